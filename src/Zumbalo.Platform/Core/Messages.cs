@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Zumbalo.Platform;
+
+/// <summary>Named messages: a call of a component method by its name, with no argument or one.
+/// Methods are looked up once per component type and name; unknown names are ignored.</summary>
+public static class Messages
+{
+    sealed class Target
+    {
+        public Action<Component>? NoArg;
+        public Action<Component, object?>? OneArg;
+        public Type? ParamType;
+    }
+
+    static readonly ConcurrentDictionary<(Type, string), Target?> cache = new();
+
+    public static void Send(SceneObject obj, string message, object? arg, bool hasArg)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            var t = cache.GetOrAdd((c.GetType(), message), static k => Build(k.Item1, k.Item2));
+            if (t == null) continue;
+            Invoke(obj, c, t, message, arg, hasArg);
+        }
+    }
+
+    static void Invoke(SceneObject obj, Component c, Target t, string message, object? arg, bool hasArg)
+    {
+        try
+        {
+            if (t.OneArg != null && t.ParamType != null)
+            {
+                if (!hasArg)
+                {
+                    if (t.ParamType.IsValueType && t.NoArg == null) { Wrong(obj, c, message, "no argument", t.ParamType); return; }
+                    if (t.NoArg != null) { t.NoArg(c); return; }
+                    t.OneArg(c, null);
+                    return;
+                }
+                if (t.ParamType.IsInstanceOfType(arg)) { t.OneArg(c, arg); return; }
+                if (t.NoArg != null) { t.NoArg(c); return; }
+                Wrong(obj, c, message, arg!.GetType().Name, t.ParamType);
+                return;
+            }
+            t.NoArg!(c);
+        }
+        catch (Exception e)
+        {
+            obj.World.Log.Exception(e, $"message {message} on {c}");
+        }
+    }
+
+    static void Wrong(SceneObject obj, Component c, string message, string got, Type want)
+        => obj.World.Log.ErrorOnce($"{c.GetType().Name}.{message}:{got}",
+            $"message {message} to {obj.Path}: {c.GetType().Name}.{message} takes {want.Name}, got {got}");
+
+    static Target? Build(Type type, string name)
+    {
+        MethodInfo? none = null, one = null;
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) none ??= m;
+                else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef) one ??= m;
+            }
+        }
+        if (none == null && one == null) return null;
+        var target = new Target();
+        var c = Expression.Parameter(typeof(Component), "c");
+        if (none != null)
+        {
+            var call = Expression.Call(Expression.Convert(c, none.DeclaringType!), none);
+            target.NoArg = Expression.Lambda<Action<Component>>(call, c).Compile();
+        }
+        if (one != null)
+        {
+            var a = Expression.Parameter(typeof(object), "a");
+            var pt = one.GetParameters()[0].ParameterType;
+            var call = Expression.Call(Expression.Convert(c, one.DeclaringType!), one, Expression.Convert(a, pt));
+            target.OneArg = Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
+            target.ParamType = pt;
+        }
+        return target;
+    }
+}
