@@ -12,8 +12,21 @@ public sealed class Transform
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
+    List<ITransformWatcher>? watchers;
 
     internal Transform(SceneObject owner) { Owner = owner; }
+
+    /// <summary>Watchers hear when the world pose goes stale (this transform or an ancestor changed),
+    /// so caches such as collider bounds refresh only when something moved.</summary>
+    internal void AddWatcher(ITransformWatcher w) { watchers ??= new(); if (!watchers.Contains(w)) watchers.Add(w); }
+    internal void RemoveWatcher(ITransformWatcher w) => watchers?.Remove(w);
+
+    void NotifyWatchers()
+    {
+        var ws = watchers;
+        if (ws == null) return;
+        for (int i = 0; i < ws.Count; i++) ws[i].PoseChanged();
+    }
 
     Transform? ParentT => Owner.Parent?.Transform;
 
@@ -85,6 +98,7 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        NotifyWatchers();
         var kids = Owner.ChildList;
         for (int i = 0; i < kids.Count; i++) kids[i].Transform.MarkDirty();
     }
@@ -92,6 +106,7 @@ public sealed class Transform
     internal void ForceDirty()
     {
         dirty = true;
+        NotifyWatchers();
         var kids = Owner.ChildList;
         for (int i = 0; i < kids.Count; i++) kids[i].Transform.ForceDirty();
     }
@@ -110,4 +125,10 @@ public sealed class Transform
     {
         localPosition = other.localPosition; localRotation = other.localRotation; localScale = other.localScale; ForceDirty();
     }
+}
+
+/// <summary>Told when a watched transform's world pose goes stale. It must not read the transform there.</summary>
+internal interface ITransformWatcher
+{
+    void PoseChanged();
 }
