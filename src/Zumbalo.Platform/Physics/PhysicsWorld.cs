@@ -2,37 +2,340 @@ using System.Numerics;
 
 namespace Zumbalo.Platform;
 
-/// <summary>Ray casts and trigger volumes over the colliders of the current scene.</summary>
+/// <summary>Ray casts, overlap queries and trigger volumes over the enabled colliders of the scene.
+/// Colliders that have not moved for a few physics steps live in a static hierarchy; colliders with a
+/// body and those that moved lately are checked one by one. Each physics step finds the touching pairs
+/// that include a collider with a body: a pair with a trigger gets OnTriggerEnter, then OnTriggerStay on
+/// later steps, then OnTriggerExit when it separates or a side is disabled or destroyed; a pair of two
+/// solid colliders gets OnCollisionEnter and OnCollisionExit. Callbacks go to every component of each
+/// side's object (including disabled components) while that object is active; exits come first.
+/// Colliders on one object, or under one <see cref="PhysicsBody"/>, never pair with each other.</summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Physics steps a static collider must stay unmoved before it joins the static hierarchy.</summary>
+    internal const int SettleSteps = 10;
+    public const int AllLayers = -1;
+
     readonly World world;
-    readonly List<Collider> colliders = new();
+    readonly List<Collider> loose = new();
+    readonly StaticTree tree = new();
+    readonly List<Collider> settled = new();
+    readonly Dictionary<long, ContactPair> pairs = new();
+    readonly List<ContactPair> entered = new(), stayed = new(), exited = new();
+    readonly List<Collider> candidates = new();
+    readonly List<Collider> overlapScratch = new();
+    readonly List<RaycastHit> hitScratch = new();
+    int nextId, stamp, registeredCount;
 
     internal PhysicsWorld(World world) { this.world = world; }
 
-    public IReadOnlyList<Collider> Colliders => colliders;
+    /// <summary>Number of enabled colliders.</summary>
+    public int ColliderCount => registeredCount;
 
-    internal void Register(Collider c) { if (!colliders.Contains(c)) colliders.Add(c); }
-    internal void Unregister(Collider c) => colliders.Remove(c);
-    internal void Clear() => colliders.Clear();
-    internal void RemoveDestroyed() => colliders.RemoveAll(static c => c.IsDestroyed);
-
-    /// <summary>Nearest hit along a ray; triggers are skipped unless asked for.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false)
+    /// <summary>The enabled colliders (a fresh list; for tools and tests).</summary>
+    public IReadOnlyList<Collider> Colliders
     {
-        hit = default;
-        if (direction.LengthSquared() < 1e-12f) return false;
-        var dir = Vector3.Normalize(direction);
-        bool any = false;
-        float best = maxDistance;
-        foreach (var c in colliders)
+        get
         {
-            if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers)) continue;
-            if (c.Raycast(origin, dir, best, out var h) && h.Distance <= best) { best = h.Distance; hit = h; any = true; }
+            var r = new List<Collider>(registeredCount);
+            for (int i = 0; i < tree.Count; i++) if (tree.Item(i).inTree) r.Add(tree.Item(i));
+            r.AddRange(loose);
+            return r;
         }
-        return any;
     }
 
-    /// <summary>One physics step: trigger enter, stay and exit between overlapping pairs.</summary>
-    internal void Step() { }
+    // ---- membership ----
+
+    internal void Register(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        registeredCount++;
+        if (c.physicsId == 0) c.physicsId = ++nextId;
+        // A new static collider may join the hierarchy at the next step, unless it moves first.
+        c.settleSteps = SettleSteps - 1;
+        AddLoose(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        registeredCount--;
+        if (c.inTree) { c.inTree = false; tree.Holes++; }
+        else RemoveLoose(c);
+    }
+
+    internal void OnColliderMoved(Collider c)
+    {
+        if (!c.registered) return;
+        c.settleSteps = 0;
+        if (!c.inTree) return;
+        c.inTree = false;
+        tree.Holes++;
+        AddLoose(c);
+    }
+
+    void AddLoose(Collider c)
+    {
+        if (c.looseSlot >= 0) return;
+        c.looseSlot = loose.Count;
+        loose.Add(c);
+    }
+
+    void RemoveLoose(Collider c)
+    {
+        int i = c.looseSlot;
+        if (i < 0) return;
+        int last = loose.Count - 1;
+        if (i != last) { loose[i] = loose[last]; loose[i].looseSlot = i; }
+        loose.RemoveAt(last);
+        c.looseSlot = -1;
+    }
+
+    internal void Clear()
+    {
+        foreach (var c in loose) { c.looseSlot = -1; c.registered = false; }
+        for (int i = 0; i < tree.Count; i++) tree.Item(i).registered = false;
+        loose.Clear();
+        tree.Clear();
+        pairs.Clear();
+        registeredCount = 0;
+    }
+
+    internal void RemoveDestroyed()
+    {
+        for (int i = loose.Count - 1; i >= 0; i--) if (loose[i].IsDestroyed) Unregister(loose[i]);
+    }
+
+    /// <summary>Moves colliders that have stayed put into the static hierarchy.</summary>
+    void Settle()
+    {
+        settled.Clear();
+        for (int i = loose.Count - 1; i >= 0; i--)
+        {
+            var c = loose[i];
+            if (c.HasBody) continue;
+            if (++c.settleSteps < SettleSteps) continue;
+            RemoveLoose(c);
+            settled.Add(c);
+        }
+        if (settled.Count > 0 || (tree.Holes > 16 && tree.Holes * 2 > tree.Count)) tree.Rebuild(settled);
+        settled.Clear();
+    }
+
+    // ---- ray casts ----
+
+    static bool Accepts(Collider c, bool hitTriggers, int layerMask)
+    {
+        if (c.IsTrigger && !hitTriggers) return false;
+        if (layerMask == AllLayers) return true;
+        int layer = c.Owner.Layer;
+        return (uint)layer < 32 && (layerMask & (1 << layer)) != 0;
+    }
+
+    struct NearestVisitor : ILeafVisitor
+    {
+        public RayQuery Ray;
+        public bool HitTriggers;
+        public int LayerMask;
+        public Collider? Best;
+        public Vector3 Normal;
+
+        public void Visit(Collider c, ref float maxT)
+        {
+            if (!c.registered || !Accepts(c, HitTriggers, LayerMask)) return;
+            var b = c.Bounds;
+            if (Ray.Enter(b.Min, b.Max, maxT) < 0) return;
+            if (c.RaycastShape(Ray, maxT, out float t, out var n) && t <= maxT) { maxT = t; Best = c; Normal = n; }
+        }
+    }
+
+    struct AllVisitor : ILeafVisitor
+    {
+        public RayQuery Ray;
+        public bool HitTriggers;
+        public int LayerMask;
+        public float Max;
+        public List<RaycastHit> Hits;
+
+        public void Visit(Collider c, ref float maxT)
+        {
+            if (!c.registered || !Accepts(c, HitTriggers, LayerMask)) return;
+            var b = c.Bounds;
+            if (Ray.Enter(b.Min, b.Max, Max) < 0) return;
+            if (c.RaycastShape(Ray, Max, out float t, out var n) && t <= Max)
+                Hits.Add(new RaycastHit { Point = Ray.Origin + Ray.Direction * t, Normal = n, Distance = t, Collider = c });
+        }
+    }
+
+    /// <summary>Nearest hit along a ray within maxDistance; triggers are skipped unless asked for.
+    /// layerMask selects objects by <see cref="SceneObject.Layer"/> (bit n for layer n).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false, int layerMask = AllLayers)
+    {
+        hit = default;
+        if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var dir = Vector3.Normalize(direction);
+        var v = new NearestVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask };
+        float best = maxDistance;
+        tree.Raycast(v.Ray, ref best, ref v);
+        for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref best);
+        if (v.Best == null) return false;
+        hit = new RaycastHit { Point = origin + dir * best, Normal = v.Normal, Distance = best, Collider = v.Best };
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance) => Raycast(origin, direction, maxDistance, out _);
+
+    /// <summary>Every collider the ray meets within maxDistance (its nearest point on each), nearest first.
+    /// Fills <paramref name="results"/> (cleared first) and returns the count.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, bool hitTriggers = false, int layerMask = AllLayers)
+    {
+        results.Clear();
+        if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return 0;
+        var dir = Vector3.Normalize(direction);
+        var v = new AllVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask, Max = maxDistance, Hits = results };
+        float max = maxDistance;
+        tree.Raycast(v.Ray, ref max, ref v);
+        for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref max);
+        if (results.Count > 1) results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return results.Count;
+    }
+
+    /// <summary>A new list of every hit along the ray, nearest first.</summary>
+    public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, bool hitTriggers = false)
+    {
+        var r = new List<RaycastHit>();
+        RaycastAll(origin, direction, maxDistance, r, hitTriggers);
+        return r;
+    }
+
+    // ---- overlaps ----
+
+    /// <summary>Colliders touching a world-space sphere; fills <paramref name="results"/> (cleared first).</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool hitTriggers = false, int layerMask = AllLayers)
+    {
+        results.Clear();
+        if (!(radius >= 0)) return 0;
+        var shape = ConvexShape.Sphere(center, radius);
+        var box = new Aabb(center - new Vector3(radius), center + new Vector3(radius));
+        overlapScratch.Clear();
+        tree.Query(box, overlapScratch);
+        foreach (var c in loose) if (c.Bounds.Overlaps(box)) overlapScratch.Add(c);
+        foreach (var c in overlapScratch)
+            if (Accepts(c, hitTriggers, layerMask) && Touches(c, shape, box)) results.Add(c);
+        overlapScratch.Clear();
+        return results.Count;
+    }
+
+    static bool Touches(Collider c, in ConvexShape shape, in Aabb shapeBounds)
+    {
+        if (c.TryGetConvex(out var s)) return Gjk.Intersects(s, shape);
+        return c is MeshCollider m && m.Overlaps(shape, shapeBounds);
+    }
+
+    /// <summary>Whether two enabled colliders touch (bounds first, then the shapes). Two meshes never do.</summary>
+    public static bool Overlaps(Collider a, Collider b)
+    {
+        var ab = a.Bounds; var bb = b.Bounds;
+        if (!ab.Overlaps(bb)) return false;
+        bool ca = a.TryGetConvex(out var sa), cb = b.TryGetConvex(out var sb);
+        if (ca && cb) return Gjk.Intersects(sa, sb);
+        if (ca && b is MeshCollider mb) return mb.Overlaps(sa, ab);
+        if (cb && a is MeshCollider ma) return ma.Overlaps(sb, bb);
+        return false;
+    }
+
+    // ---- physics step ----
+
+    /// <summary>One physics step: settle static colliders, then trigger and contact callbacks.</summary>
+    internal void Step()
+    {
+        Settle();
+        FindPairs();
+        Dispatch();
+    }
+
+    void FindPairs()
+    {
+        stamp++;
+        entered.Clear(); stayed.Clear(); exited.Clear();
+        int n = loose.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var body = loose[i];
+            if (!body.HasBody) continue;
+            var box = body.Bounds;
+            candidates.Clear();
+            tree.Query(box, candidates);
+            foreach (var other in candidates) Consider(body, other);
+            for (int j = 0; j < n; j++)
+            {
+                var other = loose[j];
+                if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
+                if (other.Bounds.Overlaps(box)) Consider(body, other);
+            }
+        }
+        candidates.Clear();
+        foreach (var (key, p) in pairs)
+            if (p.Stamp != stamp) exited.Add(p);
+        foreach (var p in exited) pairs.Remove(ContactPair.Key(p.A, p.B));
+    }
+
+    void Consider(Collider a, Collider b)
+    {
+        if (Collider.SameBody(a, b) || !Overlaps(a, b)) return;
+        long key = ContactPair.Key(a, b);
+        if (pairs.TryGetValue(key, out var p))
+        {
+            if (p.Stamp == stamp) return;
+            p.Stamp = stamp;
+            stayed.Add(p);
+            return;
+        }
+        p = new ContactPair { A = a, B = b, Trigger = a.IsTrigger || b.IsTrigger, Stamp = stamp };
+        pairs.Add(key, p);
+        entered.Add(p);
+    }
+
+    enum Callback { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    void Dispatch()
+    {
+        foreach (var p in exited) Both(p, p.Trigger ? Callback.TriggerExit : Callback.CollisionExit);
+        foreach (var p in entered) Both(p, p.Trigger ? Callback.TriggerEnter : Callback.CollisionEnter);
+        foreach (var p in stayed) if (p.Trigger) Both(p, Callback.TriggerStay);
+        entered.Clear(); stayed.Clear(); exited.Clear();
+    }
+
+    void Both(ContactPair p, Callback kind)
+    {
+        Deliver(p.A, p.B, kind);
+        Deliver(p.B, p.A, kind);
+    }
+
+    void Deliver(Collider self, Collider other, Callback kind)
+    {
+        var o = self.Owner;
+        if (o == null || o.IsDestroyed || !o.ActiveInHierarchy) return;
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Callback.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case Callback.TriggerStay: c.OnTriggerStay(other); break;
+                    case Callback.TriggerExit: c.OnTriggerExit(other); break;
+                    case Callback.CollisionEnter: c.OnCollisionEnter(other); break;
+                    case Callback.CollisionExit: c.OnCollisionExit(other); break;
+                }
+            }
+            catch (Exception e) { world.Log.Exception(e, $"{kind} of {c}"); }
+            if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        }
+    }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Zumbalo.Platform;
+
+/// <summary>A static triangle mesh (road, walls, scenery), hit on both faces unless <see cref="FrontFacesOnly"/>.
+/// The hierarchy over its triangles is built on first use and shared with every collider of the same mesh.
+/// Overlaps are found against box, sphere and capsule colliders, not between two meshes.</summary>
+public sealed class MeshCollider : Collider
+{
+    Mesh? mesh;
+    MeshBvh? bvh;
+
+    public Mesh? Mesh { get => mesh; set { mesh = value; bvh = null; Invalidate(); } }
+
+    /// <summary>Only faces wound counter-clockwise toward the ray are hit.</summary>
+    public bool FrontFacesOnly;
+
+    internal MeshBvh? Bvh
+    {
+        get
+        {
+            if (mesh == null) return null;
+            if (bvh == null || bvh.Version != mesh.Version)
+            {
+                bool rebuilt = bvh != null;
+                bvh = MeshBvh.For(mesh);
+                if (rebuilt) Invalidate();
+            }
+            return bvh;
+        }
+    }
+
+    protected override Aabb ComputeBounds(in Matrix4x4 m)
+    {
+        var b = Bvh;
+        return b == null ? new Aabb(m.Translation, m.Translation) : b.Bounds.Transformed(m);
+    }
+
+    internal override bool RaycastShape(in RayQuery ray, float maxDistance, out float t, out Vector3 normal)
+    {
+        t = 0; normal = default;
+        var b = Bvh;
+        if (b == null) return false;
+        ref readonly var inv = ref InverseMatrix;
+        // The local direction is not normalised, so the local ray parameter stays the world distance.
+        var local = new RayQuery(Vector3.Transform(ray.Origin, inv), Vector3.TransformNormal(ray.Direction, inv));
+        if (!b.Raycast(local, maxDistance, FrontFacesOnly, out t, out var n)) return false;
+        normal = LocalNormalToWorld(n);
+        if (Vector3.Dot(normal, ray.Direction) > 0) normal = -normal;
+        return true;
+    }
+
+    internal override bool TryGetConvex(out ConvexShape shape) { shape = default; return false; }
+
+    struct OverlapState { public ConvexShape Other; public Matrix4x4 World; }
+
+    static readonly TriangleVisitor<OverlapState> overlapVisitor = static (ref OverlapState s, Vector3 a, Vector3 b, Vector3 c) =>
+        Gjk.Intersects(ConvexShape.Triangle(Vector3.Transform(a, s.World), Vector3.Transform(b, s.World), Vector3.Transform(c, s.World)), s.Other);
+
+    /// <summary>Whether a convex body (world space, with its world bounds) touches any triangle.</summary>
+    internal bool Overlaps(in ConvexShape other, in Aabb otherBounds)
+    {
+        var b = Bvh;
+        if (b == null) return false;
+        var localBox = otherBounds.Transformed(InverseMatrix);
+        var state = new OverlapState { Other = other, World = WorldMatrix };
+        return b.AnyTriangle(localBox, ref state, overlapVisitor);
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Zumbalo.Platform;
+using static Zumbalo.Tests.Platform.PhysicsFixtures;
+
+namespace Zumbalo.Tests.Platform;
+
+public class RaycastTests
+{
+    static readonly Vector3 Down = -Vector3.UnitY;
+
+    [Fact]
+    public void Mesh_ray_returns_nearest_hit_within_max_distance()
+    {
+        var w = new World();
+        var lower = MeshObject(w, "roadLow", Grid(1000, 20));
+        var upper = MeshObject(w, "roadHigh", Grid(1000, 20), new Vector3(0, 10, 0));
+        var origin = new Vector3(13, 30, -7);
+
+        Assert.True(w.Physics.Raycast(origin, Down, 1000, out var hit));
+        Assert.Same(upper.Owner, hit.Object);
+        Assert.Equal(20f, hit.Distance, 3);
+        Assert.Equal(new Vector3(13, 10, -7), hit.Point);
+        Assert.Equal(1f, hit.Normal.Y, 4);
+
+        Assert.False(w.Physics.Raycast(origin, Down, 19.9f, out _));
+        Assert.True(w.Physics.Raycast(origin, Down, 20f, out _));
+        Assert.True(w.Physics.Raycast(origin, Down * 5, 25f, out hit), "direction need not be unit");
+        Assert.Equal(20f, hit.Distance, 3);
+        // From between the two layers the nearest is the lower one; upward the upper one is hit from below.
+        Assert.True(w.Physics.Raycast(new Vector3(0, 5, 0), Down, 100, out hit));
+        Assert.Same(lower.Owner, hit.Object);
+        Assert.True(w.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitY, 100, out hit));
+        Assert.Same(upper.Owner, hit.Object);
+        Assert.Equal(-1f, hit.Normal.Y, 4);
+    }
+
+    [Fact]
+    public void Disabled_and_trigger_colliders_are_skipped_at_once()
+    {
+        var w = new World();
+        var lower = MeshObject(w, "low", Grid(100, 4));
+        var upper = MeshObject(w, "high", Grid(100, 4), new Vector3(0, 10, 0));
+        PhysicsSteps(w, 12); // both in the static hierarchy by now
+        var origin = new Vector3(1, 50, 1);
+
+        upper.Enabled = false;
+        Assert.True(w.Physics.Raycast(origin, Down, 100, out var hit));
+        Assert.Same(lower.Owner, hit.Object);
+        upper.Enabled = true;
+        Assert.True(w.Physics.Raycast(origin, Down, 100, out hit));
+        Assert.Same(upper.Owner, hit.Object);
+
+        upper.Owner.SetActive(false);
+        Assert.Same(lower.Owner, w.Physics.Raycast(origin, Down, 100, out hit) ? hit.Object : null);
+        upper.Owner.SetActive(true);
+
+        upper.IsTrigger = true;
+        Assert.Same(lower.Owner, w.Physics.Raycast(origin, Down, 100, out hit) ? hit.Object : null);
+        Assert.Same(upper.Owner, w.Physics.Raycast(origin, Down, 100, out hit, hitTriggers: true) ? hit.Object : null);
+
+        w.Destroy(lower.Owner); w.Destroy(upper.Owner);
+        w.Step();
+        Assert.False(w.Physics.Raycast(origin, Down, 100, out _));
+        Assert.Equal(0, w.Physics.ColliderCount);
+    }
+
+    [Fact]
+    public void Moving_a_settled_static_collider_moves_its_ray_hits_at_once()
+    {
+        var w = new World();
+        var box = Box(w, "gift", new Vector3(0, 0, 0), new Vector3(10, 10, 10));
+        var road = MeshObject(w, "road", Grid(10000, 8), new Vector3(0, -100, 0));
+        PhysicsSteps(w, 12);
+        Assert.True(w.Physics.Raycast(new Vector3(0, 50, 0), Down, 500, out var hit));
+        Assert.Same(box.Owner, hit.Object);
+
+        box.Transform.Position = new Vector3(300, 0, 0);
+        Assert.Same(road.Owner, w.Physics.Raycast(new Vector3(0, 50, 0), Down, 500, out hit) ? hit.Object : null);
+        Assert.Same(box.Owner, w.Physics.Raycast(new Vector3(300, 50, 0), Down, 500, out hit) ? hit.Object : null);
+
+        // Moving a parent moves the child's collider too, also after it has settled again.
+        PhysicsSteps(w, 12);
+        var holder = new SceneObject(w, "row");
+        box.Owner.SetParent(holder);
+        PhysicsSteps(w, 12);
+        holder.Transform.Position = new Vector3(0, 0, 500);
+        Assert.True(w.Physics.Raycast(new Vector3(300, 50, 500), Down, 500, out hit));
+        Assert.Same(box.Owner, hit.Object);
+        Assert.Equal(45f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Mesh_hierarchy_agrees_with_testing_every_triangle()
+    {
+        var rng = new Random(7);
+        var mesh = new Mesh();
+        int tris = 3000;
+        var v = new Vector3[tris * 3];
+        for (int i = 0; i < tris; i++)
+        {
+            var c = new Vector3(rng.NextSingle() * 400 - 200, rng.NextSingle() * 400 - 200, rng.NextSingle() * 400 - 200);
+            for (int k = 0; k < 3; k++) v[3 * i + k] = c + new Vector3(rng.NextSingle() * 30 - 15, rng.NextSingle() * 30 - 15, rng.NextSingle() * 30 - 15);
+        }
+        mesh.Vertices = v;
+        mesh.Indices = Enumerable.Range(0, tris * 3).ToArray();
+        var w = new World();
+        var col = MeshObject(w, "blob", mesh);
+        col.Transform.Rotation = MathX.Euler(20, 40, 10);
+        col.Transform.LocalScale = new Vector3(1.5f, 0.75f, 2f);
+        var m = col.Transform.LocalToWorld;
+
+        int hits = 0;
+        for (int r = 0; r < 400; r++)
+        {
+            var o = new Vector3(rng.NextSingle() * 1200 - 600, rng.NextSingle() * 1200 - 600, rng.NextSingle() * 1200 - 600);
+            var target = Vector3.Transform(new Vector3(rng.NextSingle() * 400 - 200, rng.NextSingle() * 400 - 200, rng.NextSingle() * 400 - 200), m);
+            var d = Vector3.Normalize(target - o);
+            float best = BruteForce(mesh, m, o, d, 1500);
+            bool got = w.Physics.Raycast(o, d, 1500, out var hit);
+            Assert.Equal(best < float.MaxValue, got);
+            if (got) { hits++; Assert.Equal(best, hit.Distance, 0.01f); }
+        }
+        Assert.True(hits > 100, $"only {hits} rays hit");
+    }
+
+    static float BruteForce(Mesh mesh, Matrix4x4 m, Vector3 o, Vector3 d, float max)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = Vector3.Transform(mesh.Vertices[mesh.Indices[i]], m);
+            var b = Vector3.Transform(mesh.Vertices[mesh.Indices[i + 1]], m);
+            var c = Vector3.Transform(mesh.Vertices[mesh.Indices[i + 2]], m);
+            var n = Vector3.Cross(b - a, c - a);
+            float den = Vector3.Dot(n, d);
+            if (MathF.Abs(den) < 1e-9f) continue;
+            float t = Vector3.Dot(n, a - o) / den;
+            if (t < 0 || t > max || t >= best) continue;
+            var p = o + d * t;
+            if (Vector3.Dot(Vector3.Cross(b - a, p - a), n) < 0 || Vector3.Dot(Vector3.Cross(c - b, p - b), n) < 0 || Vector3.Dot(Vector3.Cross(a - c, p - c), n) < 0) continue;
+            best = t;
+        }
+        return best;
+    }
+
+    [Fact]
+    public void Copies_of_a_mesh_collider_share_one_hierarchy()
+    {
+        var w = new World();
+        var col = MeshObject(w, "road", Grid(100, 10));
+        var copy = w.Instantiate(col.Owner, new Vector3(0, 50, 0), Quaternion.Identity).GetComponent<MeshCollider>()!;
+        Assert.Same(col.Bvh, copy.Bvh);
+        Assert.Same(copy.Owner, w.Physics.Raycast(new Vector3(0, 100, 0), Down, 200, out var hit) ? hit.Object : null);
+        Assert.Equal(2, w.Physics.ColliderCount);
+    }
+
+    public static TheoryData<string, Vector3, Vector3, float> PrimitiveRays => new()
+    {
+        // A 10 × 2 × 4 box turned 90° about Y: its 10-long side now runs along Z.
+        { "box side", new Vector3(-20, 0, 0), Vector3.UnitX, 18f },
+        { "box end", new Vector3(0, 0, -20), Vector3.UnitZ, 15f },
+        { "box top", new Vector3(0, 20, 4), -Vector3.UnitY, 19f },
+        { "box miss past the end", new Vector3(-20, 0, 5.5f), Vector3.UnitX, -1 },
+        { "box from inside", new Vector3(0, 0, 0), Vector3.UnitX, -1 },
+        // Sphere radius 2 under a parent scaled 3: world radius 6, centre at y = 100.
+        { "sphere", new Vector3(0, 100, -20), Vector3.UnitZ, 14f },
+        { "sphere off centre", new Vector3(3, 100, -20), Vector3.UnitZ, 20 - MathF.Sqrt(27) },
+        { "sphere miss", new Vector3(7, 100, -20), Vector3.UnitZ, -1 },
+        // Capsule radius 1, height 6 along Y at y = 200: straight part from y = 198 to 202.
+        { "capsule side", new Vector3(-10, 201, 0), Vector3.UnitX, 9f },
+        { "capsule cap", new Vector3(0, 220, 0), -Vector3.UnitY, 17f },
+        { "capsule miss beside the cap", new Vector3(1.5f, 220, 0), -Vector3.UnitY, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrimitiveRays))]
+    public void Box_sphere_and_capsule_rays(string name, Vector3 origin, Vector3 dir, float expected)
+    {
+        var w = new World();
+        var box = Box(w, "box", Vector3.Zero, new Vector3(10, 2, 4));
+        box.Transform.Rotation = MathX.Euler(0, 90, 0);
+        var parent = new SceneObject(w, "scaled");
+        parent.Transform.Position = new Vector3(0, 100, 0);
+        parent.Transform.LocalScale = new Vector3(3, 3, 3);
+        var ball = new SceneObject("ball", parent).AddComponent<SphereCollider>();
+        ball.Radius = 2;
+        var pill = new SceneObject(w, "pill");
+        pill.Transform.Position = new Vector3(0, 200, 0);
+        var cap = pill.AddComponent<CapsuleCollider>();
+        cap.Radius = 1; cap.Height = 6;
+
+        bool got = w.Physics.Raycast(origin, dir, 60, out var hit);
+        Assert.True(got == expected >= 0, name);
+        if (!got) return;
+        Assert.Equal(expected, hit.Distance, 0.001f);
+        Assert.True(Vector3.Dot(hit.Normal, dir) < 0, $"{name}: normal {hit.Normal} faces the ray");
+        Assert.Equal(1f, hit.Normal.Length(), 0.001f);
+    }
+
+    [Fact]
+    public void RaycastAll_sorts_hits_and_layer_mask_filters()
+    {
+        var w = new World();
+        var near = Box(w, "near", new Vector3(0, 0, 10), Vector3.One);
+        var far = Box(w, "far", new Vector3(0, 0, 30), Vector3.One);
+        var mid = Box(w, "mid", new Vector3(0, 0, 20), Vector3.One, trigger: true);
+        far.Owner.Layer = 3;
+        var hits = new List<RaycastHit>();
+        Assert.Equal(2, w.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100, hits));
+        Assert.Equal(new[] { "near", "far" }, hits.Select(h => h.Object.Name));
+        Assert.Equal(3, w.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100, hits, hitTriggers: true));
+        Assert.Equal(new[] { "near", "mid", "far" }, hits.Select(h => h.Object.Name));
+
+        Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out var hit, layerMask: 1 << 3));
+        Assert.Same(far.Owner, hit.Object);
+        Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out hit, layerMask: ~(1 << 0)));
+        Assert.Same(far.Owner, hit.Object);
+    }
+
+    [Fact]
+    public void Degenerate_rays_report_no_hit()
+    {
+        var w = new World();
+        Box(w, "b", Vector3.Zero, Vector3.One * 10);
+        Assert.False(w.Physics.Raycast(new Vector3(0, 20, 0), Vector3.Zero, 100, out _));
+        Assert.False(w.Physics.Raycast(new Vector3(0, 20, 0), Down, -1, out _));
+        Assert.False(w.Physics.Raycast(new Vector3(float.NaN, 20, 0), Down, 100, out _));
+        Assert.False(w.Physics.Raycast(new Vector3(0, 20, 0), new Vector3(float.NaN, -1, 0), 100, out _));
+        Assert.True(w.Physics.Raycast(new Vector3(0, 20, 0), Down, float.PositiveInfinity, out var hit));
+        Assert.Equal(15f, hit.Distance, 3);
+    }
+}
