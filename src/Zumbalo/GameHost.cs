@@ -12,6 +12,8 @@ public sealed class GameHost : IDisposable
     {
         World = GameSetup.CreateWorld(seed, prefs ?? new MemoryPrefStore(), settings ?? new GameSettings { Headless = true });
         if (now != null) World.Clock.Set(now.Value, freeze: true);
+        // Tests stay off the network unless one points the check at its own listener.
+        World.Services.Require<ReachabilityCheck>().ForcedResult = true;
     }
 
     public GameHost LoadScene(int index) { World.LoadSceneNow(index); return this; }

@@ -11,7 +11,25 @@ public static class GameSetup
         var world = new World { Random = new Rng(seed) };
         if (prefs != null) world.Prefs = prefs;
         world.Services.Set(settings ?? new GameSettings());
+        ConfigureServices(world, VideoAdMode.Normal, ReachabilityCheck.DefaultAddress);
         SceneCatalog.Register(world);
         return world;
+    }
+
+    /// <summary>The simulated video service and the online check, as the command line or environment set them.</summary>
+    public static void ConfigureServices(World world, VideoAdMode videoMode, string reachabilityAddress)
+    {
+        var video = world.Services.Get<RewardedVideoService>();
+        if (video == null)
+        {
+            video = new RewardedVideoService();
+            world.Services.Set(video);
+            world.AddSystem(video);
+        }
+        video.Mode = videoMode;
+
+        var reach = world.Services.Get<ReachabilityCheck>();
+        if (reach == null) world.Services.Set(new ReachabilityCheck(MainThreadQueue.Of(world), reachabilityAddress));
+        else reach.Address = new Uri(reachabilityAddress, UriKind.Absolute);
     }
 }

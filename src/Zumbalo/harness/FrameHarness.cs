@@ -1,19 +1,118 @@
+using System.Numerics;
+using Zumbalo.Cli;
 using Zumbalo.Platform;
 
 namespace Zumbalo.Harness;
 
 /// <summary>What the automation options add around each logic frame, windowed or headless:
-/// due script lines (input, messages, screenshots, quit), the trace line and the bench sample.</summary>
-public sealed class FrameHarness
+/// due script lines (input, messages, screenshots, quit), the trace line and the bench sample.
+/// The runner calls, per logic frame: <see cref="BeforeFrame"/>, world.Step(), <see cref="AfterFrame"/>;
+/// a windowed runner then draws and saves <see cref="TakeScreenshotRequest"/> if there is one.</summary>
+public sealed class FrameHarness : IDisposable
 {
+    /// <summary>A tap holds the pointer down this many frames, so per-frame polling sees it.</summary>
+    public const int TapHoldFrames = 3;
+
+    readonly IReadOnlyList<ScriptCommand> commands;
+    int next;
+    int tapReleaseFrame = -1;
+    Vector2 tapPosition;
+    readonly Queue<string> screenshots = new();
+    readonly TraceWriter? trace;
+    readonly bool advanceClock;
+
+    public BenchStats? Bench { get; }
+    /// <summary>A script line asked to quit; the runner stops after the frame it was due at.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public FrameHarness() : this(null, null, false) { }
+
+    /// <param name="advanceClock">move a frozen clock on by one frame's time per frame (headless runs stay repeatable)</param>
+    public FrameHarness(Script? script, TraceWriter? trace, bool bench, bool advanceClock = false)
+    {
+        commands = script?.Commands ?? Array.Empty<ScriptCommand>();
+        this.trace = trace;
+        this.advanceClock = advanceClock;
+        if (bench) Bench = new BenchStats();
+    }
+
+    /// <summary>The frame that the next world.Step() runs.</summary>
+    static int NextFrame(World world) => (int)(world.Time.FrameCount + 1);
+
     /// <summary>Before world.Step(): apply the script lines due at this frame.</summary>
-    public void BeforeFrame(World world) { }
+    public void BeforeFrame(World world)
+    {
+        Bench?.BeginFrame();
+        int frame = NextFrame(world);
+        if (tapReleaseFrame >= 0 && frame >= tapReleaseFrame)
+        {
+            tapReleaseFrame = -1;
+            world.Input.SetPointer(tapPosition, false);
+        }
+        while (next < commands.Count && commands[next].Frame <= frame)
+            Apply(world, commands[next++]);
+        Bench?.BeginLogic();
+    }
 
     /// <summary>After world.Step(): write the trace line, take the bench sample.</summary>
-    public void AfterFrame(World world) { }
+    public void AfterFrame(World world)
+    {
+        Bench?.EndLogic();
+        trace?.WriteFrame(world);
+        if (advanceClock) world.Clock.Advance(TimeSpan.FromTicks((long)(GameTime.LogicFrameSeconds * TimeSpan.TicksPerSecond)));
+    }
 
     /// <summary>A screenshot path the windowed runner saves after drawing this frame (null: none).</summary>
-    public string? TakeScreenshotRequest() => null;
+    public string? TakeScreenshotRequest() => screenshots.Count > 0 ? screenshots.Dequeue() : null;
 
-    public bool QuitRequested { get; private set; }
+    void Apply(World world, ScriptCommand c)
+    {
+        var input = world.Input;
+        switch (c.Action)
+        {
+            case ScriptAction.Key:
+                input.SetKey(c.Key, c.Down);
+                break;
+            case ScriptAction.Tap:
+                tapPosition = ToEngine(input, c.Position);
+                input.SetPointer(tapPosition, true);
+                tapReleaseFrame = NextFrame(world) + TapHoldFrames;
+                break;
+            case ScriptAction.Touch:
+                tapReleaseFrame = -1;
+                input.SetPointer(ToEngine(input, c.Position), c.Down);
+                break;
+            case ScriptAction.Send:
+                var target = world.Find(c.Path);
+                if (target == null) world.Log.Error($"script line {c.Line}: no object '{c.Path}' in scene {world.CurrentSceneIndex}");
+                else target.SendMessage(c.Message, c.Argument);
+                break;
+            case ScriptAction.Screenshot:
+                screenshots.Enqueue(c.File);
+                break;
+            case ScriptAction.Quit:
+                QuitRequested = true;
+                break;
+        }
+    }
+
+    /// <summary>Script pixels count from the top left, as in a screenshot; the engine's touches from the bottom left.</summary>
+    public static Vector2 ToEngine(InputState input, Vector2 windowPixel) => new(windowPixel.X, input.ScreenHeight - windowPixel.Y);
+
+    /// <summary>Screenshot requests a headless run could not honour.</summary>
+    public int DropScreenshots()
+    {
+        int n = screenshots.Count;
+        screenshots.Clear();
+        return n;
+    }
+
+    /// <summary>The run is over: prints the bench line (stdout) and closes the trace.</summary>
+    public void Finish(TextWriter? stdout = null)
+    {
+        if (Bench != null) (stdout ?? Console.Out).WriteLine(Bench.Line());
+        trace?.Dispose();
+    }
+
+    public void Dispose() => trace?.Dispose();
 }

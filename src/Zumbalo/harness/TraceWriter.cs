@@ -1,0 +1,87 @@
+using System.Buffers;
+using System.Text.Json;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Harness;
+
+/// <summary>Writes one JSON object per logic frame: frame, scene, timeScale and, when the race code has
+/// registered <see cref="RaceSection"/>, its "race" object. One writer and one buffer are reused for
+/// every line, so a frame costs no allocation.</summary>
+public sealed class TraceWriter : IDisposable
+{
+    /// <summary>Set by the race code. It writes <c>"race": { ... }</c> itself (start it with
+    /// <c>w.WriteStartObject(TraceWriter.RaceName)</c>) and writes nothing when no race is running;
+    /// facts that do not apply are left out rather than written as null.</summary>
+    public static Action<World, Utf8JsonWriter>? RaceSection;
+
+    public static readonly JsonEncodedText RaceName = JsonEncodedText.Encode("race");
+    static readonly JsonEncodedText FrameName = JsonEncodedText.Encode("frame");
+    static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
+    static readonly JsonEncodedText TimeScaleName = JsonEncodedText.Encode("timeScale");
+
+    readonly Stream output;
+    readonly ArrayBufferWriter<byte> buffer = new(4096);
+    readonly Utf8JsonWriter json;
+    bool failed;
+
+    public TraceWriter(Stream output)
+    {
+        this.output = output;
+        json = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = false });
+    }
+
+    /// <exception cref="Cli.OptionError">the file cannot be created</exception>
+    public static TraceWriter Create(string path)
+    {
+        try { return new TraceWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new Cli.OptionError($"cannot write the trace {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>The line for the frame that has just run.</summary>
+    public void WriteFrame(World world)
+    {
+        if (failed) return;
+        json.WriteStartObject();
+        json.WriteNumber(FrameName, world.Time.FrameCount);
+        json.WriteNumber(SceneName, world.CurrentSceneIndex);
+        json.WriteNumber(TimeScaleName, world.Time.TimeScale);
+        var race = RaceSection;
+        if (race != null)
+        {
+            int depth = json.CurrentDepth;
+            try { race(world, json); }
+            catch (Exception e)
+            {
+                world.Log.Exception(e, "trace race section");
+                // The line cannot be closed properly any more; drop it rather than write broken JSON.
+                json.Reset();
+                buffer.ResetWrittenCount();
+                return;
+            }
+            if (json.CurrentDepth != depth) { world.Log.ErrorOnce("trace-depth", "trace race section left an object open"); json.Reset(); buffer.ResetWrittenCount(); return; }
+        }
+        json.WriteEndObject();
+        json.Flush();
+        try
+        {
+            output.Write(buffer.WrittenSpan);
+            output.WriteByte((byte)'\n');
+        }
+        catch (IOException e)
+        {
+            failed = true;
+            world.Log.Error("trace stopped: " + e.Message);
+        }
+        json.Reset();
+        buffer.ResetWrittenCount();
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        try { output.Dispose(); } catch (IOException) { }
+    }
+}

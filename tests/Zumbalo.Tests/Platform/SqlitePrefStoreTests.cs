@@ -1,0 +1,196 @@
+using Microsoft.Data.Sqlite;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Tests.Platform;
+
+public class SqlitePrefStoreTests
+{
+    [Fact]
+    public void Values_survive_reopening_with_their_kinds()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        const string odd = "it's \"quoted\"; DROP TABLE prefs; --";
+        using (var s = new SqlitePrefStore(path, TextWriter.Null))
+        {
+            s.SetInt("definfo", 1);
+            s.SetInt("flagid", 400);
+            s.SetInt("neg", int.MinValue);
+            s.SetString("gems", "0;0;0;0;");
+            s.SetString(odd, odd);
+            s.SetString("empty", "");
+            s.SetString("switch", "was text");
+            s.SetInt("switch", 7);
+            s.SetInt("gone", 3);
+            s.DeleteKey("gone");
+        }
+        using (var s = new SqlitePrefStore(path, TextWriter.Null))
+        {
+            Assert.Equal(1, s.GetInt("definfo"));
+            Assert.Equal(400, s.GetInt("flagid"));
+            Assert.Equal(int.MinValue, s.GetInt("neg"));
+            Assert.Equal("0;0;0;0;", s.GetString("gems"));
+            Assert.Equal(odd, s.GetString(odd));
+            Assert.True(s.HasKey("empty"));
+            Assert.Equal(7, s.GetInt("switch"));
+            Assert.Equal("", s.GetString("switch"));
+            Assert.False(s.HasKey("gone"));
+            Assert.Equal(7, s.Snapshot().Count);
+        }
+    }
+
+    [Fact]
+    public void A_key_of_the_other_kind_reads_as_absent()
+    {
+        using var s = new SqlitePrefStore(SqlitePrefStore.MemoryPath, TextWriter.Null);
+        s.SetString("nick", "Player10123");
+        s.SetInt("wavi", 3);
+        Assert.Equal(0, s.GetInt("nick"));
+        Assert.Equal(5, s.GetInt("nick", 5));
+        Assert.Equal("", s.GetString("wavi"));
+        Assert.Equal(0, s.GetInt("never"));
+        Assert.Equal("", s.GetString("never"));
+    }
+
+    [Fact]
+    public void Each_set_is_on_disk_at_once_in_the_documented_table()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        using var store = new SqlitePrefStore(path, TextWriter.Null);
+        store.SetInt("endState", 2);
+        store.SetString("raceinfo", "0;1;0;0;0;");
+
+        // A second reader sees the values while the game still runs: nothing waits for a flush.
+        using var c = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, typeof(value), value FROM prefs ORDER BY key";
+        using (var r = cmd.ExecuteReader())
+        {
+            Assert.True(r.Read());
+            Assert.Equal(("endState", "int", "integer", 2L), (r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)));
+            Assert.True(r.Read());
+            Assert.Equal(("raceinfo", "text", "text", "0;1;0;0;0;"), (r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3)));
+            Assert.False(r.Read());
+        }
+        cmd.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", cmd.ExecuteScalar());
+    }
+
+    public static TheoryData<string, Action<string>> DamagedFiles => new()
+    {
+        { "garbage", p => File.WriteAllBytes(p, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray()) },
+        { "text file", p => File.WriteAllText(p, "gems=0;0;0;0;\n") },
+        { "wrong columns", p => MakeDb(p, "CREATE TABLE prefs (key TEXT PRIMARY KEY, val TEXT)", "INSERT INTO prefs VALUES ('gems', '9;9;9;9;')") },
+        { "another table", p => MakeDb(p, "CREATE TABLE scores (name TEXT, points INT)", "INSERT INTO scores VALUES ('x', 1)") },
+        { "torn header", p => { MakeDb(p, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL CHECK (kind IN ('int','text')), value NOT NULL)", "INSERT INTO prefs VALUES ('a','int',1)"); using var f = File.OpenWrite(p); f.Write(new byte[100]); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_with_one_line_and_a_new_save_starts(string what, Action<string> damage)
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        damage(path);
+        var original = File.ReadAllBytes(path);
+        var err = new StringWriter();
+
+        using (var s = new SqlitePrefStore(path, err))
+        {
+            Assert.Empty(s.Snapshot());
+            s.SetInt("definfo", 1);
+        }
+
+        var moved = Directory.GetFiles(dir.Path, "save.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        Assert.True(moved.Length == 1, what);
+        Assert.Equal(original, File.ReadAllBytes(moved[0]));
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(path, lines[0]);
+        Assert.Contains(moved[0], lines[0]);
+        using var again = new SqlitePrefStore(path, TextWriter.Null);
+        Assert.Equal(1, again.GetInt("definfo"));
+    }
+
+    [Fact]
+    public void An_empty_file_becomes_a_save_without_complaint()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        File.WriteAllBytes(path, Array.Empty<byte>());
+        var err = new StringWriter();
+        using (var s = new SqlitePrefStore(path, err)) s.SetInt("x", 1);
+        Assert.Equal("", err.ToString());
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void A_hand_edited_int_reads_as_zero_is_reported_and_kept_until_rewritten()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        using (var s = new SqlitePrefStore(path, TextWriter.Null)) { s.SetInt("flagid", 5); s.SetInt("big", 1); }
+        MakeDb(path, null, "UPDATE prefs SET value = 'abc' WHERE key = 'flagid'", "UPDATE prefs SET value = 5000000000 WHERE key = 'big'");
+
+        var err = new StringWriter();
+        using (var s = new SqlitePrefStore(path, err))
+        {
+            Assert.Equal(0, s.GetInt("flagid"));
+            Assert.Equal(0, s.GetInt("big"));
+        }
+        Assert.Equal(2, err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("flagid", err.ToString());
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = 'flagid'";
+        Assert.Equal("abc", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_save_open_in_another_copy_is_refused_and_free_again_after_it_closes()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        var first = new SqlitePrefStore(path, TextWriter.Null);
+        first.SetInt("definfo", 1);
+        var e = Assert.Throws<SaveInUseException>(() => new SqlitePrefStore(path, TextWriter.Null));
+        Assert.Contains(path, e.Message);
+        Assert.Contains("in use", e.Message);
+        Assert.Equal(1, first.GetInt("definfo"));
+        first.Dispose();
+        using var second = new SqlitePrefStore(path, TextWriter.Null);
+        Assert.Equal(1, second.GetInt("definfo"));
+    }
+
+    [Fact]
+    public void The_default_path_follows_xdg_data_home()
+    {
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/data/here");
+            Assert.Equal("/data/here/zumbalo/save.db", SqlitePrefStore.DefaultPath());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
+            Assert.EndsWith("/.local/share/zumbalo/save.db", SqlitePrefStore.DefaultPath());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/zumbalo/save.db"), SqlitePrefStore.DefaultPath());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved); }
+    }
+
+    static void MakeDb(string path, params string?[] sql)
+    {
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        foreach (var s in sql)
+        {
+            if (s == null) continue;
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = s;
+            cmd.ExecuteNonQuery();
+        }
+    }
+}
