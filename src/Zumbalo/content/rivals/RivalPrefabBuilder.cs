@@ -1,0 +1,171 @@
+using System.Numerics;
+using Zumbalo.Content.Tracks;
+using Zumbalo.Platform;
+using Zumbalo.Rivals;
+
+namespace Zumbalo.Content.Rivals;
+
+/// <summary>Builds the rival karts of a race scene: one per rival path, each riding its path with its
+/// driver, its bend script, its body, turner, balance and sensors. The body is a stand-in box kart; the
+/// garage puts the real car ("icar") and racer in place when the race is set up.</summary>
+public static class RivalPrefabBuilder
+{
+    public const int RivalCount = 5;
+    /// <summary>Slot digit of the tutorial rival, riding "Path8".</summary>
+    public const int TutorialSlot = 8;
+    /// <summary>The mover's own speed before the driver sets one (kept by mission type 5's front rivals).</summary>
+    public const float AuthoredSpeed = 512f;
+    /// <summary>Height of the body reference above the root when built; the kart controller then holds it over the road.</summary>
+    public const float BodyHeight = 91f;
+
+    static readonly Color[] Paints =
+    {
+        Color.Hex("#d83a2e"), Color.Hex("#2e7bd8"), Color.Hex("#2ea84a"), Color.Hex("#e2b021"), Color.Hex("#8a3ad8"),
+    };
+
+    /// <summary>Places the five rivals of the track (and the tutorial rival on track 2) under the paths object.</summary>
+    public static List<SceneObject> PlaceRivals(World world, BuiltTrack track)
+    {
+        var list = new List<SceneObject>();
+        for (int k = 0; k < RivalCount; k++)
+        {
+            var path = track.Paths.Find("Path" + k);
+            if (path == null) continue;
+            list.Add(Build(world, track.Paths, path, k + 1, RivalScriptTables.NameFor(track.TrackId, k), track.Hots));
+        }
+        var tutPath = track.Paths.Find("Path8");
+        if (tutPath != null) list.Add(Build(world, track.Paths, tutPath, TutorialSlot, "Rival28", track.Hots));
+        return list;
+    }
+
+    /// <summary>One rival: root "rival" + slot digit under <paramref name="parent"/>, at the path's first waypoint.</summary>
+    public static SceneObject Build(World world, SceneObject parent, SceneObject path, int slot, string scriptName, SceneObject? hots, bool withKart = true)
+    {
+        world.BeginDeferred();
+        try
+        {
+            var root = new SceneObject("rival" + slot, parent) { Tag = "rival" };
+            if (path.ChildCount > 0)
+            {
+                var first = path.GetChild(0).Transform;
+                root.Transform.Position = first.Position;
+                root.Transform.Rotation = first.Rotation;
+            }
+
+            var mover = root.AddComponent<PathMover>();
+            mover.path = path;
+            mover.Speed = AuthoredSpeed;
+            var script = root.AddComponent<RivalEventScript>();
+            script.scriptName = scriptName;
+            var driver = root.AddComponent<RivalManager>();
+            driver.cdSpline = mover;
+            driver.hots = hots;
+
+            var coins = Child(root, "coins", new(0, 120, 0));
+            coins.AddComponent<ParticleEmitter>();
+
+            var rivalCar = Child(root, "rivalCar", new(0, BodyHeight, 0));
+            var carCtl = rivalCar.AddComponent<RivalCarController>();
+
+            var turner = Child(rivalCar, "turner", Vector3.Zero);
+            var reverse = Child(turner, "reverse", Vector3.Zero);
+            var refrot = Child(turner, "refrot", Vector3.Zero);
+            refrot.AddComponent<RivalRotationReferans>().cdreverse = reverse;
+
+            var cdCar = Child(rivalCar, "cdCar", Vector3.Zero);
+            cdCar.AddComponent<Animator>();
+            var body = cdCar.AddComponent<RivalCdCarManager>();
+            body.cdRefrot = refrot;
+            carCtl.cdCar = cdCar;
+
+            var head = Child(cdCar, "head", Vector3.Zero);
+            var wheels = Child(head, "wheels", Vector3.Zero);
+            wheels.Tag = "1";
+            var wheelObjs = new SceneObject[4];
+            string[] wheelNames = { "frontRight", "frontLeft", "rearRight", "rearLeft" };
+            Vector3[] wheelPos = { new(60, -69, 65), new(-60, -69, 65), new(60, -69, -65), new(-60, -69, -65) };
+            for (int i = 0; i < 4; i++)
+            {
+                wheelObjs[i] = Child(wheels, wheelNames[i], wheelPos[i]);
+                wheelObjs[i].AddComponent<Animator>();
+                Box(wheelObjs[i], new(18, 44, 44), Color.Hex("#222222"));
+            }
+            if (withKart)
+            {
+                var icar = Child(head, "icar", Vector3.Zero);
+                icar.AddComponent<Animator>();
+                var paint = Paints[(Math.Max(slot, 1) - 1) % Paints.Length];
+                var shell = Child(icar, "shell", new(0, -52, 0));
+                Box(shell, new(110, 34, 180), paint);
+                var seat = Child(icar, "seat", new(0, -22, -20));
+                Box(seat, new(50, 40, 50), Color.Hex("#f0d0a0"));
+            }
+
+            var front = head.AddComponent<CdRivalHead>();
+            front.cdRoot = root;
+            front.hotpoint = hots;
+            front.cdHits = new SceneObject?[]
+            {
+                Child(head, "hit0", new(-40, -52, 95)), Child(head, "hit1", new(40, -52, 95)), Child(head, "hit2", new(0, -52, 85)),
+            };
+
+            var shadow = Child(cdCar, "shadow", new(0, 2, 0));
+            Box(Child(shadow, "blob", new(0, -BodyHeight + 2, 0)), new(120, 1, 190), new Color(0, 0, 0, 0.35f)).Material.Transparent = true;
+
+            var checkSide = Child(cdCar, "checkSide", Vector3.Zero);
+            foreach (var (name, pos) in new[] { ("right", new Vector3(72, -52, 0)), ("left", new Vector3(-72, -52, 0)), ("rear", new Vector3(0, -52, -105)) })
+                Child(checkSide, name, pos).AddComponent<RivalSideCheck>().selfcar = cdCar;
+
+            Child(cdCar, "bomb", new(0, -30, 0));
+            Child(cdCar, "casaEye", new(0, -52, 600));
+            var smokes = Child(cdCar, "smokes", Vector3.Zero);
+            body.smokes = new[] { Child(smokes, "smokeR", new(60, -88, -80)), Child(smokes, "smokeL", new(-60, -88, -80)) };
+            foreach (var s in body.smokes) s.AddComponent<ParticleEmitter>();
+
+            var balance = Child(rivalCar, "balance", Vector3.Zero);
+            body.balance = balance;
+            var casa = Child(balance, "casa", Vector3.Zero);
+            casa.AddComponent<RivalCasa>().cdRef = reverse;
+            var casaBalance = Child(balance, "casaBalance", Vector3.Zero);
+            casaBalance.AddComponent<RivalCasaBalance>().cdRefrot = casa;
+            var figurePivot = Child(casaBalance, "racerPivot", new(0, -30, -20));
+            var bal = balance.AddComponent<RivalBalanceManager>();
+            bal.cdWead = wheels;
+            bal.cdCar = cdCar;
+            bal.cdRacer = figurePivot;
+            bal.animCar = cdCar;
+            bal.animRW = wheelObjs[2];
+            bal.animLW = wheelObjs[3];
+
+            var turn = turner.AddComponent<RivalTurnController>();
+            turn.reverse = reverse;
+            turn.cdBadyion = head;
+            turn.cdRead = root;
+            turn.cdCarHead = cdCar;
+
+            var visible = cdCar.AddComponent<RivalVisible>();
+            visible.iRenderer = head.Find("icar/shell")?.GetComponent<MeshRenderer>() ?? wheelObjs[0].GetComponent<MeshRenderer>();
+
+            driver.cdCar = cdCar;
+            driver.turner = turner;
+            return root;
+        }
+        finally { world.EndDeferred(); }
+    }
+
+    static SceneObject Child(SceneObject parent, string name, Vector3 localPos)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPos;
+        return o;
+    }
+
+    static MeshRenderer Box(SceneObject o, Vector3 size, Color color)
+    {
+        o.Transform.LocalScale = size;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = RivalPlaceholderMesh.UnitBox;
+        r.Material = new Material("rival", color);
+        return r;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Numerics;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Rivals;
+
+/// <summary>On "rivalCar": keeps the kart at its wheel set's height over the road, and blinks it back
+/// into view after a crash ("CdReShow").</summary>
+public sealed class RivalCarController : Component
+{
+    public SceneObject? cdCar;
+    public float gHeight = 91;
+    public RaycastHit hit;
+
+    const float RayLength = 1024f;
+
+    public override void Start()
+    {
+        var wheels = cdCar?.Find("head/wheels") ?? cdCar?.Parent?.Find("head/wheels");
+        var (height, shadow, smokes) = (wheels?.Tag) switch
+        {
+            "2" => (94f, new Vector3(0, 0, 0), new Vector3(0, 0, 2)),
+            "4" => (88f, new Vector3(0, 4, 0), new Vector3(0, 4, 0)),
+            _ => (91f, new Vector3(0, 2, 0), new Vector3(0, 0, 0)),
+        };
+        gHeight = height;
+        var s = cdCar?.Find("shadow"); if (s != null) s.Transform.LocalPosition = shadow;
+        var m = cdCar?.Find("smokes"); if (m != null) m.Transform.LocalPosition = smokes;
+    }
+
+    public override void Update()
+    {
+        if (cdCar == null) return;
+        var down = -cdCar.Transform.Up;
+        if (!World.Physics.Raycast(cdCar.Transform.Position, down, RayLength, out hit)) return;
+        if (!hit.Object.Tag.StartsWith("road", StringComparison.Ordinal)) return;
+        float diff = hit.Distance - gHeight;
+        if (MathF.Abs(diff) > 1) Transform.Position -= new Vector3(0, diff, 0);
+    }
+
+    void CdReShow() => StartSequence(Blink());
+
+    // Hides by renderers: deactivating our own object would end this sequence.
+    IEnumerator Blink()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            SetShown(false);
+            yield return Wait.Seconds(0.1f);
+            SetShown(true);
+            yield return Wait.Seconds(0.1f);
+        }
+        cdCar?.Find("head/wheels")?.SendMessage("CdWheelTurn");
+    }
+
+    void SetShown(bool shown)
+    {
+        foreach (var r in Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Enabled = shown;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Rivals;
+
+/// <summary>The rival's front check: short rays ahead and to the sides; a kart found there goes to the
+/// race director to settle who is in front, then the check rests for 30 frames.</summary>
+public sealed class CdRivalHead : Component
+{
+    public SceneObject?[] cdHits = new SceneObject?[3];
+    public SceneObject? cdRoot;
+    public SceneObject? hotpoint;
+    public int timer;
+    public RaycastHit hit;
+
+    const float AheadLength = 96f, SideLength = 64f;
+
+    public override void Start() => cdRoot ??= Owner.Root;
+
+    public override void Update()
+    {
+        if (timer > 0) { timer -= 1; return; }
+        if (cdRoot == null) return;
+        var fwd = cdRoot.Transform.Forward;
+        bool found = false;
+        if (cdHits[0] != null) found = Cast(cdHits[0]!.Transform.Position, fwd, AheadLength);
+        if (!found && cdHits[1] != null) found = Cast(cdHits[1]!.Transform.Position, fwd, AheadLength);
+        if (!found && cdHits[2] != null)
+        {
+            var t = cdHits[2]!.Transform;
+            found = Cast(t.Position, -t.Right, SideLength) || Cast(t.Position, t.Right, SideLength);
+        }
+        if (!found || !hit.Object.Name.StartsWith('r')) return;
+        hotpoint?.SendMessage("WhichOnForward", new[] { RivalLinks.SlotOf(hit.Object.Root), RivalLinks.SlotOf(cdRoot) });
+        timer = 30;
+    }
+
+    bool Cast(Vector3 origin, Vector3 dir, float length) => RivalLinks.RaycastOthers(World, cdRoot!, origin, dir, length, out hit);
+}
