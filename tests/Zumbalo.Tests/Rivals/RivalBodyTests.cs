@@ -1,0 +1,273 @@
+using System.Numerics;
+using Zumbalo.Platform;
+using Zumbalo.Rivals;
+
+namespace Zumbalo.Tests.Rivals;
+
+public class RivalBodyTests
+{
+    /// <summary>An axis-aligned box of the given half size around its object, for rays and contacts.</summary>
+    sealed class TestBox : Collider
+    {
+        public Vector3 Half = new(50);
+        public override (Vector3 min, Vector3 max) WorldBounds() => (Transform.Position - Half, Transform.Position + Half);
+        public override bool Raycast(Vector3 o, Vector3 d, float max, out RaycastHit hit)
+        {
+            hit = default;
+            var (mn, mx) = WorldBounds();
+            float t0 = 0, t1 = max;
+            for (int i = 0; i < 3; i++)
+            {
+                float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z, di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+                float lo = i == 0 ? mn.X : i == 1 ? mn.Y : mn.Z, hi = i == 0 ? mx.X : i == 1 ? mx.Y : mx.Z;
+                if (MathF.Abs(di) < 1e-9f) { if (oi < lo || oi > hi) return false; continue; }
+                float a = (lo - oi) / di, b = (hi - oi) / di;
+                if (a > b) (a, b) = (b, a);
+                t0 = MathF.Max(t0, a); t1 = MathF.Min(t1, b);
+                if (t0 > t1) return false;
+            }
+            hit = new RaycastHit { Point = o + d * t0, Distance = t0, Collider = this };
+            return true;
+        }
+    }
+
+    static TestBox Thing(World w, string rootName, string name, string tag, SceneObject? parent = null)
+    {
+        var root = parent ?? new SceneObject(w, rootName);
+        var o = name == rootName && parent == null ? root : new SceneObject(name, root);
+        o.Tag = tag;
+        return o.AddComponent<TestBox>();
+    }
+
+    sealed class RootProbe : Component
+    {
+        public readonly List<string> Got = new();
+        void RivalCrashed(int[] v) => Got.Add($"RivalCrashed {v[0]},{v[1]}");
+        void CdCrashedOther(SceneObject o) => Got.Add("CdCrashedOther " + o.Name);
+        void AskTheGift() => Got.Add("AskTheGift");
+        void TakedAnObject(string t) => Got.Add("Taked " + t);
+        void Falled() => Got.Add("Falled");
+        public int ReShows;
+        void CdReShow() => ReShows++;
+        void OpenChilds() => Got.Add("Open");
+        void CloseChild() => Got.Add("Close");
+        void TakedGift(string n) => Got.Add("TakedGift " + n);
+    }
+
+    static (RivalFixture f, SceneObject rival, RootProbe probe) Rival()
+    {
+        var f = new RivalFixture();
+        var r = f.AddRival(3);
+        var p = r.AddComponent<RootProbe>();
+        f.Frames(1);
+        return (f, r, p);
+    }
+
+    static RivalSideCheck Sensor(SceneObject rival, string name) => rival.Find("rivalCar/cdCar/checkSide/" + name)!.GetComponent<RivalSideCheck>()!;
+
+    [Theory]
+    [InlineData("right", "racer0", "rcCrash", "RivalCrashed 0,3")]
+    [InlineData("left", "rival5", "lcCrash", "RivalCrashed 5,3")]
+    [InlineData("right", "truck2", "rcCrash", null)]        // not a racer root: the body shakes, nobody is told
+    [InlineData("rear", "rival2", "backood", "CdCrashedOther rival2")]
+    public void Kart_contacts_by_sensor_side(string sensor, string otherRoot, string anim, string? message)
+    {
+        var (f, r, p) = Rival();
+        var other = Thing(f.World, otherRoot, "body", "rbody");
+        var s = Sensor(r, sensor);
+        s.OnTriggerStay(other);
+        s.OnTriggerStay(other);   // the 1 s guard holds back the repeat
+        Assert.Equal(anim, r.Find("rivalCar/cdCar")!.GetComponent<Animator>()!.State);
+        Assert.Equal(message == null ? Array.Empty<string>() : new[] { message }, p.Got);
+        f.Frames(61);
+        s.OnTriggerStay(other);
+        Assert.Equal(message == null ? 0 : 2, p.Got.Count);
+    }
+
+    [Fact]
+    public void Contacts_with_non_karts_and_with_the_rival_itself_are_ignored()
+    {
+        var (f, r, p) = Rival();
+        var s = Sensor(r, "right");
+        s.OnTriggerStay(Thing(f.World, "tree", "x", "rbody"));              // one-letter name
+        s.OnTriggerStay(Thing(f.World, "rival4", "body", "wall"));          // tag not "r"
+        s.OnTriggerStay(Thing(f.World, "", "own", "rbody", r.Find("rivalCar")));
+        Assert.Empty(p.Got);
+        Assert.Equal(0, s.triggerId);
+    }
+
+    [Fact]
+    public void A_gift_box_touched_by_two_sensors_in_one_step_is_taken_once_and_coins_report_their_tag()
+    {
+        var (f, r, p) = Rival();
+        var row = new SceneObject(f.World, "row");
+        row.AddComponent<RootProbe>();
+        var box = Thing(f.World, "", "gift3", "gift", row);
+        Sensor(r, "right").OnTriggerEnter(box);
+        Sensor(r, "left").OnTriggerEnter(box);
+        Assert.Equal(new[] { "AskTheGift" }, p.Got);
+        Assert.Equal(new[] { "TakedGift gift3" }, row.GetComponent<RootProbe>()!.Got);
+        var coin = Thing(f.World, "coin", "coin", "coin");
+        Sensor(r, "rear").OnTriggerEnter(coin);
+        f.Frames(1);
+        Assert.True(box.Owner.IsDestroyed);
+        Assert.True(coin.Owner.IsDestroyed);
+        Assert.Equal("Taked coin", p.Got[^1]);
+    }
+
+    [Fact]
+    public void Crash_events_send_Falled_once_and_toggle_the_kart_parts()
+    {
+        var (f, r, p) = Rival();
+        var body = r.Find("rivalCar/cdCar")!.GetComponent<RivalCdCarManager>()!;
+        var cdCar = body.Owner;
+        body.RocketShot();
+        Assert.False(cdCar.Find("checkSide")!.ActiveSelf);
+        Assert.False(cdCar.Find("shadow")!.ActiveSelf);
+        Assert.False(body.balance!.ActiveSelf);
+        cdCar.Find("head")!.Transform.LocalPosition = new Vector3(0, 30, 0);
+        body.CdDisableCrashId();
+        Assert.Equal(new[] { "Falled" }, p.Got);
+        Assert.True(body.balance.ActiveSelf);
+        Assert.Equal(Vector3.Zero, cdCar.Find("head")!.Transform.LocalPosition);
+        Assert.False(cdCar.Find("checkSide")!.ActiveSelf);    // the disable variant leaves them off
+        body.RocketFall();                                      // a second end of the same crash: nothing
+        Assert.Single(p.Got);
+        Assert.False(cdCar.Find("checkSide")!.ActiveSelf);
+
+        body.RocketShot();
+        body.RocketFall();
+        Assert.Equal(2, p.Got.Count);
+        Assert.True(cdCar.Find("checkSide")!.ActiveSelf);
+        Assert.True(cdCar.Find("shadow")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Turner_yaws_the_body_into_the_bend_up_to_48_and_back_straight()
+    {
+        var (f, r, _) = Rival();
+        var turner = r.Find("rivalCar/turner")!.GetComponent<RivalTurnController>()!;
+        r.SendMessage("EventNoSmoke", 1);     // driver passes the side to the turner
+        Assert.Equal(1, turner.directionId);
+        f.Frames(60);
+        float yaw = RivalLinks.Fold(turner.cdBadyion!.Transform.LocalEulerAngles.Y);
+        Assert.InRange(yaw, 48, 54);       // eases in by a growing step, so the last one may pass 48
+        Assert.Equal(-32, RivalLinks.Fold(turner.reverse!.Transform.LocalEulerAngles.Y), 3);
+        // the rotation reference swings toward the drift side, one degree a frame up to 60
+        var refrot = r.Find("rivalCar/turner/refrot")!;
+        Assert.Equal(60, RivalLinks.Fold(refrot.Transform.LocalEulerAngles.Y), 2);
+
+        turner.Owner.SendMessage("CdSetDirection", -1);
+        f.Frames(60);
+        Assert.InRange(RivalLinks.Fold(turner.cdBadyion.Transform.LocalEulerAngles.Y), -54, -48);
+        Assert.Equal(32, RivalLinks.Fold(turner.reverse.Transform.LocalEulerAngles.Y), 3);
+
+        turner.Owner.SendMessage("CdSetDirection", 9);
+        f.Frames(1);
+        Assert.Equal(0, turner.touchAreaId);
+        Assert.Equal(0, RivalLinks.Fold(turner.cdBadyion.Transform.LocalEulerAngles.Y), 3);
+        f.Frames(1);
+        Assert.Equal(0, RivalLinks.Fold(refrot.Transform.LocalEulerAngles.Y), 3);
+    }
+
+    [Fact]
+    public void Figure_leans_through_its_states()
+    {
+        var (f, r, _) = Rival();
+        var turner = r.Find("rivalCar/turner")!;
+        var figure = new SceneObject("figure", r);
+        var anim = figure.AddComponent<Animator>();
+        anim.Play("normally");
+        turner.SendMessage("CdSetCurryChar", figure);
+        turner.SendMessage("CdSetDirection", 1);
+        f.Frames(1);
+        Assert.Equal("iToRight", anim.State);
+        turner.SendMessage("CdSetDirection", -1);
+        f.Frames(1);
+        Assert.Equal("!iFromRight", anim.Played[^1]);   // a side change first brings the figure upright
+        anim.Play("normally");
+        f.Frames(1);
+        Assert.Equal("iToLeft", anim.State);
+        turner.SendMessage("CdSetDirection", 9);
+        f.Frames(1);
+        Assert.Equal("!iFromLeft", anim.Played[^1]);
+        Assert.Equal(0, turner.GetComponent<RivalTurnController>()!.cdOnly);
+    }
+
+    [Fact]
+    public void Wheel_balance_tilts_the_figure_with_the_road_and_not_in_the_air()
+    {
+        var (f, r, p) = Rival();
+        var bal = r.Find("rivalCar/balance")!.GetComponent<RivalBalanceManager>()!;
+        var pivot = bal.cdRacer!;
+        f.Frames(2);
+        Assert.True(p.ReShows > 0);                       // no road at all: all four wheels in the air
+        Assert.Equal(Quaternion.Identity, pivot.Transform.LocalRotation);
+
+        // a road tilted under the right side: the front-right ray is shorter than the front-left one
+        var wheels = r.Find("rivalCar/cdCar/head/wheels")!;
+        foreach (var (name, drop) in new[] { ("frontRight", 20f), ("frontLeft", 40f), ("rearRight", 20f), ("rearLeft", 40f) })
+        {
+            var w = wheels.Find(name)!;
+            var road = new SceneObject(f.World, "road" + name) { Tag = "road" };
+            road.Transform.Position = w.Transform.Position - new Vector3(0, drop + 5, 0);
+            road.AddComponent<TestBox>().Half = new Vector3(5);
+        }
+        p.ReShows = 0;
+        f.Frames(1);
+        Assert.Equal(0, p.ReShows);
+        Assert.NotEqual(Quaternion.Identity, pivot.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Kart_controller_holds_the_body_at_its_wheel_set_height_over_the_road()
+    {
+        var f = new RivalFixture();
+        var r = f.AddRival(1);
+        r.Find("rivalCar/cdCar/head/wheels")!.Tag = "4";
+        var road = new SceneObject(f.World, "ground") { Tag = "road" };
+        road.AddComponent<TestBox>().Half = new Vector3(5000, 10, 5000);
+        road.Transform.Position = new Vector3(0, -10, 0);   // top face at y = 0
+        f.Frames(3);
+        var cdCar = r.Find("rivalCar/cdCar")!;
+        Assert.Equal(88, cdCar.Transform.Position.Y, 1);
+        Assert.Equal(new Vector3(0, 4, 0), cdCar.Find("shadow")!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Front_check_reports_a_kart_ahead_then_rests_30_frames()
+    {
+        var (f, r, _) = Rival();
+        var head = r.Find("rivalCar/cdCar/head")!.GetComponent<CdRivalHead>()!;
+        var ahead = Thing(f.World, "racer0", "racer0", "ra");
+        ahead.Half = new Vector3(60, 200, 20);
+        ahead.Transform.Position = head.cdHits[0]!.Transform.Position + new Vector3(40, 0, 60);
+        f.Frames(1);
+        var got = f.Director.Got.Where(g => g.msg == "WhichOnForward").ToList();
+        Assert.Single(got);
+        Assert.Equal(new[] { 0, 3 }, (int[])got[0].arg!);
+        f.Frames(30);
+        Assert.Single(f.Director.Got, g => g.msg == "WhichOnForward");
+        f.Frames(1);
+        Assert.Equal(2, f.Director.Got.Count(g => g.msg == "WhichOnForward"));
+    }
+
+    [Fact]
+    public void Visibility_changes_are_sent_once_each_and_switch_the_balance()
+    {
+        var (f, r, p) = Rival();
+        var cam = new SceneObject(f.World, "cam").AddComponent<Camera>();
+        cam.Transform.Position = r.Transform.Position + new Vector3(0, 300, -1500);
+        cam.Transform.LookAt(r.Transform.Position);
+        f.Frames(31);
+        Assert.DoesNotContain("Close", p.Got);
+        cam.Transform.LookAt(cam.Transform.Position - new Vector3(0, 0, 1000));   // look away
+        f.Frames(40);
+        Assert.Single(p.Got, g => g == "Close");
+        Assert.False(r.Find("rivalCar/balance")!.ActiveSelf);
+        cam.Transform.LookAt(r.Transform.Position);
+        f.Frames(40);
+        Assert.Single(p.Got, g => g == "Open");
+        Assert.True(r.Find("rivalCar/balance")!.ActiveSelf);
+    }
+}
