@@ -6,37 +6,12 @@ namespace Zumbalo.Tests.Rivals;
 
 public class RivalBodyTests
 {
-    /// <summary>An axis-aligned box of the given half size around its object, for rays and contacts.</summary>
-    sealed class TestBox : Collider
-    {
-        public Vector3 Half = new(50);
-        public override (Vector3 min, Vector3 max) WorldBounds() => (Transform.Position - Half, Transform.Position + Half);
-        public override bool Raycast(Vector3 o, Vector3 d, float max, out RaycastHit hit)
-        {
-            hit = default;
-            var (mn, mx) = WorldBounds();
-            float t0 = 0, t1 = max;
-            for (int i = 0; i < 3; i++)
-            {
-                float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z, di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-                float lo = i == 0 ? mn.X : i == 1 ? mn.Y : mn.Z, hi = i == 0 ? mx.X : i == 1 ? mx.Y : mx.Z;
-                if (MathF.Abs(di) < 1e-9f) { if (oi < lo || oi > hi) return false; continue; }
-                float a = (lo - oi) / di, b = (hi - oi) / di;
-                if (a > b) (a, b) = (b, a);
-                t0 = MathF.Max(t0, a); t1 = MathF.Min(t1, b);
-                if (t0 > t1) return false;
-            }
-            hit = new RaycastHit { Point = o + d * t0, Distance = t0, Collider = this };
-            return true;
-        }
-    }
-
-    static TestBox Thing(World w, string rootName, string name, string tag, SceneObject? parent = null)
+    static BoxCollider Thing(World w, string rootName, string name, string tag, SceneObject? parent = null)
     {
         var root = parent ?? new SceneObject(w, rootName);
         var o = name == rootName && parent == null ? root : new SceneObject(name, root);
         o.Tag = tag;
-        return o.AddComponent<TestBox>();
+        return o.AddComponent<BoxCollider>();
     }
 
     sealed class RootProbe : Component
@@ -211,7 +186,7 @@ public class RivalBodyTests
             var w = wheels.Find(name)!;
             var road = new SceneObject(f.World, "road" + name) { Tag = "road" };
             road.Transform.Position = w.Transform.Position - new Vector3(0, drop + 5, 0);
-            road.AddComponent<TestBox>().Half = new Vector3(5);
+            road.AddComponent<BoxCollider>().Size = new Vector3(10);
         }
         p.ReShows = 0;
         f.Frames(1);
@@ -226,7 +201,7 @@ public class RivalBodyTests
         var r = f.AddRival(1);
         r.Find("rivalCar/cdCar/head/wheels")!.Tag = "4";
         var road = new SceneObject(f.World, "ground") { Tag = "road" };
-        road.AddComponent<TestBox>().Half = new Vector3(5000, 10, 5000);
+        road.AddComponent<BoxCollider>().Size = new Vector3(10000, 20, 10000);
         road.Transform.Position = new Vector3(0, -10, 0);   // top face at y = 0
         f.Frames(3);
         var cdCar = r.Find("rivalCar/cdCar")!;
@@ -240,7 +215,7 @@ public class RivalBodyTests
         var (f, r, _) = Rival();
         var head = r.Find("rivalCar/cdCar/head")!.GetComponent<CdRivalHead>()!;
         var ahead = Thing(f.World, "racer0", "racer0", "ra");
-        ahead.Half = new Vector3(60, 200, 20);
+        ahead.Size = new Vector3(120, 400, 40);
         ahead.Transform.Position = head.cdHits[0]!.Transform.Position + new Vector3(40, 0, 60);
         f.Frames(1);
         var got = f.Director.Got.Where(g => g.msg == "WhichOnForward").ToList();
