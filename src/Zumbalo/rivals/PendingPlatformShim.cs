@@ -1,31 +1,22 @@
-// Stand-ins until the engine's path mover, animator and particles and the race controller land; deleted then.
+// Stand-ins until the engine's path mover and particles and the race controller land; deleted then.
 using Zumbalo.Platform;
 
 namespace Zumbalo.Rivals;
 
-public static class RaceController
+public static class RivalRaceStandIn
 {
     public static int raceState;
     public static int[] raceInfo = new int[5];
 }
 
-public sealed class Animator : Component
-{
-    public string State = "";
-    public readonly List<string> Played = new();
-    public void Play(string s) { State = s; Played.Add(s); }
-    public void SetTrigger(string t) { Played.Add("!" + t); }
-    public bool IsInState(string s) => State == s;
-}
-
-public sealed class ParticleEmitter : Component
+public sealed class StandInParticles : Component
 {
     public bool IsPlaying { get; private set; }
     public void Play() => IsPlaying = true;
     public void Stop() => IsPlaying = false;
 }
 
-public sealed class PathMover : Component
+public sealed class StandInPathMover : Component
 {
     public SceneObject? path;
     public float Speed;

@@ -9,9 +9,9 @@ public static class RivalLinks
 {
     // ---- race ----
 
-    public static int RaceState => RaceController.raceState;
-    public static int RaceMode => RaceController.raceInfo.Length > 0 ? RaceController.raceInfo[0] : 0;
-    public static int MissionType => RaceController.raceInfo.Length > 2 ? RaceController.raceInfo[2] : 0;
+    public static int RaceState => RivalRaceStandIn.raceState;
+    public static int RaceMode => RivalRaceStandIn.raceInfo.Length > 0 ? RivalRaceStandIn.raceInfo[0] : 0;
+    public static int MissionType => RivalRaceStandIn.raceInfo.Length > 2 ? RivalRaceStandIn.raceInfo[2] : 0;
 
     /// <summary>Racer slot of a kart root: its name's last character as a digit (−1 when it is none).</summary>
     public static int SlotOf(SceneObject root)
@@ -32,12 +32,12 @@ public static class RivalLinks
     public static void PlayParticles(SceneObject? o, bool withChildren)
     {
         if (o == null) return;
-        if (withChildren) foreach (var p in o.GetComponentsInChildren<ParticleEmitter>()) p.Play();
-        else o.GetComponent<ParticleEmitter>()?.Play();
+        if (withChildren) foreach (var p in o.GetComponentsInChildren<StandInParticles>()) p.Play();
+        else o.GetComponent<StandInParticles>()?.Play();
     }
 
-    public static void StopParticles(SceneObject? o) => o?.GetComponent<ParticleEmitter>()?.Stop();
-    public static bool IsPlayingParticles(SceneObject? o) => o?.GetComponent<ParticleEmitter>()?.IsPlaying ?? false;
+    public static void StopParticles(SceneObject? o) => o?.GetComponent<StandInParticles>()?.Stop();
+    public static bool IsPlayingParticles(SceneObject? o) => o?.GetComponent<StandInParticles>()?.IsPlaying ?? false;
 
     // ---- angles ----
 

@@ -52,7 +52,7 @@ public class RivalBodyTests
         var s = Sensor(r, sensor);
         s.OnTriggerStay(other);
         s.OnTriggerStay(other);   // the 1 s guard holds back the repeat
-        Assert.Equal(anim, r.Find("rivalCar/cdCar")!.GetComponent<Animator>()!.State);
+        Assert.Equal(anim, r.Find("rivalCar/cdCar")!.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(message == null ? Array.Empty<string>() : new[] { message }, p.Got);
         f.Frames(61);
         s.OnTriggerStay(other);
@@ -152,20 +152,20 @@ public class RivalBodyTests
         var turner = r.Find("rivalCar/turner")!;
         var figure = new SceneObject("figure", r);
         var anim = figure.AddComponent<Animator>();
-        anim.Play("normally");
+        foreach (var st in new[] { "normally", "iToRight", "iToLeft", "RightToLeft", "LeftToRight" }) anim.State(st, Clip.Empty(st), loop: true);
+        anim.Transition("iFromRight", "normally", "iToRight").Transition("iFromLeft", "normally", "iToLeft");
         turner.SendMessage("CdSetCurryChar", figure);
         turner.SendMessage("CdSetDirection", 1);
         f.Frames(1);
-        Assert.Equal("iToRight", anim.State);
+        Assert.Equal("iToRight", anim.CurrentStateName);
         turner.SendMessage("CdSetDirection", -1);
         f.Frames(1);
-        Assert.Equal("!iFromRight", anim.Played[^1]);   // a side change first brings the figure upright
-        anim.Play("normally");
+        Assert.Equal("normally", anim.CurrentStateName);   // a side change first brings the figure upright
         f.Frames(1);
-        Assert.Equal("iToLeft", anim.State);
+        Assert.Equal("iToLeft", anim.CurrentStateName);
         turner.SendMessage("CdSetDirection", 9);
         f.Frames(1);
-        Assert.Equal("!iFromLeft", anim.Played[^1]);
+        Assert.Equal("normally", anim.CurrentStateName);
         Assert.Equal(0, turner.GetComponent<RivalTurnController>()!.cdOnly);
     }
 

@@ -27,7 +27,7 @@ public class RivalDrivingTests
         f.StartRace();
         Assert.Equal(1, d.cdRaceState);
         Assert.Equal(1, d.raceCheck);
-        Assert.Equal("free", d.cdCar!.GetComponent<Animator>()!.State);
+        Assert.Equal("free", d.cdCar!.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(256 + 31, d.currySpeed);
         Assert.Equal(d.currySpeed, d.cdSpline!.Speed);
         // The test comes before the step: the speed passes the limit by less than one step, then holds.
@@ -131,7 +131,7 @@ public class RivalDrivingTests
         Send(d, "Shoted");
         Assert.Equal(0, d.cdRaceState);
         Assert.Equal(0, d.cdSpline!.Speed);
-        Assert.Contains(d.cdCar!.GetComponent<Animator>()!.State, new[] { "roone", "rotwo", "roco", "rohigh" });
+        Assert.Contains(d.cdCar!.GetComponent<Animator>()!.CurrentStateName, new[] { "roone", "rotwo", "roco", "rohigh" });
         Assert.Equal(("DeSign", (object?)1), f.Director.Got.Single());
         f.Frames(10);
         Assert.Equal(0, d.currySpeed);
@@ -141,6 +141,25 @@ public class RivalDrivingTests
         Assert.Equal(512 + 24, d.currySpeed);
         f.Frames(1);
         Assert.Equal(512 + 48, d.currySpeed);
+    }
+
+    [Fact]
+    public void A_crash_tumble_ends_by_itself_and_the_rival_drives_on()
+    {
+        var (f, d, _) = Racing();
+        f.StartRace();
+        f.Frames(120);
+        Send(d, "BlowUp");
+        f.Frames(2);
+        var body = d.cdCar!.GetComponent<RivalCdCarManager>()!;
+        Assert.Equal(1, body.shotedId);
+        Assert.False(d.cdCar.Find("checkSide")!.ActiveSelf);
+        Assert.True(f.RunUntil(() => d.cdRaceState == 1, 200));
+        Assert.Equal(0, body.shotedId);
+        Assert.True(d.cdCar.Find("checkSide")!.ActiveSelf);
+        Assert.InRange(d.currySpeed, 512, 512 + 2 * 24);
+        Assert.Equal("free", d.cdCar.GetComponent<Animator>()!.CurrentStateName);
+        f.AssertNoErrors();
     }
 
     [Fact]
@@ -165,7 +184,7 @@ public class RivalDrivingTests
         var (f, d, _) = Racing(mode: 8);
         f.StartRace();
         Send(d, "Shoted");
-        Assert.Equal("rohigh", d.cdCar!.GetComponent<Animator>()!.State);
+        Assert.Equal("rohigh", d.cdCar!.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal("TutRivalFire", f.Director.Got.Single().msg);
     }
 

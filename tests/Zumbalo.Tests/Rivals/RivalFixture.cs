@@ -17,8 +17,8 @@ sealed class RivalFixture
 
     public RivalFixture(int mode = 0, int missionType = 0, int seed = 1, int waypoints = 40, float spacing = 100000)
     {
-        RaceController.raceState = 0;
-        RaceController.raceInfo = new[] { mode, 0, missionType, 0, 0 };
+        RivalRaceStandIn.raceState = 0;
+        RivalRaceStandIn.raceInfo = new[] { mode, 0, missionType, 0, 0 };
         World = new World { Random = new Rng(seed) };
         Paths = new SceneObject(World, "paths");
         Path = new SceneObject("Path0", Paths);
@@ -39,8 +39,14 @@ sealed class RivalFixture
 
     public void Frames(int n) { for (int i = 0; i < n; i++) World.Step(); }
 
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) World.Step();
+        return condition();
+    }
+
     /// <summary>Starts the race and runs the frame on which the rivals take it over.</summary>
-    public void StartRace() { RaceController.raceState = 2; World.Step(); }
+    public void StartRace() { RivalRaceStandIn.raceState = 2; World.Step(); }
 
     public void AssertNoErrors() => Assert.True(World.Log.Errors.Count == 0, string.Join("\n", World.Log.Errors));
 }

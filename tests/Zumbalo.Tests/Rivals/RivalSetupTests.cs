@@ -64,7 +64,7 @@ public class RivalSetupTests
         r.Find("rivalCar/cdCar/head/wheels")!.Tag = "3";
         f.Frames(1);
         Assert.Null(r.Parent);
-        Assert.Equal("wheel3", r.Find("rivalCar/cdCar/head/icar")!.GetComponent<Animator>()!.State);
+        Assert.Equal("wheel3", r.Find("rivalCar/cdCar/head/icar")!.GetComponent<Animator>()!.CurrentStateName);
     }
 
     [Fact]

@@ -52,7 +52,8 @@ public static class RivalPrefabBuilder
                 root.Transform.Rotation = first.Rotation;
             }
 
-            var mover = root.AddComponent<PathMover>();
+            root.AddComponent<PhysicsBody>();
+            var mover = root.AddComponent<StandInPathMover>();
             mover.path = path;
             mover.Speed = AuthoredSpeed;
             var script = root.AddComponent<RivalEventScript>();
@@ -62,10 +63,17 @@ public static class RivalPrefabBuilder
             driver.hots = hots;
 
             var coins = Child(root, "coins", new(0, 120, 0));
-            coins.AddComponent<ParticleEmitter>();
+            coins.AddComponent<StandInParticles>();
 
             var rivalCar = Child(root, "rivalCar", new(0, BodyHeight, 0));
             var carCtl = rivalCar.AddComponent<RivalCarController>();
+            // The body other karts' sensors and front rays find ("r…" name and tag), and inside it a slightly
+            // longer, narrower blocker that the player's forward probes look for by name.
+            rivalCar.Tag = "rbody";
+            Solid(rivalCar, new(0, -52, 0), new(114, 60, 180));
+            var blocker = Child(rivalCar, "blocker", Vector3.Zero);
+            blocker.Tag = "rbody";
+            Solid(blocker, new(0, -52, 0), new(106, 56, 190));
 
             var turner = Child(rivalCar, "turner", Vector3.Zero);
             var reverse = Child(turner, "reverse", Vector3.Zero);
@@ -73,7 +81,7 @@ public static class RivalPrefabBuilder
             refrot.AddComponent<RivalRotationReferans>().cdreverse = reverse;
 
             var cdCar = Child(rivalCar, "cdCar", Vector3.Zero);
-            cdCar.AddComponent<Animator>();
+            RivalAnimations.Body(cdCar.AddComponent<Animator>());
             var body = cdCar.AddComponent<RivalCdCarManager>();
             body.cdRefrot = refrot;
             carCtl.cdCar = cdCar;
@@ -87,13 +95,13 @@ public static class RivalPrefabBuilder
             for (int i = 0; i < 4; i++)
             {
                 wheelObjs[i] = Child(wheels, wheelNames[i], wheelPos[i]);
-                wheelObjs[i].AddComponent<Animator>();
+                RivalAnimations.Wheel(wheelObjs[i].AddComponent<Animator>(), wheelPos[i]);
                 Box(wheelObjs[i], new(18, 44, 44), Color.Hex("#222222"));
             }
             if (withKart)
             {
                 var icar = Child(head, "icar", Vector3.Zero);
-                icar.AddComponent<Animator>();
+                RivalAnimations.Car(icar.AddComponent<Animator>());
                 var paint = Paints[(Math.Max(slot, 1) - 1) % Paints.Length];
                 var shell = Child(icar, "shell", new(0, -52, 0));
                 Box(shell, new(110, 34, 180), paint);
@@ -113,14 +121,25 @@ public static class RivalPrefabBuilder
             Box(Child(shadow, "blob", new(0, -BodyHeight + 2, 0)), new(120, 1, 190), new Color(0, 0, 0, 0.35f)).Material.Transparent = true;
 
             var checkSide = Child(cdCar, "checkSide", Vector3.Zero);
-            foreach (var (name, pos) in new[] { ("right", new Vector3(72, -52, 0)), ("left", new Vector3(-72, -52, 0)), ("rear", new Vector3(0, -52, -105)) })
-                Child(checkSide, name, pos).AddComponent<RivalSideCheck>().selfcar = cdCar;
+            foreach (var (name, pos, size) in new[]
+            {
+                ("right", new Vector3(72, -52, 0), new Vector3(30, 60, 150)),
+                ("left", new Vector3(-72, -52, 0), new Vector3(30, 60, 150)),
+                ("rear", new Vector3(0, -52, -105), new Vector3(100, 60, 30)),
+            })
+            {
+                var sensor = Child(checkSide, name, pos);
+                var box = sensor.AddComponent<BoxCollider>();
+                box.Size = size;
+                box.IsTrigger = true;
+                sensor.AddComponent<RivalSideCheck>().selfcar = cdCar;
+            }
 
             Child(cdCar, "bomb", new(0, -30, 0));
             Child(cdCar, "casaEye", new(0, -52, 600));
             var smokes = Child(cdCar, "smokes", Vector3.Zero);
             body.smokes = new[] { Child(smokes, "smokeR", new(60, -88, -80)), Child(smokes, "smokeL", new(-60, -88, -80)) };
-            foreach (var s in body.smokes) s.AddComponent<ParticleEmitter>();
+            foreach (var s in body.smokes) s.AddComponent<StandInParticles>();
 
             var balance = Child(rivalCar, "balance", Vector3.Zero);
             body.balance = balance;
@@ -158,6 +177,13 @@ public static class RivalPrefabBuilder
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPos;
         return o;
+    }
+
+    static void Solid(SceneObject o, Vector3 center, Vector3 size)
+    {
+        var c = o.AddComponent<BoxCollider>();
+        c.Center = center;
+        c.Size = size;
     }
 
     static MeshRenderer Box(SceneObject o, Vector3 size, Color color)

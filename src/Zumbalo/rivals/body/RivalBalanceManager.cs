@@ -38,7 +38,7 @@ public sealed class RivalBalanceManager : Component
             dist[i] = 0; offRoad[i] = false;
             var w = wheels[i];
             if (w == null) { inAir++; continue; }
-            if (World.Physics.Raycast(w.Transform.Position, -Vector3.UnitY, RayLength, out var hit))
+            if (RivalLinks.RaycastOthers(World, Owner.Root, w.Transform.Position, -Vector3.UnitY, RayLength, out var hit))
             {
                 dist[i] = hit.Distance;
                 offRoad[i] = hit.Object.Tag != "road";

@@ -32,7 +32,7 @@ public sealed class RivalCarController : Component
     {
         if (cdCar == null) return;
         var down = -cdCar.Transform.Up;
-        if (!World.Physics.Raycast(cdCar.Transform.Position, down, RayLength, out hit)) return;
+        if (!RivalLinks.RaycastOthers(World, Owner.Root, cdCar.Transform.Position, down, RayLength, out hit)) return;
         if (!hit.Object.Tag.StartsWith("road", StringComparison.Ordinal)) return;
         float diff = hit.Distance - gHeight;
         if (MathF.Abs(diff) > 1) Transform.Position -= new Vector3(0, diff, 0);

@@ -14,7 +14,7 @@ public sealed class RivalManager : Component
     public SceneObject? cdCar;
     public SceneObject? turner;
     public SceneObject? hots;
-    public PathMover? cdSpline;
+    public StandInPathMover? cdSpline;
     public float currySpeed;
     public float speedRate;
     public int upLimit;
