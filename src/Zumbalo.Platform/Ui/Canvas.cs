@@ -9,4 +9,6 @@ public sealed class Canvas : Component
     public Vector2 ReferenceSize = DefaultReferenceSize;
     /// <summary>Canvases draw in ascending order.</summary>
     public int SortOrder;
+    /// <summary>How the reference size follows the window: 0 matches its width, 1 its height.</summary>
+    public float MatchWidthOrHeight = 0.5f;
 }

@@ -16,5 +16,6 @@ public static class SceneCatalog
             int trackId = id;
             world.Scenes.Register(trackId + 1, TrackSceneNames[trackId], w => RaceSceneBuilder.Build(w, trackId));
         }
+        world.Scenes.Register(TestView.TestViewSceneBuilder.SceneIndex, TestView.TestViewSceneBuilder.SceneName, TestView.TestViewSceneBuilder.Build);
     }
 }

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zumbalo.Harness;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Backend;
+
+/// <summary>Runs the world in a window: logic at a fixed 1/60 s per logic frame (0..n of them per drawn
+/// frame, by the real time that passed), drawing at the display rate, input, audio and screenshots.</summary>
+public static class WindowedRunner
+{
+    const double LogicStep = GameTime.LogicFrameSeconds;
+    /// <summary>More logic frames than this per drawn frame and the game slows down instead of stalling.</summary>
+    const int MaxStepsPerDraw = 4;
+
+    /// <summary>Milliseconds from the previous drawn frame's start to this one's (with Bench: the whole work of a frame).</summary>
+    public static double LastFrameMilliseconds { get; private set; }
+    public static int LastDrawCalls { get; private set; }
+
+    public static int Run(World world, WindowOptions options, FrameHarness harness)
+    {
+        if (!DisplayCheck.HasDisplay()) { Console.Error.WriteLine(DisplayCheck.Message); return 2; }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Zumbalo");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("zumbalo: the window could not be opened"); return 2; }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            return Loop(world, options, harness);
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static int Loop(World world, WindowOptions options, FrameHarness harness)
+    {
+        using var textures = new GpuTextures();
+        using var scene = new SceneRenderer(textures);
+        using var ui = new UiRenderer(textures);
+        using var audio = new RaylibAudio(options.Mute);
+        if (!scene.ShaderValid) Console.Error.WriteLine("zumbalo: the lit shader did not compile; drawing with the default shader");
+        var input = new RaylibInput();
+        var mapper = new DesktopInputMapper();
+        world.SceneLoaded += _ => scene.SceneChanged();
+        var screenshots = new List<string>();
+        int targetFps = 0;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        double accumulator = LogicStep; // the first drawn frame runs a logic frame
+        bool stepped = true;
+        bool quit = false;
+        long framesRun = 0, frameCount = 0;
+
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            int fps = options.Bench ? 0 : world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
+            if (fps != targetFps) { targetFps = fps; Raylib.SetTargetFPS(fps); }
+
+            double now = clock.Elapsed.TotalSeconds;
+            if (frameCount > 0) LastFrameMilliseconds = (now - last) * 1000.0;
+            accumulator = options.Bench ? LogicStep : Math.Min(accumulator + (now - last), LogicStep * MaxStepsPerDraw);
+            last = now;
+            frameCount++;
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            input.Poll(world.Input, mapper, width, height, stepped);
+            stepped = false;
+
+            while (accumulator >= LogicStep - 1e-9)
+            {
+                accumulator -= LogicStep;
+                mapper.Apply(world.Input, (float)LogicStep);
+                harness.BeforeFrame(world);
+                world.Step();
+                harness.AfterFrame(world);
+                stepped = true;
+                framesRun++;
+                var shot = harness.TakeScreenshotRequest();
+                if (shot != null) screenshots.Add(shot);
+                shot = options.ScreenshotRequest?.Invoke(world);
+                if (shot != null) screenshots.Add(shot);
+                if (world.QuitRequested || harness.QuitRequested || (options.MaxFrames > 0 && framesRun >= options.MaxFrames)) { quit = true; break; }
+            }
+
+            Raylib.BeginDrawing();
+            scene.Draw(world, width, height);
+            ui.Draw(world, width, height);
+            if (screenshots.Count > 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                foreach (var path in screenshots) SaveScreenshot(path);
+                screenshots.Clear();
+            }
+            audio.Update(world);
+            LastDrawCalls = scene.DrawCalls;
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    static unsafe void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) Console.Error.WriteLine($"zumbalo: could not write screenshot {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"zumbalo: could not write screenshot {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using PTexture = Zumbalo.Platform.Texture;
+
+namespace Zumbalo.Backend;
+
+/// <summary>Uploads scene textures once per id and version.</summary>
+sealed unsafe class GpuTextures : IDisposable
+{
+    sealed class Entry { public Texture2D Gpu; public int Version; public int Width, Height; }
+    readonly Dictionary<int, Entry> byId = new();
+
+    public Texture2D Get(PTexture t)
+    {
+        if (byId.TryGetValue(t.Id, out var e))
+        {
+            if (e.Version == t.Version) return e.Gpu;
+            if (e.Width == t.Width && e.Height == t.Height)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                if (e.Gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
+                e.Version = t.Version;
+                return e.Gpu;
+            }
+            Raylib.UnloadTexture(e.Gpu);
+            byId.Remove(t.Id);
+        }
+        var gpu = Load(t);
+        byId[t.Id] = new Entry { Gpu = gpu, Version = t.Version, Width = t.Width, Height = t.Height };
+        return gpu;
+    }
+
+    static Texture2D Load(PTexture t)
+    {
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureWrap(gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        if (t.Smooth)
+        {
+            // Repeated ground and wall textures shimmer in the distance without mipmaps.
+            if (t.Repeat) { Raylib.GenTextureMipmaps(ref gpu); Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear); }
+            else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        }
+        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in byId.Values) Raylib.UnloadTexture(e.Gpu);
+        byId.Clear();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zumbalo.Backend;
+
+/// <summary>The one lit shader every mesh goes through: a directional light, ambient, vertex colour ×
+/// material colour (colDiffuse), an optional texture, a metallic highlight, emission and distance fog.</summary>
+sealed unsafe class LitShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUv = vertexTexCoord;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 surface;      // x texture scale, y metallic, z emission, w fog on
+        uniform vec3 lightDir;     // the way the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse * texture(texture0, fragUv * surface.x);
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 l = -lightDir;
+            vec3 v = normalize(viewPos - fragPos);
+            float diffuse = max(dot(n, l), 0.0);
+            float metallic = surface.y;
+            vec3 h = normalize(l + v);
+            float spec = metallic * pow(max(dot(n, h), 0.0), 12.0 + 60.0 * metallic);
+            float rim = metallic * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.35;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + fogColor * rim;
+            lit = mix(lit, base.rgb, surface.z);
+            float d = length(viewPos - fragPos);
+            float fog = surface.w * clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    public Shader Shader { get; }
+    readonly int locSurface, locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
+    Vector4 lastSurface = new(float.NaN);
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        locSurface = Raylib.GetShaderLocation(Shader, "surface");
+        locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(Shader, "ambient");
+        locViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+    }
+
+    public bool IsValid => Shader.Id > 0 && Raylib.IsShaderValid(Shader);
+
+    /// <summary>Per-frame values; the light direction and view position are in draw space (Z mirrored).</summary>
+    public void SetFrame(Vector3 lightDir, Platform.Color light, Platform.Color ambient, Vector3 viewPos, Platform.Color fog, float fogStart, float fogEnd)
+    {
+        Set3(locLightDir, Vector3.Normalize(lightDir));
+        Set3(locLightColor, new Vector3(light.R, light.G, light.B));
+        Set3(locAmbient, new Vector3(ambient.R, ambient.G, ambient.B));
+        Set3(locViewPos, viewPos);
+        Set3(locFogColor, new Vector3(fog.R, fog.G, fog.B));
+        var range = new Vector2(fogStart, fogEnd);
+        Raylib.SetShaderValue(Shader, locFogRange, &range, ShaderUniformDataType.Vec2);
+        lastSurface = new Vector4(float.NaN);
+    }
+
+    public void SetSurface(float textureScale, float metallic, float emission, bool fog)
+    {
+        var s = new Vector4(textureScale, metallic, emission, fog ? 1f : 0f);
+        if (s == lastSurface) return;
+        lastSurface = s;
+        Raylib.SetShaderValue(Shader, locSurface, &s, ShaderUniformDataType.Vec4);
+    }
+
+    void Set3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

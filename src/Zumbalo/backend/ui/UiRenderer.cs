@@ -1,0 +1,220 @@
+using System.Numerics;
+using Raylib_cs;
+using Zumbalo.Platform;
+using PColor = Zumbalo.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Zumbalo.Backend;
+
+/// <summary>Draws the canvases on top of the 3D view in layout order: images (sprite or plain panel,
+/// colour, fill amount) and texts (size, colour, alignment, outline, word wrap).</summary>
+sealed unsafe class UiRenderer : IDisposable
+{
+    readonly UiLayout layout = new();
+    readonly UiFonts fonts = new();
+    readonly GpuTextures textures;
+    int[] lineStarts = new int[32], lineEnds = new int[32];
+    float[] lineWidths = new float[32];
+
+    public UiRenderer(GpuTextures textures) { this.textures = textures; }
+
+    public UiLayout Layout => layout;
+
+    public void Draw(World world, int width, int height)
+    {
+        layout.Build(world, width, height);
+        if (layout.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref readonly var e = ref layout[i];
+            var comps = e.Object.Components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                var comp = comps[c];
+                if (!comp.Enabled || comp.IsDestroyed) continue;
+                if (comp is UiImage img) DrawImage(img, e, height);
+                else if (comp is UiText txt) DrawText(txt, e, height);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawImage(UiImage img, in UiLayoutEntry e, int screenH)
+    {
+        if (img.Color.A <= 0f) return;
+        var size = e.Size;
+        if (size.X <= 0 || size.Y <= 0) return;
+        var tint = SceneRenderer.ToRaylib(img.Color);
+        float fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        var dest = new Rectangle(e.Min.X, screenH - e.Max.Y, size.X, size.Y);
+        var sprite = img.Sprite;
+        if (sprite == null)
+        {
+            if (img.FillMethod == FillMethod.Radial && fill < 1f) { DrawRadial(Rlgl.GetTextureIdDefault(), dest, new Rectangle(0, 0, 1, 1), 1, 1, fill, tint); return; }
+            dest = CropLinear(dest, img.FillMethod, fill);
+            float radius = img.CornerRadius * MathF.Abs(e.Scale.Y);
+            if (radius > 0.5f)
+            {
+                float roundness = Math.Clamp(2f * radius / MathF.Min(dest.Width, dest.Height), 0f, 1f);
+                Raylib.DrawRectangleRounded(dest, roundness, 8, tint);
+            }
+            else Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        var tex = textures.Get(sprite.Texture);
+        var src = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
+        if (img.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+        {
+            float aspect = sprite.Width / (float)sprite.Height;
+            if (dest.Width / dest.Height > aspect) { float w = dest.Height * aspect; dest.X += (dest.Width - w) * 0.5f; dest.Width = w; }
+            else { float h = dest.Width / aspect; dest.Y += (dest.Height - h) * 0.5f; dest.Height = h; }
+        }
+        if (fill < 1f)
+        {
+            if (img.FillMethod == FillMethod.Radial) { DrawRadial(tex.Id, dest, src, tex.Width, tex.Height, fill, tint, e.Scale); return; }
+            if (img.FillMethod == FillMethod.Horizontal) { src.Width *= fill; dest.Width *= fill; }
+            else { src.Y += src.Height * (1f - fill); src.Height *= fill; dest.Y += dest.Height * (1f - fill); dest.Height *= fill; }
+        }
+        // A negative scale mirrors the picture.
+        if (e.Scale.X < 0) { src.X += src.Width; src.Width = -src.Width; }
+        if (e.Scale.Y < 0) { src.Y += src.Height; src.Height = -src.Height; }
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    static Rectangle CropLinear(Rectangle r, FillMethod method, float fill)
+    {
+        if (fill >= 1f) return r;
+        if (method == FillMethod.Horizontal) r.Width *= fill;
+        else { r.Y += r.Height * (1f - fill); r.Height *= fill; }
+        return r;
+    }
+
+    /// <summary>A clockwise sweep from the top, as a fan of textured triangles (sent as degenerate quads:
+    /// the batch keeps its texture for quads, while switching to triangles falls back to the default one).</summary>
+    static void DrawRadial(uint textureId, Rectangle dest, Rectangle src, float texW, float texH, float fill, RColor tint, Vector2 scale = default)
+    {
+        const int Steps = 96;
+        int n = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
+        var c = new Vector2(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var prev = Edge(0f);
+        for (int i = 1; i <= n; i++)
+        {
+            var next = Edge(MathF.Min(fill, i / (float)Steps) * MathF.Tau);
+            Put(new Vector2(0.5f, 0.5f)); Put(prev); Put(next); Put(next);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // Point on the rectangle's border in direction angle (0 up, clockwise), as 0..1 of the rectangle (y down).
+        static Vector2 Edge(float angle)
+        {
+            float dx = MathF.Sin(angle), dy = -MathF.Cos(angle);
+            float t = 0.5f / MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+            return new Vector2(0.5f + dx * t, 0.5f + dy * t);
+        }
+        void Put(Vector2 u)
+        {
+            Rlgl.TexCoord2f((src.X + u.X * src.Width) / texW, (src.Y + u.Y * src.Height) / texH);
+            Rlgl.Vertex2f(dest.X + u.X * dest.Width, dest.Y + u.Y * dest.Height);
+        }
+    }
+
+    void DrawText(UiText t, in UiLayoutEntry e, int screenH)
+    {
+        var text = t.Text;
+        if (string.IsNullOrEmpty(text) || t.Color.A <= 0f) return;
+        float px = t.FontSize * MathF.Abs(e.Scale.Y);
+        if (px < 1f) return;
+        var face = fonts.For(px);
+        float k = px / face.BaseSize;
+        float boxW = e.Size.X;
+        int lines = BreakLines(text, face, k, boxW);
+        float lineH = px * 1.12f;
+        float top = screenH - e.Max.Y + (e.Size.Y - lines * lineH) * 0.5f;
+        if (t.Outline && t.OutlineColor.A > 0f)
+        {
+            var oc = SceneRenderer.ToRaylib(t.OutlineColor.WithAlpha(t.OutlineColor.A * t.Color.A));
+            float o = MathF.Max(1f, px * 0.06f);
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0)
+                    {
+                        float d = (dx != 0 && dy != 0) ? o * 0.7071f : o;
+                        DrawLines(text, face, k, px, lines, lineH, e.Min.X + dx * d, top + dy * d, boxW, t.Align, oc);
+                    }
+        }
+        DrawLines(text, face, k, px, lines, lineH, e.Min.X, top, boxW, t.Align, SceneRenderer.ToRaylib(t.Color));
+    }
+
+    void DrawLines(string text, UiFonts.Face face, float k, float px, int lines, float lineH, float left, float top, float boxW, TextAlign align, RColor color)
+    {
+        for (int l = 0; l < lines; l++)
+        {
+            float w = lineWidths[l];
+            float x = align switch { TextAlign.Left => left, TextAlign.Right => left + boxW - w, _ => left + (boxW - w) * 0.5f };
+            float y = top + l * lineH;
+            for (int i = lineStarts[l]; i < lineEnds[l]; i++)
+            {
+                int cp = Glyph(text[i]);
+                if (cp != ' ') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, y), px, color);
+                x += face.Advance[cp] * k;
+            }
+        }
+    }
+
+    static int Glyph(char ch) => ch >= UiFonts.FirstCodepoint && ch <= UiFonts.LastCodepoint ? ch : ch == '\t' ? ' ' : '?';
+
+    /// <summary>Splits at newlines and wraps at spaces to the box width; fills the line tables.</summary>
+    int BreakLines(string text, UiFonts.Face face, float k, float boxW)
+    {
+        int count = 0;
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int nl = text.IndexOf('\n', start);
+            int end = nl < 0 ? text.Length : nl;
+            // Wrap the paragraph [start, end).
+            int lineStart = start;
+            float width = 0; int lastSpace = -1; float widthAtSpace = 0;
+            for (int i = start; i < end; i++)
+            {
+                char ch = text[i];
+                float adv = face.Advance[Glyph(ch)] * k;
+                if (ch == ' ') { lastSpace = i; widthAtSpace = width; }
+                if (width + adv > boxW && lastSpace > lineStart && boxW > 0)
+                {
+                    AddLine(ref count, lineStart, lastSpace, widthAtSpace);
+                    lineStart = lastSpace + 1;
+                    width = 0;
+                    for (int j = lineStart; j < i; j++) width += face.Advance[Glyph(text[j])] * k;
+                    lastSpace = -1;
+                }
+                width += adv;
+            }
+            AddLine(ref count, lineStart, end, width);
+            if (nl < 0) break;
+            start = nl + 1;
+        }
+        return count;
+    }
+
+    void AddLine(ref int count, int s, int e, float w)
+    {
+        if (count == lineStarts.Length)
+        {
+            Array.Resize(ref lineStarts, count * 2); Array.Resize(ref lineEnds, count * 2); Array.Resize(ref lineWidths, count * 2);
+        }
+        lineStarts[count] = s; lineEnds[count] = e; lineWidths[count] = w;
+        count++;
+    }
+
+    public void Dispose() => fonts.Dispose();
+}
