@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Zumbalo.Cli;
 using Zumbalo.Harness;
 using Zumbalo.Platform;
 
@@ -16,6 +17,13 @@ public static class WindowedRunner
     /// <summary>Milliseconds from the previous drawn frame's start to this one's (with Bench: the whole work of a frame).</summary>
     public static double LastFrameMilliseconds { get; private set; }
     public static int LastDrawCalls { get; private set; }
+
+    public static int Run(World world, RunOptions options, FrameHarness harness)
+        => Run(world, new WindowOptions
+        {
+            Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
+            MaxFrames = options.Frames, Bench = options.Bench,
+        }, harness);
 
     public static int Run(World world, WindowOptions options, FrameHarness harness)
     {
