@@ -68,12 +68,13 @@ internal readonly struct RayQuery
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Enter(in Vector3 min, in Vector3 max, float maxT)
     {
+        // Native min and max: no NaN can arise here (the reciprocal is finite), and the strict IEEE forms cost more.
         var t1 = (min - Origin) * InvDirection;
         var t2 = (max - Origin) * InvDirection;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
-        float tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float tExit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        var lo = Vector3.MinNative(t1, t2);
+        var hi = Vector3.MaxNative(t1, t2);
+        float tEnter = float.MaxNative(float.MaxNative(lo.X, lo.Y), float.MaxNative(lo.Z, 0f));
+        float tExit = float.MinNative(float.MinNative(hi.X, hi.Y), float.MinNative(hi.Z, maxT));
         return tEnter <= tExit ? tEnter : -1f;
     }
 }

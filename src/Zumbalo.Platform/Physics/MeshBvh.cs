@@ -12,8 +12,9 @@ internal sealed class MeshBvh
 
     public readonly int Version;
     readonly BvhNode[] nodes;
-    // Triangles in leaf order, ready for the ray test: first vertex and the two edges.
-    readonly Vector3[] v0, e1, e2;
+    // Triangles in leaf order, ready for the ray test: first vertex and the two edges, side by side in memory.
+    struct Tri { public Vector3 V0, E1, E2; }
+    readonly Tri[] tris;
     readonly int depth;
 
     public Aabb Bounds => nodes.Length > 0 && triangleCount > 0 ? new Aabb(nodes[0].Min, nodes[0].Max) : new Aabb(Vector3.Zero, Vector3.Zero);
@@ -52,11 +53,11 @@ internal sealed class MeshBvh
         var built = BvhBuilder.Build(boxes, triangleCount, MaxLeaf);
         nodes = built.NodeCount == built.Nodes.Length ? built.Nodes : built.Nodes[..built.NodeCount];
         depth = built.Depth;
-        v0 = new Vector3[triangleCount]; e1 = new Vector3[triangleCount]; e2 = new Vector3[triangleCount];
+        this.tris = new Tri[triangleCount];
         for (int i = 0; i < triangleCount; i++)
         {
             var t = tris[built.Order[i]];
-            v0[i] = verts[t.a]; e1[i] = verts[t.b] - verts[t.a]; e2[i] = verts[t.c] - verts[t.a];
+            this.tris[i] = new Tri { V0 = verts[t.a], E1 = verts[t.b] - verts[t.a], E2 = verts[t.c] - verts[t.a] };
         }
     }
 
@@ -79,17 +80,18 @@ internal sealed class MeshBvh
             {
                 for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
                 {
-                    var p = Vector3.Cross(d, e2[i]);
-                    float det = Vector3.Dot(e1[i], p);
+                    ref readonly var tri = ref tris[i];
+                    var p = Vector3.Cross(d, tri.E2);
+                    float det = Vector3.Dot(tri.E1, p);
                     if (frontOnly ? det <= 1e-20f : MathF.Abs(det) <= 1e-20f) continue;
                     float inv = 1f / det;
-                    var s = o - v0[i];
+                    var s = o - tri.V0;
                     float u = Vector3.Dot(s, p) * inv;
                     if (u < 0 || u > 1) continue;
-                    var q = Vector3.Cross(s, e1[i]);
+                    var q = Vector3.Cross(s, tri.E1);
                     float v = Vector3.Dot(d, q) * inv;
                     if (v < 0 || u + v > 1) continue;
-                    float tt = Vector3.Dot(e2[i], q) * inv;
+                    float tt = Vector3.Dot(tri.E2, q) * inv;
                     if (tt < 0 || tt > t) continue;
                     t = tt; hitTri = i;
                 }
@@ -110,7 +112,7 @@ internal sealed class MeshBvh
             else if (tb >= 0) stack[sp++] = l + 1;
         }
         if (hitTri < 0) return false;
-        normal = Vector3.Cross(e1[hitTri], e2[hitTri]);
+        normal = Vector3.Cross(tris[hitTri].E1, tris[hitTri].E2);
         return true;
     }
 
@@ -129,7 +131,8 @@ internal sealed class MeshBvh
             {
                 for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
                 {
-                    var a = v0[i]; var b = a + e1[i]; var c = a + e2[i];
+                    ref readonly var tri = ref tris[i];
+                    var a = tri.V0; var b = a + tri.E1; var c = a + tri.E2;
                     var tb = new Aabb(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
                     if (tb.Overlaps(box) && visit(ref state, a, b, c)) return true;
                 }

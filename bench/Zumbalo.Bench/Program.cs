@@ -1,0 +1,30 @@
+using Zumbalo.Bench;
+
+// Named benchmark scenarios: dotnet run -c Release --project bench/Zumbalo.Bench -- NAME [NAME...]
+var scenarios = new SortedDictionary<string, IScenario>(StringComparer.Ordinal);
+void Add(IScenario s) => scenarios.Add(s.Name, s);
+Add(new RaycastScenario());
+
+if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
+{
+    Console.WriteLine("usage: Zumbalo.Bench SCENARIO [SCENARIO...]  (all: every scenario)");
+    foreach (var s in scenarios.Values) Console.WriteLine($"  {s.Name,-12} {s.Description}");
+    return args.Length == 0 ? 2 : 0;
+}
+
+var chosen = new List<IScenario>();
+foreach (var a in args)
+{
+    if (a == "all") { chosen.AddRange(scenarios.Values); continue; }
+    if (!scenarios.TryGetValue(a, out var s))
+    {
+        Console.Error.WriteLine($"bench: no scenario named '{a}' (have: {string.Join(", ", scenarios.Keys)})");
+        return 2;
+    }
+    chosen.Add(s);
+}
+#if DEBUG
+Console.Error.WriteLine("bench: warning: Debug build; use -c Release for real figures");
+#endif
+foreach (var s in chosen) s.Run(Console.Out);
+return 0;
