@@ -247,8 +247,10 @@ public sealed class World
 
         RunList(updaters, 0);
         Sequences.RunFrame();
-        foreach (var s in systems)
+        // By index: a system may be added during this loop (the first effect started by an animation event).
+        for (int i = 0; i < systems.Count; i++)
         {
+            var s = systems[i];
             try { s.AfterUpdate(this); } catch (Exception e) { Log.Exception(e, s.GetType().Name); }
         }
         RunList(lateUpdaters, 2);

@@ -19,6 +19,7 @@ public class AnimatorTests
         void EndVision(int id) { Log.Add(Stamp("EndVision" + id)); GetComponent<Animator>()!.Play("vision" + id); }
         void EnableGameCam() => Log.Add(Stamp("EnableGameCam"));
         void TheEnd() { Log.Add(Stamp("TheEnd")); GetComponent<Animator>()!.Enabled = false; }
+        void Spark() { Log.Add(Stamp("Spark")); new SceneObject("spark", Owner).AddComponent<ParticleEmitter>().Burst = 4; }
         public List<string> Names => Log.Select(l => l[..l.IndexOf('@')]).ToList();
     }
 
@@ -232,6 +233,17 @@ public class AnimatorTests
         Run(w, 10);
         Assert.Equal(new[] { "TheEnd@1" }, r.Log);
         Assert.False(a.Enabled);
+    }
+
+    [Fact]
+    public void An_event_may_start_the_first_effect_of_the_world()
+    {
+        // The particle system is added to the world from inside the animation pass.
+        var (w, o, _, r) = Rig(a => a.State("hit", Clip.Named("hit", 0.5f).Event(0.1f, "Spark")));
+        Run(w, 10);
+        Assert.Equal(new[] { "Spark@6" }, r.Log);
+        Assert.Equal(0, w.Log.ExceptionCount);
+        Assert.Equal(4, o.Find("spark")!.GetComponent<ParticleEmitter>()!.ParticleCount);
     }
 
     [Fact]
