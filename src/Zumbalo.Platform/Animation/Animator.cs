@@ -257,7 +257,11 @@ public sealed class Animator : Component
                 run.Time = 0; run.NextEvent = 0;
                 continue;
             }
-            if (s.Next != null && byName.TryGetValue(s.Next, out var next)) { Enter(next, 0); continue; }
+            if (s.Next != null)
+            {
+                if (byName.TryGetValue(s.Next, out var next)) { Enter(next, 0); continue; }
+                World.Log.ErrorOnce("anim-state:" + Owner.Path + ":" + s.Next, $"animator on {Owner.Path} has no state \"{s.Next}\" (after \"{s.Name}\")");
+            }
             run.Holding = true;
             return true;
         }
