@@ -1,0 +1,41 @@
+using Zumbalo.Platform;
+
+namespace Zumbalo.Kart;
+
+/// <summary>Measures how squarely the kart faces a wall: two parallel rays ahead and the difference
+/// of their hit distances (see <see cref="blocz"/>).</summary>
+public sealed class BlockCheck : Component
+{
+    public const float Reach = 512f;
+
+    /// <summary>−9 no hit, −1 only the first ray, −2 only the second, else |first − second|.</summary>
+    public static int blocz = -9;
+
+    public SceneObject?[] ieyes = new SceneObject?[2];
+    public SceneObject? looker;
+
+    public override void Awake() => blocz = -9;
+
+    public override void Update()
+    {
+        var dir = (looker ?? Owner).Transform.Forward;
+        blocz = Gap(Cast(0, dir), Cast(1, dir));
+    }
+
+    int Cast(int i, System.Numerics.Vector3 dir)
+    {
+        var o = ieyes[i];
+        if (o == null || !World.Physics.Raycast(o.Transform.Position, dir, Reach, out var hit)) return 0;
+        return (int)hit.Distance;
+    }
+
+    /// <summary>The gap code for two truncated distances (below 1 counts as no hit).</summary>
+    public static int Gap(int first, int second)
+    {
+        bool h1 = first >= 1, h2 = second >= 1;
+        if (!h1 && !h2) return -9;
+        if (!h2) return -1;
+        if (!h1) return -2;
+        return Math.Abs(first - second);
+    }
+}

@@ -1,0 +1,34 @@
+using Zumbalo.Platform;
+
+namespace Zumbalo.Kart;
+
+/// <summary>A reference that turns 1° per frame toward the steering side, up to a limit, and snaps back.</summary>
+public sealed class CDRotationReferans : Component
+{
+    public float rootTurnY = 4f;
+
+    public static float Limit()
+    {
+        if (CDTurnerController.controllType != 1) return 60f;
+        float t = CDTurnerController.tiltIndex;
+        return t > 0.5f ? 50f : t > 0.3f ? 24f : 8f;
+    }
+
+    public override void Update()
+    {
+        int side = CDTurnerController.touchAreaId;
+        if (CDTurnerController.noTounch == 1)
+        {
+            if (rootTurnY < Limit() && (side == 1 || side == -1))
+            {
+                rootTurnY += 1f;
+                StraightPull.SetLocalYaw(Transform, side * rootTurnY);
+            }
+        }
+        else if (StraightPull.SignedLocalYaw(Transform) != 0f)
+        {
+            StraightPull.SetLocalYaw(Transform, 0);
+            rootTurnY = 4f;
+        }
+    }
+}
