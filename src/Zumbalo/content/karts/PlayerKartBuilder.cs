@@ -27,7 +27,7 @@ public static class PlayerKartBuilder
     /// <summary>How far ahead of the kart the steering eye sits.</summary>
     public const float EyeAhead = 768f;
     /// <summary>Where the chase camera hangs behind and above the kart.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 230, -620);
+    public static readonly Vector3 CameraOffset = new(0, 220, -540);
 
     public static PlayerKart Build(World world, BuiltTrack? track, int slot = 0)
     {

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Zumbalo.Kart;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Tests.Kart;
+
+public class ContactTests
+{
+    static KartRig Racing()
+    {
+        var rig = new KartRig();
+        rig.Frames(1);
+        return rig;
+    }
+
+    static float BounceYaw(KartRig rig) => StraightPull.SignedLocalYaw(rig.Kart.Root.Find("refBack")!.Transform);
+    static float Reach(KartRig rig) => rig.Kart.Root.Find("refBack/point")!.Transform.LocalPosition.Z;
+
+    static void Steer(int side)
+    {
+        CDTurnerController.noTounch = side == 0 ? 0 : 1;
+        CDTurnerController.touchAreaId = side;
+    }
+
+    [Theory]
+    // g, then back-off speed, end speed, growth, reach, angle
+    [InlineData(0, 32, 256, 16, 256, 100)] [InlineData(9, 32, 256, 16, 256, 100)] [InlineData(10, 32, 256, 16, 256, 90)]
+    [InlineData(31, 32, 256, 16, 256, 90)] [InlineData(32, 128, 512, 16, 1024, 60)] [InlineData(63, 128, 512, 16, 1024, 60)]
+    [InlineData(64, 256, 1024, 32, 2048, 32)] [InlineData(99, 256, 1024, 32, 2048, 32)] [InlineData(100, 256, 1024, 32, 2048, 24)]
+    public void Bounce_table(int g, int spd, int lim, int rate, int reach, int angle)
+        => Assert.Equal(new Bounce(spd, lim, rate, reach, angle), BounceTables.CdSetBangle(g));
+
+    [Theory]
+    [InlineData(0, 32, 128, 8, 64, 90)] [InlineData(31, 32, 128, 8, 64, 90)] [InlineData(32, 128, 512, 16, 1024, 45)]
+    [InlineData(63, 128, 512, 16, 1024, 45)] [InlineData(64, 256, 1024, 32, 2048, 32)] [InlineData(99, 256, 1024, 32, 2048, 32)]
+    [InlineData(100, 256, 1024, 32, 2048, 16)]
+    public void Steering_bounce_table(int g, int spd, int lim, int rate, int reach, int angle)
+        => Assert.Equal(new Bounce(spd, lim, rate, reach, angle), BounceTables.CdSetBangleOnTouch(g));
+
+    [Theory]
+    [InlineData(9, 32, 256, 16, 256, 100)] [InlineData(10, 32, 256, 16, 256, 90)] [InlineData(32, 128, 512, 16, 1024, 60)]
+    [InlineData(64, 256, 1024, 32, 2048, 32)] [InlineData(100, 512, 1024, 64, 2048, 24)] [InlineData(1024, 512, 1024, 64, 2048, 24)]
+    public void Wall_table(int g, int spd, int lim, int rate, int reach, int angle)
+        => Assert.Equal(new Bounce(spd, lim, rate, reach, angle), BounceTables.SetColAngle(g));
+
+    [Theory]
+    // steering side (0 none), a, b, wall side → back-off?, friction?, back-off speed, reach, yaw, body animation
+    [InlineData(0, 40, 90, 1, true, false, 128, 1024, -60, "rightCrash")]
+    [InlineData(0, 0, 90, 1, true, false, 256, 2048, -16, "rightCrash")]    // a = 0: fixed yaw, values still from g = 90
+    [InlineData(0, 90, 40, -1, true, false, 128, 1024, 60, "leftCrash")]
+    [InlineData(0, 90, 0, -1, true, false, 256, 2048, 16, "leftCrash")]
+    [InlineData(-1, 60, 20, 1, false, true, 0, 0, 0, null)]                 // steering left, b < a: side friction
+    [InlineData(1, 60, 20, 1, true, false, 128, 1024, 45, null)]            // steering right, b < a: steering bounce +45
+    [InlineData(-1, 20, 60, 1, true, false, 128, 1024, -45, null)]
+    [InlineData(1, 20, 60, -1, false, true, 0, 0, 0, null)]
+    [InlineData(1, 70, 0, 1, true, false, 256, 2048, 16, null)]             // only the first ray: fixed +16
+    [InlineData(-1, 0, 70, 1, true, false, 256, 2048, -16, null)]
+    [InlineData(1, 50, 50, 1, false, false, 0, 0, 0, null)]                 // a = b: only the camera check
+    public void Forward_wall_contact(int steer, int a, int b, int side, bool backOff, bool friction, int spd, int reach, int yaw, string? anim)
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = 900;
+        Steer(steer);
+        rig.Drive.SendMessage("iCrashedSide", new[] { a, b, side });
+        Assert.Equal(backOff ? 1 : 0, MainCarDrive.setBack);
+        Assert.Equal(friction ? 1 : 0, MainCarDrive.fricId);
+        if (backOff)
+        {
+            Assert.Equal(spd, rig.Drive.backSpd);
+            Assert.Equal(reach, Reach(rig));
+            Assert.Equal(yaw, BounceYaw(rig), 3);
+            Assert.Equal(rig.Kart.Root.Find("refBack/point")!.Transform.Position, rig.Drive.backPoint!.Transform.Position);
+            Assert.False(rig.Drive.cdSkids!.ActiveSelf);
+        }
+        if (friction) Assert.Equal(256, MainCarDrive.carSpeed);
+        if (anim != null) Assert.Equal(anim, rig.Body.Played[^1]);
+        else Assert.DoesNotContain(rig.Body.Played, s => s.EndsWith("Crash"));
+    }
+
+    [Theory]
+    [InlineData(0, 1800, true)] [InlineData(0, 900, false)] [InlineData(1, 1800, true)] [InlineData(1, 900, false)]
+    public void Hard_hits_shake_the_camera_and_drop_the_speed(int steer, int speed, bool shake)
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = speed;
+        Steer(steer);
+        rig.Drive.SendMessage("iCrashedSide", new[] { 60, 20, 1 });
+        Assert.Equal(shake, rig.Camera.Played.Contains("crashed"));
+        Assert.Equal(shake ? 256 : speed, MainCarDrive.carSpeed);
+    }
+
+    [Fact]
+    public void A_running_back_off_keeps_its_values_on_a_second_forward_contact()
+    {
+        var rig = Racing();
+        rig.Drive.SendMessage("iCrashedSide", new[] { 40, 90, 1 });
+        MainCarDrive.fricId = 1;
+        rig.Drive.SendMessage("iCrashedSide", new[] { 0, 200, 1 });
+        Assert.Equal(128, rig.Drive.backSpd);
+        Assert.Equal(-60, BounceYaw(rig), 3);
+        Assert.Equal(0, MainCarDrive.fricId);
+    }
+
+    [Fact]
+    public void Back_off_runs_until_its_speed_reaches_the_end_speed_then_drives_on_at_that_speed()
+    {
+        var rig = Racing();
+        rig.Drive.SendMessage("iCrashedSide", new[] { 40, 90, 1 });   // 128 → 512 by 16: 24 frames, then one more
+        rig.Frames(24);
+        Assert.Equal(1, MainCarDrive.setBack);
+        Assert.Equal(512, rig.Drive.backSpd);
+        rig.Frames(1);
+        Assert.Equal(0, MainCarDrive.setBack);
+        Assert.Equal(512, MainCarDrive.carSpeed);
+        Assert.Equal(32, MainCarDrive.spdAx);
+        rig.Frames(1);
+        Assert.Equal(512 + 32, MainCarDrive.carSpeed);   // normal again
+        rig.Frames(40);
+        Assert.True(rig.Drive.cdSkids!.ActiveSelf);
+    }
+
+    [Theory]
+    // wall (−1 left, 1 right), steering side, blocz, speed → mode, yaw, camera
+    [InlineData(-1, 0, 20, 1800, "deep", 32, true)]
+    [InlineData(-1, 0, 20, 900, "deep", 32, false)]
+    [InlineData(1, 0, 20, 1800, "deep", -32, true)]
+    [InlineData(-1, 1, 40, 1800, "back", 60, false)]       // steering away from a left wall: wall table with G = blocz
+    [InlineData(1, -1, -1, 1800, "back", -24, false)]      // a negative gap code counts as 1024
+    [InlineData(-1, -1, 20, 1800, "friction", 0, false)]   // steering toward the wall
+    [InlineData(-1, 0, -9, 1800, "none", 0, false)]        // no wall in front of the gap rays: ignored
+    public void Side_wall_contact(int wall, int steer, int blocz, int speed, string mode, int yaw, bool camera)
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = speed;
+        Steer(steer);
+        BlockCheck.blocz = blocz;
+        rig.Drive.SendMessage(wall == -1 ? "LeftInDeep" : "RightInDeep");
+        Assert.Equal(mode == "deep" ? 1 : 0, MainCarDrive.deepId);
+        Assert.Equal(mode == "back" ? 1 : 0, MainCarDrive.setBack);
+        Assert.Equal(mode == "friction" ? 1 : 0, MainCarDrive.fricId);
+        if (mode is "deep" or "back") Assert.Equal(yaw, BounceYaw(rig), 3);
+        if (mode == "deep")
+        {
+            Assert.Equal(256, MainCarDrive.carSpeed);
+            Assert.Equal(64, MainCarDrive.spdAx);
+            Assert.Equal(wall == -1 ? "leftDeep" : "rightDeep", rig.Body.Played[^1]);
+            Assert.Equal(wall == -1, rig.Drive.cdSkids!.ActiveSelf);   // a left wall leaves the skid marks on
+        }
+        if (mode == "none") Assert.Equal(speed, MainCarDrive.carSpeed);
+        Assert.Equal(camera, rig.Camera.Played.Contains("crashed"));
+    }
+
+    [Fact]
+    public void Deep_contact_does_not_replay_its_body_state()
+    {
+        var rig = Racing();
+        BlockCheck.blocz = 20;
+        rig.Body.Played.Clear();
+        rig.Body.State = "leftDeep";
+        rig.Drive.SendMessage("LeftInDeep");
+        Assert.Empty(rig.Body.Played);
+    }
+
+    [Fact]
+    public void Shield_stops_rockets_but_not_dynamite_and_a_standing_kart_ignores_a_second_hit()
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = 2000;
+        MainCarDrive.shildOn = 1;
+        rig.Drive.SendMessage("Shoted");
+        Assert.Equal(1, rig.Drive.cdRaceState);
+        Assert.Equal(2000, MainCarDrive.carSpeed);
+
+        rig.Drive.SendMessage("BlowUp");
+        Assert.Equal(0, rig.Drive.cdRaceState);
+        Assert.Equal(0, MainCarDrive.carSpeed);
+        Assert.Equal("rohigh", rig.Body.Played[^1]);
+        Assert.Contains("DeSign0", rig.Hots.Got);
+        Assert.Contains("PlayShootMe", rig.Sound.Got);
+
+        MainCarDrive.shildOn = 0;
+        rig.Body.Played.Clear();
+        rig.Drive.SendMessage("Shoted");
+        Assert.Empty(rig.Body.Played);
+    }
+
+    [Fact]
+    public void A_landing_respawns_and_drives_at_once_from_standstill()
+    {
+        var rig = Racing();
+        rig.Drive.SendMessage("Shoted");
+        rig.Drive.SendMessage("Falled");
+        Assert.Equal(1, rig.Drive.cdRaceState);
+        Assert.Contains("ShowWallUi", rig.Hots.Got);
+        rig.Frames(5);
+        Assert.True(MainCarDrive.carSpeed > 0);
+    }
+
+    [Theory]
+    [InlineData(2000, 1488)]
+    [InlineData(300, 0)]
+    public void Bumping_the_racer_in_front_takes_its_speed_less_512_and_pauses_acceleration(int other, int expected)
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = 2500;
+        rig.Drive.SendMessage("CdCrashedCar", other);
+        Assert.Equal(expected, MainCarDrive.carSpeed);
+        Assert.Equal(1, rig.Drive.spdUpTime);
+        rig.Frames(29);
+        Assert.Equal(expected, MainCarDrive.carSpeed);
+        rig.Frames(2);
+        Assert.Equal(0, rig.Drive.spdUpTime);
+    }
+
+    [Fact]
+    public void The_kart_in_front_tells_the_other_its_speed()
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = 1700;
+        rig.Drive.SendMessage("CdCrashedOther", rig.Hots.Owner);
+        Assert.Contains("CdCrashedCar1700", rig.Hots.Got);
+    }
+
+    [Fact]
+    public void Racer_contact_goes_to_the_race_director_and_after_the_finish_stops_the_kart()
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = 2000;
+        rig.Drive.SendMessage("RacerCrashed", new[] { 3, 0 });
+        Assert.Equal("WhichOnForward", rig.Hots.Got[^1]);
+        Assert.Contains("PlayKlaxon", rig.Sound.Got);
+        Assert.Equal(2000, MainCarDrive.carSpeed);
+
+        rig.Drive.theend = 1;
+        rig.Drive.SendMessage("RacerCrashed", new[] { 3, 0 });
+        Assert.Equal(0, MainCarDrive.carSpeed);
+        Assert.Equal("CrashAfterEnd", rig.Hots.Got[^1]);
+        Assert.Equal(new[] { 3, 0 }, rig.Hots.Arrays[^1]);
+        Assert.False(rig.Kart.Root.Find("cdCar/checkSide")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Racer_contact_puts_out_a_showing_nitro()
+    {
+        var rig = Racing();
+        var nitro = rig.Kart.Camera.Find("nitro")!;
+        nitro.SetActive(true);
+        rig.Kart.Root.Find("cdCar/head/nitros")!.SetActive(true);
+        rig.Drive.SendMessage("RacerCrashed", new[] { 2, 0 });
+        Assert.False(nitro.ActiveSelf);
+        Assert.False(rig.Kart.Root.Find("cdCar/head/nitros")!.ActiveSelf);
+        Assert.Equal(new[] { "StopSfx", "PlayKlaxon" }, rig.Sound.Got);
+    }
+
+    [Fact]
+    public void After_finish_roll_pulls_64_times_slowing_from_128_to_2()
+    {
+        var rig = Racing();
+        rig.Drive.cdRaceState = 2;
+        var start = rig.Root.Position;
+        rig.Drive.SendMessage("CrashAfterEnd");
+        rig.Frames(70);
+        float expected = Enumerable.Range(0, 64).Sum(i => (128 - 2 * i) / 60f);
+        Assert.Equal(expected, Vector3.Distance(start, rig.Root.Position), 1);
+    }
+
+    [Fact]
+    public void Respawn_ends_every_mode_blinks_four_times_and_drives_on_without_losing_speed()
+    {
+        var rig = Racing();
+        var car = rig.Kart.Root.Find("cdCar")!;
+        MainCarDrive.setBack = 1; MainCarDrive.fricId = 1; MainCarDrive.deepId = 1;
+        MainCarDrive.carSpeed = 2000;
+        rig.Drive.SendMessage("CdWrongWay");
+        Assert.Equal((0, 0, 0), (MainCarDrive.setBack, MainCarDrive.fricId, MainCarDrive.deepId));
+        Assert.Equal(-1, rig.Drive.cdRaceState);
+        Assert.Equal("free", rig.Body.Played[^1]);
+        var seen = new List<bool>();
+        for (int i = 0; i < 50; i++)
+        {
+            seen.Add(car.ActiveSelf);
+            if (rig.Drive.cdRaceState == -1) Assert.Equal(2000, MainCarDrive.carSpeed);
+            rig.Frames(1);
+        }
+        int hides = seen.Zip(seen.Skip(1)).Count(p => p.First && !p.Second) + (seen[0] ? 0 : 1);
+        Assert.Equal(4, hides);
+        Assert.True(car.ActiveSelf);
+        Assert.Equal(1, rig.Drive.cdRaceState);
+        Assert.Contains("CdWheelTurn", rig.Wheels.Got);
+        Assert.True(MainCarDrive.carSpeed >= 2000);
+    }
+
+    [Fact]
+    public void Ice_slows_by_64_per_step_to_1600_protects_and_its_end_lifts_both()
+    {
+        var rig = Racing();
+        MainCarDrive.carSpeed = 2816;
+        rig.Drive.SendMessage("IceStarted");
+        Assert.Equal(1, MainCarDrive.shildOn);
+        rig.Frames(30);
+        Assert.Equal(1600, MainCarDrive.carSpeed);
+        rig.Drive.SendMessage("IceFinished");
+        Assert.Equal(0, MainCarDrive.shildOn);
+        Assert.Equal(0, rig.Drive.spdUpTime);
+    }
+}
