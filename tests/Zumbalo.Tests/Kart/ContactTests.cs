@@ -73,8 +73,8 @@ public class ContactTests
             Assert.False(rig.Drive.cdSkids!.ActiveSelf);
         }
         if (friction) Assert.Equal(256, MainCarDrive.carSpeed);
-        if (anim != null) Assert.Equal(anim, rig.Body.Played[^1]);
-        else Assert.DoesNotContain(rig.Body.Played, s => s.EndsWith("Crash"));
+        if (anim != null) Assert.Equal(anim, rig.Body.State);
+        else Assert.False(rig.Body.State.EndsWith("Crash"));
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public class ContactTests
         MainCarDrive.carSpeed = speed;
         Steer(steer);
         rig.Drive.SendMessage("iCrashedSide", new[] { 60, 20, 1 });
-        Assert.Equal(shake, rig.Camera.Played.Contains("crashed"));
+        Assert.Equal(shake, rig.Camera.State == "crashed");
         Assert.Equal(shake ? 256 : speed, MainCarDrive.carSpeed);
     }
 
@@ -143,11 +143,11 @@ public class ContactTests
         {
             Assert.Equal(256, MainCarDrive.carSpeed);
             Assert.Equal(64, MainCarDrive.spdAx);
-            Assert.Equal(wall == -1 ? "leftDeep" : "rightDeep", rig.Body.Played[^1]);
+            Assert.Equal(wall == -1 ? "leftDeep" : "rightDeep", rig.Body.State);
             Assert.Equal(wall == -1, rig.Drive.cdSkids!.ActiveSelf);   // a left wall leaves the skid marks on
         }
         if (mode == "none") Assert.Equal(speed, MainCarDrive.carSpeed);
-        Assert.Equal(camera, rig.Camera.Played.Contains("crashed"));
+        Assert.Equal(camera, rig.Camera.State == "crashed");
     }
 
     [Fact]
@@ -155,10 +155,11 @@ public class ContactTests
     {
         var rig = Racing();
         BlockCheck.blocz = 20;
-        rig.Body.Played.Clear();
-        rig.Body.State = "leftDeep";
+        rig.Body.Animator.Play("leftDeep");
+        rig.Frames(3);
+        float before = rig.Body.Animator.NormalizedTime;
         rig.Drive.SendMessage("LeftInDeep");
-        Assert.Empty(rig.Body.Played);
+        Assert.Equal(before, rig.Body.Animator.NormalizedTime);
     }
 
     [Fact]
@@ -174,14 +175,14 @@ public class ContactTests
         rig.Drive.SendMessage("BlowUp");
         Assert.Equal(0, rig.Drive.cdRaceState);
         Assert.Equal(0, MainCarDrive.carSpeed);
-        Assert.Equal("rohigh", rig.Body.Played[^1]);
+        Assert.Equal("rohigh", rig.Body.State);
         Assert.Contains("DeSign0", rig.Hots.Got);
         Assert.Contains("PlayShootMe", rig.Sound.Got);
 
         MainCarDrive.shildOn = 0;
-        rig.Body.Played.Clear();
+        rig.Body.Animator.Play("free");
         rig.Drive.SendMessage("Shoted");
-        Assert.Empty(rig.Body.Played);
+        Assert.Equal("free", rig.Body.State);
     }
 
     [Fact]
@@ -274,7 +275,7 @@ public class ContactTests
         rig.Drive.SendMessage("CdWrongWay");
         Assert.Equal((0, 0, 0), (MainCarDrive.setBack, MainCarDrive.fricId, MainCarDrive.deepId));
         Assert.Equal(-1, rig.Drive.cdRaceState);
-        Assert.Equal("free", rig.Body.Played[^1]);
+        Assert.Equal("free", rig.Body.State);
         var seen = new List<bool>();
         for (int i = 0; i < 50; i++)
         {

@@ -31,8 +31,8 @@ sealed class KartRig
         Route = BuildRoute(World, routePoints ?? StraightRoute());
         Kart = PlayerKartBuilder.Build(World, Route, new Vector3(0, 66, 0), Quaternion.Identity);
         var car = Kart.Root.Find("cdCar")!;
-        Body = car.AddComponent<AnimRecorder>();
-        Camera = Kart.Camera.AddComponent<AnimRecorder>();
+        Body = new AnimRecorder(car);
+        Camera = new AnimRecorder(Kart.Camera);
         Wheels = car.Find("head/wheels")!.AddComponent<Recorder>();
         Reverse = Kart.Root.Find("reverse")!.AddComponent<Recorder>();
         Sound = Reverse;
@@ -64,18 +64,41 @@ sealed class KartRig
 
     public void NoFinger() => World.Input.SetTouches(Array.Empty<Touch>());
 
+    /// <summary>A static box collider (a wall, the road, a pickup) with its near face where asked.</summary>
+    public SceneObject Box(string name, Vector3 center, Vector3 size, string tag = "Untagged", bool trigger = false, SceneObject? parent = null)
+    {
+        var o = parent == null ? new SceneObject(World, name) : new SceneObject(name, parent);
+        o.Tag = tag;
+        o.Transform.Position = center;
+        var b = o.AddComponent<BoxCollider>();
+        b.Size = size;
+        b.IsTrigger = trigger;
+        return o;
+    }
+
     public float TurnerYaw => StraightPull.SignedLocalYaw(Kart.Turner.Transform);
 }
 
-/// <summary>Stands in for an animation player: records what was played and answers the current state.</summary>
-sealed class AnimRecorder : Component
+/// <summary>An animator with an empty clip for every state the kart plays, to see what it played last.</summary>
+sealed class AnimRecorder
 {
-    public readonly List<string> Played = new();
-    public readonly List<string> Triggers = new();
-    public string State = "free";
-    public void Play(string s) { Played.Add(s); State = s; }
-    public void SetTrigger(string t) => Triggers.Add(t);
-    public bool IsInState(string s) => State == s;
+    static readonly string[] States =
+    {
+        "free", "power", "up0", "up1", "end0", "end1", "rightCrash", "leftCrash", "leftDeep", "rightDeep", "rohigh",
+        "rcCrash", "lcCrash", "backood", "crashed", "ziplong", "zip3", "dip0", "bom", "wheel", "wheel1", "wheel2", "wheel4",
+        "normally", "iToLeft", "iToRight", "RightToLeft", "LeftToRight", "selected", "toCrash",
+    };
+
+    public readonly Animator Animator;
+
+    public AnimRecorder(SceneObject o)
+    {
+        Animator = o.AddComponent<Animator>();
+        foreach (var s in States) Animator.State(s, Clip.Named(s, 1f));
+        Animator.DefaultState = "free";
+    }
+
+    public string State => Animator.CurrentStateName;
 }
 
 /// <summary>Records the named messages the kart sends to its neighbours.</summary>
@@ -97,4 +120,13 @@ sealed class Recorder : Component
     void DeSign(int slot) => Got.Add("DeSign" + slot);
     void ShowWallUi() => Got.Add("ShowWallUi");
     void CdCrashedCar(int speed) => Got.Add("CdCrashedCar" + speed);
+    void CdCrashedOther(SceneObject other) => Got.Add("CdCrashedOther:" + other.Name);
+    void iCrashedSide(int[] v) { Got.Add("iCrashedSide"); Arrays.Add((int[])v.Clone()); }
+    void CdExtraTurn(int v) => Got.Add("CdExtraTurn" + v);
+    void CdExtraBrake() => Got.Add("CdExtraBrake");
+    void LeftInDeep() => Got.Add("LeftInDeep");
+    void RightInDeep() => Got.Add("RightInDeep");
+    void AskTheGift() => Got.Add("AskTheGift");
+    void TakedAnObject(string what) => Got.Add("TakedAnObject:" + what);
+    void TakedGift(string name) => Got.Add("TakedGift:" + name);
 }

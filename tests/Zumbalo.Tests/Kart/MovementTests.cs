@@ -22,7 +22,7 @@ public class MovementTests
         for (int i = 0; i < 85; i++) { rig.Frames(1); speeds.Add(MainCarDrive.carSpeed); }
         Assert.Equal(1, rig.Drive.cdRaceState);
         Assert.Contains("CdWheelTurnable", rig.Wheels.Got);
-        Assert.Equal("power", rig.Body.Played[^1]);
+        Assert.Equal("power", rig.Body.State);
         Assert.Equal(256 + 32, speeds[0]);
         Assert.Equal(2816, speeds[79]);
         Assert.All(speeds.Skip(80), s => Assert.Equal(2816, s));
@@ -99,13 +99,13 @@ public class MovementTests
         var rig = new KartRig(racing: false);
         var car = rig.Kart.Root.Find("cdCar")!;
         car.Find("head/wheels")!.Tag = tag;
-        var icar = car.Find("head/icar")!.AddComponent<AnimRecorder>();
+        var icar = new AnimRecorder(car.Find("head/icar")!);
         rig.Drive.SetForWheel();
         Assert.Equal(height, rig.Drive.gHeight);
         Assert.Equal(new Vector3(0, shadowY, 0), car.Find("shadow")!.Transform.LocalPosition);
         Assert.Equal(new Vector3(0, skidsY, 0), car.Find("skids")!.Transform.LocalPosition);
         Assert.Equal(new Vector3(0, smokesY, smokesZ), car.Find("smokes")!.Transform.LocalPosition);
-        Assert.Equal("wheel" + tag, icar.Played.Single());
+        Assert.Equal("wheel" + tag, icar.State);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class MovementTests
         Assert.Equal(2, rig.Drive.cdRaceState);
         Assert.Contains("CdWheelStop", rig.Wheels.Got);
         Assert.Contains("EngineStop", rig.Reverse.Got);
-        Assert.Contains(rig.Body.Played, s => s is "end0" or "end1");
+        Assert.Contains(rig.Body.State, new[] { "end0", "end1" });
     }
 
     [Fact]

@@ -3,12 +3,15 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Content.Karts;
 
-/// <summary>Trigger volumes of the kart's side checks.</summary>
+/// <summary>Trigger volumes of the kart (side checks, the body that other racers touch).</summary>
 public static class KartVolumes
 {
-    /// <summary>Adds a moving trigger box of the given size centred on the object.</summary>
-    public static void Add(SceneObject o, Vector3 size)
+    /// <summary>Adds a trigger box of the given size centred on the object; it moves with the kart's body.</summary>
+    public static BoxCollider Add(SceneObject o, Vector3 size)
     {
-        // Trigger boxes come with the physics layer's box collider.
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return box;
     }
 }

@@ -54,6 +54,7 @@ public static class PlayerKartBuilder
     {
         var root = new SceneObject(world, "racer" + slot) { Tag = "racer" };
         root.Transform.SetPositionAndRotation(position, rotation);
+        root.AddComponent<PhysicsBody>();
 
         // Steering: the turner's local yaw is the steering angle; the eye runs ahead of it.
         var turnerObj = Child(root, "turner");
@@ -174,6 +175,10 @@ public static class PlayerKartBuilder
         KartVolumes.Add(right, new Vector3(40, 60, 200));
         KartVolumes.Add(left, new Vector3(40, 60, 200));
         KartVolumes.Add(rear, new Vector3(120, 60, 40));
+        // What other racers' side volumes touch: a racer body, tagged "r…".
+        var hull = Child(cdCar, "hull");
+        hull.Tag = "racer";
+        KartVolumes.Add(hull, new Vector3(90, 50, 160));
     }
 
     /// <summary>The chase rig: a base that follows the turner with a lag (so the view swings into a
