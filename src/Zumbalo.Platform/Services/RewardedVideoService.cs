@@ -4,20 +4,21 @@ namespace Zumbalo.Platform;
 /// "video" with a countdown; the backend draws it from <see cref="IsShowing"/> and
 /// <see cref="SecondsLeft"/> and calls <see cref="Close"/> when its close button is pressed. The callback
 /// runs exactly once, on the main thread: true when the countdown ran out, false when closed early.
-/// The countdown runs on unscaled time, so a paused game (time scale 0) still plays the video.</summary>
+/// The countdown counts logic frames, not game time, so a paused game (time scale 0) still plays the video.</summary>
 public sealed class RewardedVideoService : IFrameSystem
 {
     public const float DefaultDurationSeconds = 5f;
 
     Action<bool>? callback;
     bool resultDue, result;
+    int framesLeft;
 
     public VideoAdMode Mode { get; set; }
     public float DurationSeconds { get; set; } = DefaultDurationSeconds;
 
     /// <summary>The video covers the screen (the game's own UI gets no clicks meanwhile).</summary>
     public bool IsShowing { get; private set; }
-    public float SecondsLeft { get; private set; }
+    public float SecondsLeft => framesLeft * GameTime.LogicFrameSeconds;
     /// <summary>0 at the start of the video, 1 at its end.</summary>
     public float Progress => IsShowing && DurationSeconds > 0 ? 1f - SecondsLeft / DurationSeconds : 0f;
     /// <summary>Videos started and how they ended, for tests and the trace.</summary>
@@ -42,7 +43,8 @@ public sealed class RewardedVideoService : IFrameSystem
             case VideoAdMode.Fail: Finish(false); break;
             default:
                 IsShowing = true;
-                SecondsLeft = DurationSeconds;
+                // Whole frames, so a 5 s video ends on frame 300 exactly.
+                framesLeft = Math.Max(1, (int)Math.Ceiling(DurationSeconds / GameTime.LogicFrameSeconds - 1e-4));
                 break;
         }
     }
@@ -58,7 +60,7 @@ public sealed class RewardedVideoService : IFrameSystem
     void Finish(bool watched)
     {
         IsShowing = false;
-        SecondsLeft = 0;
+        framesLeft = 0;
         resultDue = true;
         result = watched;
         if (watched) Watched++; else ClosedEarly++;
@@ -76,8 +78,7 @@ public sealed class RewardedVideoService : IFrameSystem
             return;
         }
         if (!IsShowing) return;
-        SecondsLeft -= world.Time.UnscaledDeltaTime;
-        if (SecondsLeft <= GameTime.Epsilon) Finish(true);
+        if (--framesLeft <= 0) Finish(true);
     }
 
     /// <summary>The service is game-wide: a video keeps playing across a scene change.</summary>

@@ -20,6 +20,7 @@ public sealed class FrameHarness : IDisposable
     readonly Queue<string> screenshots = new();
     readonly TraceWriter? trace;
     readonly bool advanceClock;
+    long clockFrames, clockTicks;
 
     public BenchStats? Bench { get; }
     /// <summary>A script line asked to quit; the runner stops after the frame it was due at.</summary>
@@ -59,7 +60,13 @@ public sealed class FrameHarness : IDisposable
     {
         Bench?.EndLogic();
         trace?.WriteFrame(world);
-        if (advanceClock) world.Clock.Advance(TimeSpan.FromTicks((long)(GameTime.LogicFrameSeconds * TimeSpan.TicksPerSecond)));
+        if (advanceClock)
+        {
+            // Frames times 1/60 s in whole ticks, without drift: 60 frames are exactly one second.
+            long target = ++clockFrames * TimeSpan.TicksPerSecond / 60;
+            world.Clock.Advance(TimeSpan.FromTicks(target - clockTicks));
+            clockTicks = target;
+        }
     }
 
     /// <summary>A screenshot path the windowed runner saves after drawing this frame (null: none).</summary>

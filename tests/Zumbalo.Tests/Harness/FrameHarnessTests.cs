@@ -1,0 +1,129 @@
+using System.Numerics;
+using System.Text.Json;
+using Zumbalo.Cli;
+using Zumbalo.Harness;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Tests.Harness;
+
+public class FrameHarnessTests
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<(long frame, string what, object? arg)> Got = new();
+        // Script messages arrive just before their frame runs.
+        long Due => Owner.World.Time.FrameCount + 1;
+        public void Ping() => Got.Add((Due, "Ping", null));
+        public void Take(int[] a) => Got.Add((Due, "Take", a));
+        public void Say(string s) => Got.Add((Due, "Say", s));
+    }
+
+    static (World world, Recorder rec) MakeWorld()
+    {
+        var world = new World();
+        Recorder rec = null!;
+        world.Scenes.Register(0, "test", w => { var root = new SceneObject(w, "root"); var child = new SceneObject("child", root); rec = child.AddComponent<Recorder>(); });
+        world.LoadSceneNow(0);
+        return (world, rec);
+    }
+
+    [Fact]
+    public void Script_lines_run_before_their_frame_and_quit_ends_the_run_after_it()
+    {
+        var (world, rec) = MakeWorld();
+        var script = ScriptParser.Parse("""
+            at 0 send root/child Ping
+            at 5 send root/child Take 1,2,3
+            at 5 send root/child Say "hi there"
+            at 7 send nowhere Ping
+            at 8 screenshot a.png
+            at 9 quit
+            """);
+        world.Log.Output = TextWriter.Null;
+        var harness = new FrameHarness(script, null, bench: false);
+        Assert.Equal(0, HeadlessRunner.Run(world, harness, 100));
+        Assert.Equal(9, world.Time.FrameCount);
+        Assert.Equal(new[] { (0L, "Ping"), (5L, "Take"), (5L, "Say") }, rec.Got.Select(g => (g.frame, g.what)));
+        Assert.Equal(new[] { 1, 2, 3 }, rec.Got[1].arg);
+        Assert.Equal("hi there", rec.Got[2].arg);
+        Assert.Contains(world.Log.Errors, e => e.Contains("line 4") && e.Contains("nowhere"));
+    }
+
+    [Fact]
+    public void A_tap_holds_the_pointer_a_few_frames_in_engine_coordinates()
+    {
+        var (world, _) = MakeWorld();
+        world.Input.ScreenHeight = 720;
+        var harness = new FrameHarness(ScriptParser.Parse("at 2 tap 100 20"), null, bench: false);
+        var held = new List<bool>();
+        for (int i = 0; i < 8; i++)
+        {
+            harness.BeforeFrame(world);
+            held.Add(world.Input.PointerHeld);
+            world.Step();
+            harness.AfterFrame(world);
+        }
+        Assert.Equal(new[] { false, false, true, true, true, false, false, false }, held);
+        Assert.Equal(new Vector2(100, 700), world.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void Trace_lines_are_one_json_object_per_frame_with_the_race_section_when_set()
+    {
+        var (world, _) = MakeWorld();
+        var stream = new MemoryStream();
+        var trace = new TraceWriter(stream);
+        var harness = new FrameHarness(null, trace, bench: false);
+        try
+        {
+            TraceWriter.RaceSection = (w, j) =>
+            {
+                if (w.Time.FrameCount < 2) return;
+                j.WriteStartObject(TraceWriter.RaceName);
+                j.WriteNumber("raceState", 2);
+                j.WriteStartObject("player");
+                j.WriteNumber("carSpeed", 2816);
+                j.WriteEndObject();
+                j.WriteEndObject();
+            };
+            world.Time.TimeScale = 0.5f;
+            HeadlessRunner.Run(world, harness, 3);
+        }
+        finally { TraceWriter.RaceSection = null; }
+        harness.Finish(TextWriter.Null);
+
+        var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        for (int i = 0; i < 3; i++)
+        {
+            using var doc = JsonDocument.Parse(lines[i]);
+            var r = doc.RootElement;
+            Assert.Equal(i, r.GetProperty("frame").GetInt32());
+            Assert.Equal(0, r.GetProperty("scene").GetInt32());
+            Assert.Equal(0.5, r.GetProperty("timeScale").GetDouble());
+            Assert.Equal(i == 2, r.TryGetProperty("race", out var race));
+            if (i == 2) Assert.Equal(2816, race.GetProperty("player").GetProperty("carSpeed").GetInt32());
+        }
+    }
+
+    [Fact]
+    public void A_trace_line_costs_no_allocation()
+    {
+        var (world, _) = MakeWorld();
+        var trace = new TraceWriter(Stream.Null);
+        for (int i = 0; i < 50; i++) { world.Step(); trace.WriteFrame(world); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) trace.WriteFrame(world);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_fixed_clock_moves_one_frame_per_frame_in_a_headless_run()
+    {
+        var (world, _) = MakeWorld();
+        var start = new DateTimeOffset(2026, 3, 1, 23, 59, 59, TimeSpan.Zero);
+        world.Clock.Set(start, freeze: true);
+        HeadlessRunner.Run(world, new FrameHarness(null, null, false, advanceClock: true), 120);
+        Assert.Equal(start.AddSeconds(2), world.Clock.NowOffset);
+    }
+}
