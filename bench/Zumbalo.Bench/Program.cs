@@ -4,6 +4,7 @@ using Zumbalo.Bench;
 var scenarios = new SortedDictionary<string, IScenario>(StringComparer.Ordinal);
 void Add(IScenario s) => scenarios.Add(s.Name, s);
 Add(new RaycastScenario());
+Add(new EmptyLoopScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

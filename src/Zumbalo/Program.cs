@@ -17,6 +17,7 @@ public static class Program
         try { options = OptionParser.Parse(args); }
         catch (OptionError e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
         if (options.Help) { stdout.WriteLine(OptionParser.Usage); return 0; }
+        if (options.Gallery) { stderr.WriteLine("zumbalo: --gallery is not built yet"); return ExitUsage; }
 
         // Without a display the window library dies inside window creation: say so before anything loads it.
         if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -30,18 +31,6 @@ public static class Program
         try { prefs = new SqlitePrefStore(savePath, stderr); }
         catch (SaveOpenException e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
 
-        TraceWriter? trace = null;
-        try
-        {
-            if (options.TracePath != null) trace = TraceWriter.Create(options.TracePath);
-        }
-        catch (OptionError e)
-        {
-            prefs.Dispose();
-            stderr.WriteLine("zumbalo: " + e.Message);
-            return ExitUsage;
-        }
-
         var settings = new GameSettings
         {
             LowEnd = options.LowEnd, DevKeys = options.DevKeys, Autopilot = options.Autopilot, Headless = options.Headless,
@@ -51,7 +40,6 @@ public static class Program
         GameSetup.ConfigureServices(world, options.VideoMode, options.ReachabilityUrl);
         if (options.Now is { } now) world.Clock.Set(now, freeze: options.Headless);
 
-        using var harness = new FrameHarness(options.Script, trace, options.Bench, advanceClock: options.Headless && options.Now != null);
         try
         {
             if (!world.Scenes.TryGet(options.Scene, out _, out _))
@@ -59,10 +47,14 @@ public static class Program
                 stderr.WriteLine($"zumbalo: --scene {options.Scene}: there is no such scene (scenes: {string.Join(", ", world.Scenes.Indices)})");
                 return ExitUsage;
             }
+            TraceWriter? trace;
+            try { trace = options.TracePath != null ? TraceWriter.Create(options.TracePath) : null; }
+            catch (OptionError e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
+            using var harness = new FrameHarness(options.Script, trace, options.Bench, advanceClock: options.Headless && options.Now != null);
             world.LoadSceneNow(options.Scene);
             int code = options.Headless
                 ? HeadlessRunner.Run(world, harness, options.Frames)
-                : WindowedRun(world, options, harness, stderr);
+                : Zumbalo.Backend.WindowedRunner.Run(world, options, harness);
             harness.Finish(stdout);
             return code;
         }
@@ -71,18 +63,5 @@ public static class Program
             world.Services.Get<ReachabilityCheck>()?.Dispose();
             prefs.Dispose();
         }
-    }
-
-    /// <summary>The window backend's entry point, Zumbalo.Backend.WindowedRunner.Run(World, RunOptions, FrameHarness).</summary>
-    static int WindowedRun(World world, RunOptions options, FrameHarness harness, TextWriter stderr)
-    {
-        var runner = typeof(Program).Assembly.GetType("Zumbalo.Backend.WindowedRunner");
-        var run = runner?.GetMethod("Run", new[] { typeof(World), typeof(RunOptions), typeof(FrameHarness) });
-        if (run == null)
-        {
-            stderr.WriteLine("zumbalo: window backend not built yet; use --headless");
-            return ExitUsage;
-        }
-        return (int)run.Invoke(null, new object[] { world, options, harness })!;
     }
 }
