@@ -1,12 +1,130 @@
+using System.Collections;
+using Zumbalo.Modes.Online;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Race;
 
-/// <summary>The race scene controller; only the race-wide values the kart reads so far (this class grows with its owner, the race flow).</summary>
+/// <summary>The race scene's entry point: reads the race record, owns the race state every moving part
+/// polls, places the karts and pickups, and hands over from the flyover to the countdown and the race.</summary>
 public sealed class RaceController : Component
 {
-    /// <summary>0 before the start signal, 2 while racing.</summary>
+    /// <summary>0 before the start signal (placement, flyover, countdown), 2 while racing.</summary>
     public static int raceState;
+    /// <summary>Finish order: racer slots in the order their race ended.</summary>
+    public static int[] ranks = Array.Empty<int>();
+    /// <summary>The race record as read at scene start and updated during the race.</summary>
     public static int[] raceInfo = new int[5];
+    public static int[] rivalCarIds = Array.Empty<int>();
+    /// <summary>Track id of this scene, from the track object's tag.</summary>
     public static int pistId;
+    /// <summary>Races in the current event: 4 for a cup, 1 otherwise.</summary>
+    public static int raceCount;
+
+    public SceneObject? track, paths, garage, cdUi, hots, racer, racerCam;
+
+    public static int Mode => raceInfo[0];
+
+    public override void Awake()
+    {
+        // Nothing is downloaded on the desktop, so there is no asset cache to clear here.
+        World.Time.TargetFrameRate = 60;
+    }
+
+    public override void Start()
+    {
+        raceState = 0;
+        pistId = track != null && SemiList.TryStrictInt(track.Tag, out int id) ? id : 0;
+        GetRaceInfo();
+        paths?.SendMessage("SetForOnline");
+        StartSequence(GoGarage());
+    }
+
+    /// <summary>An empty record keeps the one already held; a damaged one is ignored the same way.</summary>
+    public void GetRaceInfo()
+    {
+        var text = PrefKeys.RaceInfo.Get(World.Prefs);
+        if (text.Length == 0) return;
+        if (!SemiList.TryIntArrayParse(text, 5, out var record))
+        {
+            World.Log.Info($"the stored race record \"{text}\" is damaged; this race keeps the record it had");
+            return;
+        }
+        raceInfo = record;
+        raceCount = raceInfo[0] != 0 ? 1 : 4;
+        if (raceInfo[0] == RaceModes.Online) Owner.AddComponent<EthernetControll>();
+        if (pistId == SceneNumbers.TutorialTrack && raceInfo[0] != RaceModes.Tutorial) ClearTutorial();
+    }
+
+    public void ClearTutorial()
+    {
+        World.Destroy(cdUi?.Find("tut"));
+        World.Destroy(cdUi?.Find("onGame/edu"));
+        World.Destroy(cdUi?.Find("endUi/tui"));
+        World.Destroy(paths?.Find("rival8"));
+        World.Destroy(paths?.Find("Path8"));
+        World.Destroy(track?.Find("trid"));
+    }
+
+    IEnumerator GoGarage()
+    {
+        yield return Wait.Seconds(0.01f);
+        garage?.SendMessage("SetRacer");
+        yield return Wait.Seconds(0.1f);
+        track?.SendMessage("GenerateObjects");
+    }
+
+    /// <summary>The flyover has ended: race camera on, then the countdown (or the tutorial overlay).</summary>
+    public void VisionEnd()
+    {
+        racerCam?.SetActive(true);
+        if (pistId == SceneNumbers.TutorialTrack && Mode == RaceModes.Tutorial) SetTutorial();
+        else SetRaceTxt();
+        SendToReverse("EngineIdle");
+    }
+
+    public void SetTutorial()
+    {
+        cdUi?.Find("tut")?.SetActive(true);
+        cdUi?.Find("onGame/77")?.SetActive(false);
+    }
+
+    public void DisTutorial()
+    {
+        cdUi?.Find("tut")?.SetActive(false);
+        SetRaceTxt();
+        cdUi?.Find("onGame/77")?.SetActive(true);
+    }
+
+    public void SetRaceTxt()
+    {
+        cdUi?.Find("raceTxt")?.SetActive(true);
+        cdUi?.SendMessage("SetUi");
+        hots?.SendMessage("SetValues");
+        SendToReverse("EngineIdle");
+    }
+
+    public void StartToRacing()
+    {
+        raceState = 2;
+        SendToReverse("RunEngine");
+    }
+
+    public void ConnectionDown()
+    {
+        cdUi?.Find("dialog")?.SetActive(true);
+        hots?.SendMessage("ConnectionDown");
+    }
+
+    public void OpenCalling()
+    {
+        var dialog = cdUi?.Find("dialog");
+        dialog?.SetActive(true);
+        dialog?.SendMessage("OpenCalling");
+        hots?.SendMessage("ConnectionDown");
+    }
+
+    public void SetActivite(string id) => SemiList.TryStrictInt(id, out _);
+
+    void SendToReverse(string message) => racer?.Find("reverse")?.SendMessage(message);
 }
