@@ -1,4 +1,7 @@
+using Zumbalo.Content.Hud;
+using Zumbalo.Menu;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Content;
 
@@ -7,6 +10,14 @@ public static class MenuSceneBuilder
 {
     public static void Build(World world)
     {
-        new SceneObject(world, "menu");
+        var menu = new SceneObject(world, "menu");
+        menu.AddComponent<RaceManager>();
+
+        // Until the menu's pages are built: one line saying how to start a race.
+        var ui = new SceneObject(world, "menuUi");
+        ui.AddComponent<Canvas>();
+        var line = UiParts.Stretch(ui, "notBuilt");
+        UiParts.Text(line, MenuNotBuiltYet.Line, 56);
+        line.AddComponent<MenuNotBuiltYet>();
     }
 }

@@ -1,3 +1,4 @@
+using Zumbalo.Content.Race;
 using Zumbalo.Platform;
 
 namespace Zumbalo.Content;
@@ -8,7 +9,9 @@ public static class RaceSceneBuilder
 {
     public static void Build(World world, int trackId)
     {
-        var root = new SceneObject(world, "track");
-        root.Tag = trackId.ToString();
+        var track = StandInTrack.Build(world, trackId);
+        var parts = RaceFlowBuilder.Build(world, trackId, track);
+        // Karts, rivals, the race director and the pickups add their builders here, each filling parts.
+        RaceFlowBuilder.Wire(parts);
     }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Zumbalo.Platform;
+using Zumbalo.Race;
+using static Zumbalo.Content.Hud.UiParts;
+
+namespace Zumbalo.Content.Hud;
+
+/// <summary>The in-race UI "cdUi": the running HUD "onGame", the pause panel "pui", the countdown
+/// "raceTxt" and the roots the tutorial, the connection dialog and the results fill in.</summary>
+public static class HudBuilder
+{
+    public static readonly Color Panel = new(0.05f, 0.07f, 0.16f, 0.72f);
+    public static readonly Color Accent = Color.Hex("#ffcf3a");
+
+    public static SceneObject Build(World world)
+    {
+        var cdUi = new SceneObject(world, "cdUi");
+        cdUi.AddComponent<Canvas>().SortOrder = 10;
+        var ui = cdUi.AddComponent<GameUiManager>();
+        var sprites = world.Services.Get<SpriteLibrary>();
+
+        var onGame = Stretch(cdUi, "onGame");
+        BuildPauseButton(onGame, cdUi, sprites);
+        BuildLap(onGame, sprites);
+        BuildOrder(onGame, sprites);
+        Rect(onGame, "act", BottomRight, new Vector2(-60, 300), new Vector2(240, 240));
+        BuildTime(onGame);
+        Hidden(Rect(onGame, "target", TopCenter, new Vector2(0, -40), new Vector2(700, 120)));
+        BuildLines(onGame, sprites);
+        SteeringButton(onGame, "blc", LeftMiddle, new Vector2(40, -230), "<");
+        SteeringButton(onGame, "brc", RightMiddle, new Vector2(-40, -230), ">");
+
+        PausePanelBuilder.Build(cdUi);
+        CountdownBuilder.Build(cdUi, sprites);
+        Hidden(Stretch(cdUi, "tut"));
+        Hidden(Stretch(cdUi, "dialog"));
+        Hidden(Stretch(cdUi, "endUi"));
+        return cdUi;
+    }
+
+    static void BuildPauseButton(SceneObject onGame, SceneObject cdUi, SpriteLibrary? sprites)
+    {
+        var group = Hidden(Rect(onGame, "77", TopRight, new Vector2(-40, -40), new Vector2(150, 150)));
+        var button = Stretch(group, "pause");
+        button.Tag = GameUiManager.PauseId.ToString();
+        Image(button, Color.White, sprites?.Get(HudSprites.Buttons, HudSprites.PauseIcon));
+        HudButton.Add(button, cdUi);
+    }
+
+    /// <summary>"lap": the current lap digit "now" and the total "tour"; the race director sets both.</summary>
+    static void BuildLap(SceneObject onGame, SpriteLibrary? sprites)
+    {
+        var lap = Rect(onGame, "lap", TopLeft, new Vector2(40, -40), new Vector2(330, 150));
+        Image(lap, Panel, corner: 28);
+        Text(Rect(lap, "label", LeftMiddle, new Vector2(24, 0), new Vector2(110, 70)), "LAP", 52, Accent, TextAlign.Left);
+        Image(Rect(lap, "now", LeftMiddle, new Vector2(140, 0), new Vector2(90, 120)), Color.White, sprites?.Get(HudSprites.Numbers, HudSprites.Large(1)));
+        Text(Rect(lap, "slash", LeftMiddle, new Vector2(228, -12), new Vector2(30, 70)), "/", 52);
+        Image(Rect(lap, "tour", LeftMiddle, new Vector2(258, -14), new Vector2(56, 76)), Color.White, sprites?.Get(HudSprites.Numbers, HudSprites.Small(1)));
+        lap.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("onhit", HudClips.Bump("onhit"), next: "idle");
+    }
+
+    /// <summary>"order"/"box": the player's position "now" of "all" racers.</summary>
+    static void BuildOrder(SceneObject onGame, SpriteLibrary? sprites)
+    {
+        var order = Rect(onGame, "order", TopLeft, new Vector2(390, -40), new Vector2(330, 150));
+        var box = Stretch(order, "box");
+        Image(box, Panel, corner: 28);
+        Text(Rect(box, "label", LeftMiddle, new Vector2(24, 0), new Vector2(110, 70)), "POS", 52, Accent, TextAlign.Left);
+        Image(Rect(box, "now", LeftMiddle, new Vector2(140, 0), new Vector2(90, 120)), Color.White, sprites?.Get(HudSprites.Numbers, HudSprites.Large(6)));
+        Text(Rect(box, "slash", LeftMiddle, new Vector2(228, -12), new Vector2(30, 70)), "/", 52);
+        Image(Rect(box, "all", LeftMiddle, new Vector2(258, -14), new Vector2(56, 76)), Color.White, sprites?.Get(HudSprites.Numbers, HudSprites.Small(6)));
+        box.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("onhit", HudClips.Bump("onhit"), next: "idle");
+    }
+
+    /// <summary>"time"/"sec": the race clock, shown in time missions.</summary>
+    static void BuildTime(SceneObject onGame)
+    {
+        var time = Hidden(Rect(onGame, "time", TopCenter, new Vector2(0, -40), new Vector2(420, 130)));
+        Image(time, Panel, corner: 28);
+        var sec = Stretch(time, "sec");
+        Text(sec, "00 : 00", 76, Color.White);
+        sec.AddComponent<RaceTimer>();
+    }
+
+    /// <summary>"lines": the progress line; "down"/"0".."5" are the racers' icons, walked along it by the race director.</summary>
+    static void BuildLines(SceneObject onGame, SpriteLibrary? sprites)
+    {
+        var lines = Rect(onGame, "lines", BottomCenter, new Vector2(-500, 70), new Vector2(1000, 90), pivot: new Vector2(0, 0.5f));
+        Image(Rect(lines, "bar", LeftMiddle, new Vector2(50, 0), new Vector2(900, 18), pivot: new Vector2(0, 0.5f)), new Color(1, 1, 1, 0.75f), corner: 9);
+        Image(Rect(lines, "finish", LeftMiddle, new Vector2(950, 0), new Vector2(16, 70)), Accent, corner: 4);
+        var down = Stretch(lines, "down");
+        for (int slot = 0; slot < 6; slot++)
+        {
+            var icon = Rect(down, slot.ToString(), LeftMiddle, new Vector2(50, 0), new Vector2(84, 84), pivot: Center);
+            Image(icon, Color.White, sprites?.Get(GameUiManager.RacerIcons, slot));
+            if (slot > 0) icon.SetActive(false);
+        }
+    }
+
+    static void SteeringButton(SceneObject onGame, string name, Vector2 anchor, Vector2 position, string arrow)
+    {
+        var b = Rect(onGame, name, anchor, position, new Vector2(230, 230));
+        Image(b, new Color(1, 1, 1, 0.22f), corner: 115);
+        Text(Stretch(b, "arrow"), arrow, 150, new Color(1, 1, 1, 0.9f));
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Zumbalo.Content.Tracks;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Content.Race;
+
+/// <summary>The objects a race scene needs from its track while the real track builder is not in:
+/// the tagged track root, the paths and race director objects, and a straight start grid.</summary>
+public static class StandInTrack
+{
+    public static BuiltTrack Build(World world, int trackId)
+    {
+        var track = new SceneObject(world, "track") { Tag = trackId.ToString() };
+        var t = new BuiltTrack
+        {
+            TrackId = trackId,
+            Track = track,
+            Paths = new SceneObject(world, "paths"),
+            Route = new SceneObject("route", track),
+            Hots = new SceneObject(world, "hots"),
+            RocketPath = new SceneObject("rocketPath", track),
+            PickupPoints = new SceneObject("pickups", track),
+            GridPositions = new Vector3[6],
+            GridRotations = new Quaternion[6],
+        };
+        for (int slot = 0; slot < 6; slot++)
+        {
+            t.GridPositions[slot] = new Vector3(slot % 2 == 0 ? -300 : 300, 66, -500f * (slot / 2));
+            t.GridRotations[slot] = Quaternion.Identity;
+        }
+        return t;
+    }
+}
