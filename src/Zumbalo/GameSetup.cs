@@ -13,6 +13,7 @@ public static class GameSetup
         world.Services.Set(settings ?? new GameSettings());
         ConfigureServices(world, VideoAdMode.Normal, ReachabilityCheck.DefaultAddress);
         SceneCatalog.Register(world);
+        Race.RaceTrace.Install();
         return world;
     }
 

@@ -14,6 +14,5 @@ public sealed class MenuNotBuiltYet : Component
         var text = GetComponent<UiText>();
         string shown = RaceManager.launchFailure == null ? Line : Line + "\n" + RaceManager.launchFailure;
         if (text != null) text.Text = shown;
-        World.Log.Info(Line);
     }
 }
