@@ -57,7 +57,17 @@ public sealed partial class MainCarDrive : Component
         setBack = fricId = deepId = shildOn = 0;
     }
 
-    public override void Awake() => ResetShared();
+    public override void Awake()
+    {
+        ResetShared();
+        KartTrace.Current = this;
+        KartTrace.InstallFallback();
+    }
+
+    public override void OnDestroy()
+    {
+        if (KartTrace.Current == this) KartTrace.Current = null;
+    }
 
     public override void Start()
     {

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Zumbalo.Harness;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Kart;
+
+/// <summary>The player's part of the trace line: where the kart is and its movement state.</summary>
+public static class KartTrace
+{
+    static readonly JsonEncodedText Player = JsonEncodedText.Encode("player");
+    static readonly JsonEncodedText X = JsonEncodedText.Encode("x"), Y = JsonEncodedText.Encode("y"), Z = JsonEncodedText.Encode("z");
+    static readonly JsonEncodedText CarSpeed = JsonEncodedText.Encode("carSpeed"), SpdAx = JsonEncodedText.Encode("spdAx");
+    static readonly JsonEncodedText State = JsonEncodedText.Encode("cdRaceState"), SetBack = JsonEncodedText.Encode("setBack");
+    static readonly JsonEncodedText FricId = JsonEncodedText.Encode("fricId"), DeepId = JsonEncodedText.Encode("deepId");
+    static readonly JsonEncodedText ShildOn = JsonEncodedText.Encode("shildOn"), Respawns = JsonEncodedText.Encode("respawns");
+    static readonly JsonEncodedText RaceState = JsonEncodedText.Encode("raceState");
+
+    /// <summary>The race scene's player kart, kept by the kart itself while it lives.</summary>
+    internal static MainCarDrive? Current;
+
+    /// <summary>Writes <c>"player": {...}</c> inside the race object; nothing without a player kart.</summary>
+    public static void WritePlayer(World world, Utf8JsonWriter w)
+    {
+        var d = Current;
+        if (d == null || d.IsDestroyed || d.World != world) return;
+        var p = d.Transform.Position;
+        w.WriteStartObject(Player);
+        w.WriteNumber(X, MathF.Round(p.X, 1));
+        w.WriteNumber(Y, MathF.Round(p.Y, 1));
+        w.WriteNumber(Z, MathF.Round(p.Z, 1));
+        w.WriteNumber(CarSpeed, MainCarDrive.carSpeed);
+        w.WriteNumber(SpdAx, MainCarDrive.spdAx);
+        w.WriteNumber(State, d.cdRaceState);
+        w.WriteNumber(SetBack, MainCarDrive.setBack);
+        w.WriteNumber(FricId, MainCarDrive.fricId);
+        w.WriteNumber(DeepId, MainCarDrive.deepId);
+        w.WriteNumber(ShildOn, MainCarDrive.shildOn);
+        w.WriteNumber(Respawns, d.RespawnCount);
+        w.WriteEndObject();
+    }
+
+    /// <summary>Until the race flow writes the race object, the kart writes a small one itself.</summary>
+    internal static void InstallFallback()
+    {
+        TraceWriter.RaceSection ??= Fallback;
+    }
+
+    static void Fallback(World world, Utf8JsonWriter w)
+    {
+        if (Current == null || Current.IsDestroyed || Current.World != world) return;
+        w.WriteStartObject(TraceWriter.RaceName);
+        w.WriteNumber(RaceState, KartRace.RaceState);
+        WritePlayer(world, w);
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Zumbalo.Content.Karts;
+using Zumbalo.Kart;
+using Zumbalo.Platform;
+using Zumbalo.Race;
+using Xunit.Abstractions;
+
+namespace Zumbalo.Tests.Kart;
+
+public class AutopilotTests
+{
+    readonly ITestOutputHelper output;
+    public AutopilotTests(ITestOutputHelper output) { this.output = output; }
+
+    /// <summary>Runs the bot on a loop with the desktop input mapping, as the headless runner does.</summary>
+    (int frames, int respawns, float maxOffRoute) Lap(float straight, float radius, int steertype = 0)
+    {
+        RaceController.raceState = 2;
+        RaceController.pistId = 3;
+        RaceController.raceInfo = new int[5];
+        CdCarManager.airState = 0;
+        var world = new World();
+        world.Services.Set(new GameSettings { Headless = true, Autopilot = true });
+        if (steertype != 0) world.Prefs.SetInt("steertype", steertype);
+        var center = LoopTrack.Centerline(straight, radius);
+        LoopTrack.Build(world, center, out var route);
+        var kart = PlayerKartBuilder.Build(world, route, new Vector3(0, 66, 0), Quaternion.Identity);
+        var mapper = new DesktopInputMapper();
+        int n = route.ChildCount;
+        int passed = 0, next = 1;
+        float maxOff = 0;
+        for (int f = 0; f < 6000; f++)
+        {
+            mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
+            world.Step();
+            var pos = kart.Root.Transform.Position;
+            maxOff = MathF.Max(maxOff, center.Min(c => Vector2.Distance(new(c.X, c.Z), new(pos.X, pos.Z))));
+            var target = route.Find((next % n).ToString())!.Transform.Position;
+            if (Vector3.Distance(target, pos) < 2500) { passed++; next++; }
+            if (passed >= n) return (f + 1, kart.Drive.RespawnCount, maxOff);
+            if (f % 300 == 0) output.WriteLine($"f{f} pos {pos} speed {MainCarDrive.carSpeed} passed {passed} yaw {kart.Turner.Transform.LocalEulerAngles.Y:F1} modes {MainCarDrive.setBack}{MainCarDrive.fricId}{MainCarDrive.deepId}");
+        }
+        return (-1, kart.Drive.RespawnCount, maxOff);
+    }
+
+    [Theory]
+    [InlineData(50000f, 8000f, 0)]
+    [InlineData(50000f, 3000f, 0)]
+    [InlineData(50000f, 8000f, 1)]
+    public void The_bot_drives_a_lap_of_the_loop(float straight, float radius, int steertype)
+    {
+        var (frames, respawns, off) = Lap(straight, radius, steertype);
+        output.WriteLine($"lap frames {frames} ({frames / 60f:F1} s), respawns {respawns}, max off centre {off:F0}");
+        Assert.True(frames > 0, "the lap was not finished");
+        Assert.InRange(frames / 60f, 40f, 90f);
+        Assert.True(respawns <= 2);
+    }
+}
