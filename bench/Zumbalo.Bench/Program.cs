@@ -5,6 +5,7 @@ var scenarios = new SortedDictionary<string, IScenario>(StringComparer.Ordinal);
 void Add(IScenario s) => scenarios.Add(s.Name, s);
 Add(new RaycastScenario());
 Add(new EmptyLoopScenario());
+Add(new KartProbesScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {
