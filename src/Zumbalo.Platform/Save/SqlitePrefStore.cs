@@ -11,6 +11,8 @@ public sealed class SqlitePrefStore : IPrefStore
     const string Schema = "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL CHECK (kind IN ('int','text')), value NOT NULL)";
     const string Upsert = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, string> texts = new();
     readonly SqliteConnection connection;
@@ -108,12 +110,13 @@ public sealed class SqlitePrefStore : IPrefStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and the file may have to be moved.
             Pooling = false,
+            // Another program holding the file (a database browser) gets a short wait, then a clear error.
+            DefaultTimeout = 2,
         }.ToString();
         var c = new SqliteConnection(cs);
         try
         {
             c.Open();
-            Exec(c, "PRAGMA busy_timeout = 2000");
             var check = Scalar(c, "PRAGMA quick_check") as string;
             if (check != "ok") throw new DamagedSaveException("integrity check: " + check);
             created = false;
@@ -133,10 +136,16 @@ public sealed class SqlitePrefStore : IPrefStore
             }
             return c;
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             c.Dispose();
             throw new DamagedSaveException(e.Message);
+        }
+        catch (SqliteException e)
+        {
+            // Busy, read-only, no permission, disk trouble: the file may be perfectly good, so it stays where it is.
+            c.Dispose();
+            throw new SaveOpenException($"cannot open the save {path}: {e.Message}", e);
         }
         catch
         {

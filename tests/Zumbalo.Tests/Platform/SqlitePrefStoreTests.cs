@@ -115,6 +115,27 @@ public class SqlitePrefStoreTests
     }
 
     [Fact]
+    public void A_save_locked_by_another_program_is_an_error_not_damage()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        MakeDb(path, "PRAGMA journal_mode = DELETE", "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL CHECK (kind IN ('int','text')), value NOT NULL)", "INSERT INTO prefs VALUES ('gems', 'text', '5;0;0;0;')");
+        using (var holder = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            holder.Open();
+            using var cmd = holder.CreateCommand();
+            cmd.CommandText = "BEGIN EXCLUSIVE";
+            cmd.ExecuteNonQuery();
+            var e = Assert.Throws<SaveOpenException>(() => new SqlitePrefStore(path, TextWriter.Null));
+            Assert.IsNotType<SaveInUseException>(e);
+            Assert.Contains(path, e.Message);
+        }
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+        using var s = new SqlitePrefStore(path, TextWriter.Null);
+        Assert.Equal("5;0;0;0;", s.GetString("gems"));
+    }
+
+    [Fact]
     public void An_empty_file_becomes_a_save_without_complaint()
     {
         using var dir = new TempDir();
