@@ -74,6 +74,7 @@ public class FrameHarnessTests
         var stream = new MemoryStream();
         var trace = new TraceWriter(stream);
         var harness = new FrameHarness(null, trace, bench: false);
+        var installed = TraceWriter.RaceSection;
         try
         {
             TraceWriter.RaceSection = (w, j) =>
@@ -89,7 +90,7 @@ public class FrameHarnessTests
             world.Time.TimeScale = 0.5f;
             HeadlessRunner.Run(world, harness, 3);
         }
-        finally { TraceWriter.RaceSection = null; }
+        finally { TraceWriter.RaceSection = installed; }
         harness.Finish(TextWriter.Null);
 
         var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
