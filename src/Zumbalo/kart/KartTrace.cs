@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Zumbalo.Harness;
 using Zumbalo.Platform;
 
 namespace Zumbalo.Kart;
@@ -13,7 +12,6 @@ public static class KartTrace
     static readonly JsonEncodedText State = JsonEncodedText.Encode("cdRaceState"), SetBack = JsonEncodedText.Encode("setBack");
     static readonly JsonEncodedText FricId = JsonEncodedText.Encode("fricId"), DeepId = JsonEncodedText.Encode("deepId");
     static readonly JsonEncodedText ShildOn = JsonEncodedText.Encode("shildOn"), Respawns = JsonEncodedText.Encode("respawns");
-    static readonly JsonEncodedText RaceState = JsonEncodedText.Encode("raceState");
 
     /// <summary>The race scene's player kart, kept by the kart itself while it lives.</summary>
     internal static MainCarDrive? Current;
@@ -39,18 +37,6 @@ public static class KartTrace
         w.WriteEndObject();
     }
 
-    /// <summary>Until the race flow writes the race object, the kart writes a small one itself.</summary>
-    internal static void InstallFallback()
-    {
-        TraceWriter.RaceSection ??= Fallback;
-    }
-
-    static void Fallback(World world, Utf8JsonWriter w)
-    {
-        if (Current == null || Current.IsDestroyed || Current.World != world) return;
-        w.WriteStartObject(TraceWriter.RaceName);
-        w.WriteNumber(RaceState, KartRace.RaceState);
-        WritePlayer(world, w);
-        w.WriteEndObject();
-    }
+    /// <summary>Adds the player object to the race part of the trace.</summary>
+    internal static void Install() => Race.RaceTrace.Add(WritePlayer);
 }

@@ -61,7 +61,7 @@ public sealed partial class MainCarDrive : Component
     {
         ResetShared();
         KartTrace.Current = this;
-        KartTrace.InstallFallback();
+        KartTrace.Install();
     }
 
     public override void OnDestroy()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Content.Race;
 using Zumbalo.Content.Tracks;
 using Zumbalo.Kart;
 using Zumbalo.Kart.Autopilot;
@@ -28,6 +29,18 @@ public static class PlayerKartBuilder
     public const float EyeAhead = 768f;
     /// <summary>Where the chase camera hangs behind and above the kart.</summary>
     public static readonly Vector3 CameraOffset = new(0, 220, -540);
+
+    /// <summary>Puts the player's kart on grid slot 0 of the race scene and hands it to the race controller.</summary>
+    public static PlayerKart AddToRace(RaceSceneParts parts)
+    {
+        var kart = Build(parts.World, parts.Track);
+        kart.Drive.hots = parts.Track.Hots;
+        kart.Drive.acBtns = parts.Hud?.Find("onGame/act");
+        kart.Tracker.tunn ??= parts.Track.Track.FindDeep("tunn");
+        parts.Racer = kart.Root;
+        parts.RacerCam = kart.Camera;
+        return kart;
+    }
 
     public static PlayerKart Build(World world, BuiltTrack? track, int slot = 0)
     {

@@ -1,0 +1,28 @@
+using Zumbalo.Kart;
+using Zumbalo.Race;
+
+namespace Zumbalo.Tests.Kart;
+
+public class RaceSceneKartTests
+{
+    [Fact]
+    public void The_race_scene_puts_the_kart_on_slot_0_and_it_takes_off_with_the_start_signal()
+    {
+        using var host = new GameHost().LoadScene(1);
+        var controller = host.World.FindComponent<RaceController>()!;
+        var kart = host.World.FindComponent<MainCarDrive>()!;
+        Assert.Same(kart.Owner, controller.racer);
+        Assert.Same(kart.cdCamera, controller.racerCam);
+        Assert.EndsWith("0", kart.Owner.Name);
+        Assert.StartsWith("ra", kart.Owner.Tag);
+        host.RunFrames(20);
+        controller.Owner.SendMessage("VisionEnd");
+        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 600));
+        Assert.Equal(256, MainCarDrive.carSpeed);
+        var speeds = new List<int>();
+        for (int i = 0; i < 81; i++) { host.RunFrames(1); speeds.Add(MainCarDrive.carSpeed); }
+        Assert.Equal(2816, speeds[79]);
+        Assert.Equal(1, kart.cdRaceState);
+        Assert.Empty(host.World.Log.Errors);
+    }
+}
