@@ -1,4 +1,4 @@
-// Stand-ins until the engine's path mover and particles and the race controller land; deleted then.
+// Stand-ins until the engine's path mover and the race controller land; deleted then.
 using Zumbalo.Platform;
 
 namespace Zumbalo.Rivals;
@@ -7,13 +7,6 @@ public static class RivalRaceStandIn
 {
     public static int raceState;
     public static int[] raceInfo = new int[5];
-}
-
-public sealed class StandInParticles : Component
-{
-    public bool IsPlaying { get; private set; }
-    public void Play() => IsPlaying = true;
-    public void Stop() => IsPlaying = false;
 }
 
 public sealed class StandInPathMover : Component

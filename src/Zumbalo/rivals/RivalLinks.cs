@@ -32,12 +32,13 @@ public static class RivalLinks
     public static void PlayParticles(SceneObject? o, bool withChildren)
     {
         if (o == null) return;
-        if (withChildren) foreach (var p in o.GetComponentsInChildren<StandInParticles>()) p.Play();
-        else o.GetComponent<StandInParticles>()?.Play();
+        var e = o.GetComponent<ParticleEmitter>();
+        if (e != null) e.Play(withChildren);
+        else if (withChildren) foreach (var p in o.GetComponentsInChildren<ParticleEmitter>()) p.Play(false);
     }
 
-    public static void StopParticles(SceneObject? o) => o?.GetComponent<StandInParticles>()?.Stop();
-    public static bool IsPlayingParticles(SceneObject? o) => o?.GetComponent<StandInParticles>()?.IsPlaying ?? false;
+    public static void StopParticles(SceneObject? o) => o?.GetComponent<ParticleEmitter>()?.Stop(false);
+    public static bool IsPlayingParticles(SceneObject? o) => o?.GetComponent<ParticleEmitter>()?.IsPlaying ?? false;
 
     // ---- angles ----
 

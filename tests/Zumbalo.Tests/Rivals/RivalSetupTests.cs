@@ -81,3 +81,31 @@ public class RivalSetupTests
         Assert.Equal(initial + 200, d.upLimit);
     }
 }
+
+public class RivalTraceTests
+{
+    [Fact]
+    public void Trace_lists_the_set_up_rivals_in_slot_order_with_their_speed_facts()
+    {
+        var f = new RivalFixture();
+        f.AddRival(3); f.AddRival(1); f.AddRival(2, withKart: false);
+        f.Frames(1);
+        f.StartRace();
+        var buf = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buf))
+        {
+            w.WriteStartObject();
+            RivalTrace.Write(f.World, w);
+            w.WriteEndObject();
+        }
+        using var doc = System.Text.Json.JsonDocument.Parse(buf.WrittenMemory);
+        var rivals = doc.RootElement.GetProperty("rivals").EnumerateArray().ToList();
+        Assert.Equal(new[] { 1, 3 }, rivals.Select(r => r.GetProperty("slot").GetInt32()));
+        var d = RivalFixture.Driver(f.Paths.World.FindComponents<RivalManager>().First(m => m.ownId == 1).Owner);
+        Assert.Equal(d.currySpeed, rivals[0].GetProperty("currySpeed").GetSingle());
+        Assert.Equal(d.upLimit, rivals[0].GetProperty("upLimit").GetInt32());
+        Assert.Equal(d.downLimit, rivals[0].GetProperty("downLimit").GetInt32());
+        Assert.Equal(1, rivals[0].GetProperty("cdRaceState").GetInt32());
+        foreach (var k in new[] { "x", "y", "z" }) Assert.True(rivals[1].TryGetProperty(k, out _));
+    }
+}

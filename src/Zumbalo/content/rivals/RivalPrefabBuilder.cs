@@ -63,7 +63,10 @@ public static class RivalPrefabBuilder
             driver.hots = hots;
 
             var coins = Child(root, "coins", new(0, 120, 0));
-            coins.AddComponent<StandInParticles>();
+            var coinBurst = coins.AddComponent<ParticleEmitter>();
+            coinBurst.PlayOnAwake = false; coinBurst.Looping = false; coinBurst.Rate = 0; coinBurst.Burst = 12; coinBurst.Duration = 0.1f;
+            coinBurst.Lifetime = 0.6f; coinBurst.Speed = 260; coinBurst.SpreadAngle = 60; coinBurst.Gravity = 600;
+            coinBurst.StartSize = 14; coinBurst.EndSize = 6; coinBurst.StartColor = Color.Hex("#ffd23a"); coinBurst.EndColor = Color.Hex("#ffd23a").WithAlpha(0);
 
             var rivalCar = Child(root, "rivalCar", new(0, BodyHeight, 0));
             var carCtl = rivalCar.AddComponent<RivalCarController>();
@@ -139,7 +142,13 @@ public static class RivalPrefabBuilder
             Child(cdCar, "casaEye", new(0, -52, 600));
             var smokes = Child(cdCar, "smokes", Vector3.Zero);
             body.smokes = new[] { Child(smokes, "smokeR", new(60, -88, -80)), Child(smokes, "smokeL", new(-60, -88, -80)) };
-            foreach (var s in body.smokes) s.AddComponent<StandInParticles>();
+            foreach (var s in body.smokes)
+            {
+                var e = s.AddComponent<ParticleEmitter>();
+                e.PlayOnAwake = false; e.Looping = true; e.Rate = 30; e.Lifetime = 0.7f; e.Speed = 60; e.SpreadAngle = 40;
+                e.StartSize = 24; e.EndSize = 70; e.StartColor = new Color(0.9f, 0.9f, 0.9f, 0.6f); e.EndColor = new Color(0.9f, 0.9f, 0.9f, 0f);
+                e.Gravity = -40;
+            }
 
             var balance = Child(rivalCar, "balance", Vector3.Zero);
             body.balance = balance;

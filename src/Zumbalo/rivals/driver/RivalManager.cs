@@ -40,6 +40,11 @@ public sealed class RivalManager : Component
     static readonly int[] FavouredItems = { 2, 2, 2, 2, 4, 5, 6, 7, 2, 2, 6, 7, 7, 7, 5, 5 };
     static readonly string[] CrashStates = { "roone", "rotwo", "roco", "rohigh" };
 
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, List<RivalManager>> live = new();
+
+    /// <summary>The set-up rivals of a world, in slot order.</summary>
+    public static IReadOnlyList<RivalManager> Live(World world) => live.GetOrCreateValue(world);
+
     Rng Random => World.Random;
     SceneObject? Wheels => cdCar?.Find("head/wheels");
 
@@ -52,6 +57,9 @@ public sealed class RivalManager : Component
     {
         if (removed) return;
         SetSpeedProfile();
+        var list = live.GetOrCreateValue(World);
+        list.Add(this);
+        list.Sort(static (a, b) => a.ownId.CompareTo(b.ownId));
         Owner.SetParent(null);
         var wheelTag = Wheels?.Tag ?? "";
         RivalLinks.Play(cdCar!.Find("head/icar"), "wheel" + wheelTag);
@@ -384,4 +392,6 @@ public sealed class RivalManager : Component
     void CloseChild() => cdCar?.Parent?.Find("balance")?.SetActive(false);
 
     void CdReShow() { }
+
+    public override void OnDestroy() { if (live.TryGetValue(World, out var list)) list.Remove(this); }
 }
