@@ -91,6 +91,7 @@ public class RivalDrivingTests
         var r = f.AddRival(1, "Rival10");
         var d = RivalFixture.Driver(r);
         var script = r.GetComponent<RivalEventScript>()!;
+        r.GetComponent<PathMover>()!.WaypointMessage = "";   // the script is driven by hand here
         f.Frames(1);
         f.StartRace();
         script.CheckEvent(9);          // V(1, 16, 256)

@@ -53,8 +53,9 @@ public static class RivalPrefabBuilder
             }
 
             root.AddComponent<PhysicsBody>();
-            var mover = root.AddComponent<StandInPathMover>();
-            mover.path = path;
+            var mover = root.AddComponent<PathMover>();
+            mover.Path = path;
+            mover.Closed = true;
             mover.Speed = AuthoredSpeed;
             var script = root.AddComponent<RivalEventScript>();
             script.scriptName = scriptName;

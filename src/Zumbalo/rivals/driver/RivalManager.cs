@@ -14,7 +14,7 @@ public sealed class RivalManager : Component
     public SceneObject? cdCar;
     public SceneObject? turner;
     public SceneObject? hots;
-    public StandInPathMover? cdSpline;
+    public PathMover? cdSpline;
     public float currySpeed;
     public float speedRate;
     public int upLimit;
