@@ -6,6 +6,7 @@ void Add(IScenario s) => scenarios.Add(s.Name, s);
 Add(new RaycastScenario());
 Add(new EmptyLoopScenario());
 Add(new KartProbesScenario());
+Add(new RivalsScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

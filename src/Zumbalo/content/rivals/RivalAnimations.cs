@@ -79,12 +79,13 @@ public static class RivalAnimations
     static readonly AnimationClip WheelRest = Clip.Empty("rest");
 
     /// <summary>A wheel that the balance can lift ("up") and drop again (trigger "Up").</summary>
-    public static void Wheel(Animator a, Vector3 restPosition)
+    public static Animator Wheel(Animator a, Vector3 restPosition)
     {
         a.State("rest", WheelRest, loop: true);
         a.State("up", Clip.Named("up", 0.15f).Move("", 0f, restPosition, 0.15f, restPosition + new Vector3(0, 8, 0)));
         a.State("down", Clip.Named("down", 0.15f).Move("", 0f, restPosition + new Vector3(0, 8, 0), 0.15f, restPosition), next: "rest");
         a.Transition("Up", "down", "up");
         a.DefaultState = "rest";
+        return a;
     }
 }

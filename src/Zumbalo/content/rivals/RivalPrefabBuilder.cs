@@ -72,12 +72,13 @@ public static class RivalPrefabBuilder
             var rivalCar = Child(root, "rivalCar", new(0, BodyHeight, 0));
             var carCtl = rivalCar.AddComponent<RivalCarController>();
             // The body other karts' sensors and front rays find ("r…" name and tag), and inside it a slightly
-            // longer, narrower blocker that the player's forward probes look for by name.
+            // longer, narrower blocker that the player's forward probes look for by name. Both reach up past
+            // the body's origin, so the kart's own downward rays start inside them and pass through.
             rivalCar.Tag = "rbody";
-            Solid(rivalCar, new(0, -52, 0), new(114, 60, 180));
+            Solid(rivalCar, new(0, -38, 0), new(114, 88, 180));
             var blocker = Child(rivalCar, "blocker", Vector3.Zero);
             blocker.Tag = "rbody";
-            Solid(blocker, new(0, -52, 0), new(106, 56, 190));
+            Solid(blocker, new(0, -39, 0), new(106, 84, 190));
 
             var turner = Child(rivalCar, "turner", Vector3.Zero);
             var reverse = Child(turner, "reverse", Vector3.Zero);
@@ -99,7 +100,8 @@ public static class RivalPrefabBuilder
             for (int i = 0; i < 4; i++)
             {
                 wheelObjs[i] = Child(wheels, wheelNames[i], wheelPos[i]);
-                RivalAnimations.Wheel(wheelObjs[i].AddComponent<Animator>(), wheelPos[i]);
+                // Only the rear wheels lift; their players wait switched off until the balance asks.
+                if (i >= 2) RivalAnimations.Wheel(wheelObjs[i].AddComponent<Animator>(), wheelPos[i]).Enabled = false;
                 Box(wheelObjs[i], new(18, 44, 44), Color.Hex("#222222"));
             }
             if (withKart)

@@ -68,8 +68,8 @@ public sealed class RivalBalanceManager : Component
         }
         switch (type)
         {
-            case 1: RivalLinks.Play(animRW, "up"); rwState = 1; break;
-            case 2: RivalLinks.Play(animLW, "up"); rwState = 2; break;
+            case 1: RivalLinks.SetAnimEnabled(animRW, true); RivalLinks.Play(animRW, "up"); rwState = 1; break;
+            case 2: RivalLinks.SetAnimEnabled(animLW, true); RivalLinks.Play(animLW, "up"); rwState = 2; break;
             case 3: if (RivalLinks.IsInState(animRW, "up")) { RivalLinks.SetTrigger(animRW, "Up"); rwState = 0; } break;
             case 4: if (RivalLinks.IsInState(animLW, "up")) { RivalLinks.SetTrigger(animLW, "Up"); rwState = 0; } break;
         }
