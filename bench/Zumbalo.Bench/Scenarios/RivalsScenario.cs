@@ -3,6 +3,7 @@ using System.Numerics;
 using Zumbalo.Content.Rivals;
 using Zumbalo.Platform;
 using Zumbalo.Rivals;
+using Zumbalo.Race;
 
 namespace Zumbalo.Bench;
 
@@ -74,8 +75,8 @@ public sealed class RivalsScenario : IScenario
 
     static (World, List<RivalManager>) MakeWorld(bool rivals)
     {
-        RivalRaceStandIn.raceState = 0;
-        RivalRaceStandIn.raceInfo = new int[5];
+        RaceController.raceState = 0;
+        RaceController.raceInfo = new int[5];
         var road = new RoadMesh(segments: 2000, across: 48);
         var world = new World { Random = new Rng(1) };
         var obj = new SceneObject(world, "road") { Tag = "road" };
@@ -105,7 +106,7 @@ public sealed class RivalsScenario : IScenario
             drivers.Add(r.GetComponent<RivalManager>()!);
         }
         for (int i = 0; i < 60; i++) world.Step();
-        RivalRaceStandIn.raceState = 2;
+        RaceController.raceState = 2;
         return (world, drivers);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.Race;
 
 namespace Zumbalo.Rivals;
 
@@ -9,9 +10,9 @@ public static class RivalLinks
 {
     // ---- race ----
 
-    public static int RaceState => RivalRaceStandIn.raceState;
-    public static int RaceMode => RivalRaceStandIn.raceInfo.Length > 0 ? RivalRaceStandIn.raceInfo[0] : 0;
-    public static int MissionType => RivalRaceStandIn.raceInfo.Length > 2 ? RivalRaceStandIn.raceInfo[2] : 0;
+    public static int RaceState => RaceController.raceState;
+    public static int RaceMode => RaceController.raceInfo.Length > 0 ? RaceController.raceInfo[0] : 0;
+    public static int MissionType => RaceController.raceInfo.Length > 2 ? RaceController.raceInfo[2] : 0;
 
     /// <summary>Racer slot of a kart root: its name's last character as a digit (−1 when it is none).</summary>
     public static int SlotOf(SceneObject root)

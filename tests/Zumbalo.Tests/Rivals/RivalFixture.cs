@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbalo.Content.Rivals;
 using Zumbalo.Platform;
 using Zumbalo.Rivals;
+using Zumbalo.Race;
 
 namespace Zumbalo.Tests.Rivals;
 
@@ -17,8 +18,8 @@ sealed class RivalFixture
 
     public RivalFixture(int mode = 0, int missionType = 0, int seed = 1, int waypoints = 40, float spacing = 100000)
     {
-        RivalRaceStandIn.raceState = 0;
-        RivalRaceStandIn.raceInfo = new[] { mode, 0, missionType, 0, 0 };
+        RaceController.raceState = 0;
+        RaceController.raceInfo = new[] { mode, 0, missionType, 0, 0 };
         World = new World { Random = new Rng(seed) };
         Paths = new SceneObject(World, "paths");
         Path = new SceneObject("Path0", Paths);
@@ -46,7 +47,7 @@ sealed class RivalFixture
     }
 
     /// <summary>Starts the race and runs the frame on which the rivals take it over.</summary>
-    public void StartRace() { RivalRaceStandIn.raceState = 2; World.Step(); }
+    public void StartRace() { RaceController.raceState = 2; World.Step(); }
 
     public void AssertNoErrors() => Assert.True(World.Log.Errors.Count == 0, string.Join("\n", World.Log.Errors));
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zumbalo.Content.Race;
 using Zumbalo.Content.Tracks;
+using Zumbalo.Race;
 using Zumbalo.Platform;
 using Zumbalo.Rivals;
 
@@ -22,6 +24,13 @@ public static class RivalPrefabBuilder
     {
         Color.Hex("#d83a2e"), Color.Hex("#2e7bd8"), Color.Hex("#2ea84a"), Color.Hex("#e2b021"), Color.Hex("#8a3ad8"),
     };
+
+    /// <summary>The race scene's rivals: placed on the track's paths, and their facts added to the race trace.</summary>
+    public static List<SceneObject> AddToRace(RaceSceneParts parts)
+    {
+        RaceTrace.Add(RivalTrace.Write);
+        return PlaceRivals(parts.World, parts.Track);
+    }
 
     /// <summary>Places the five rivals of the track (and the tutorial rival on track 2) under the paths object.</summary>
     public static List<SceneObject> PlaceRivals(World world, BuiltTrack track)
