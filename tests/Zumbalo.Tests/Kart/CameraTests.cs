@@ -31,7 +31,7 @@ public class CameraTests
     [Fact]
     public void The_chase_view_swings_into_a_turn_and_springs_back_behind_the_kart()
     {
-        var rig = new KartRig();
+        var rig = new KartRig(routePoints: Array.Empty<Vector3>());   // open ground: no wrong-way respawn
         rig.Kart.Camera.SetActive(true);
         rig.Frames(90);
         var cam = rig.Kart.Camera.Transform;

@@ -162,7 +162,7 @@ public class SteeringTests
     {
         var rig = new KartRig();
         rig.Frames(2);
-        var carEye = rig.Kart.Root.Find("turner/carEye")!;
+        var carEye = rig.Kart.Root.Find("carEye")!;
         // Within one frame the eye may run before or after the kart moves: at most one frame's pull apart.
         Assert.True(Vector3.Distance(carEye.Transform.Position, rig.Kart.Eye.Transform.Position) <= MainCarDrive.carSpeed / 60f + 0.01f);
         for (int i = 0; i < 20; i++) { rig.Finger(100); rig.Frames(1); }

@@ -71,7 +71,9 @@ public static class PlayerKartBuilder
 
         // Steering: the turner's local yaw is the steering angle; the eye runs ahead of it.
         var turnerObj = Child(root, "turner");
-        var carEye = Child(turnerObj, "carEye", new Vector3(0, 0, EyeAhead));
+        // The eye point rides ahead of the kart itself: steering turns the kart (toward the turner),
+        // and the lagging eye lets the path trail the nose a little, like a slide.
+        var carEye = Child(root, "carEye", new Vector3(0, 0, EyeAhead));
         var eyeObj = Child(root, "ieye", new Vector3(0, 0, EyeAhead));
         var reverse = Child(root, "reverse");
         var lean = Child(root, "lean");
@@ -148,7 +150,7 @@ public static class PlayerKartBuilder
         turner.cdBadyion = lean;
         turner.cdRoutes = route;
 
-        var camera = CameraRig(root, turnerObj, cdCar);
+        var camera = CameraRig(root, cdCar);
 
         var drive = root.AddComponent<MainCarDrive>();
         drive.cdturner = turnerObj;
@@ -194,13 +196,12 @@ public static class PlayerKartBuilder
         KartVolumes.Add(hull, new Vector3(90, 50, 160));
     }
 
-    /// <summary>The chase rig: a base that follows the turner with a lag (so the view swings into a
-    /// turn and springs back), a swinging reference, and the camera easing toward a spot behind.</summary>
-    static SceneObject CameraRig(SceneObject root, SceneObject turner, SceneObject cdCar)
+    /// <summary>The chase rig: a reference that swings toward the steering side while a finger is down
+    /// and snaps back on release, and the camera easing toward a spot behind it (so the view trails
+    /// the kart into a turn and springs back behind it).</summary>
+    static SceneObject CameraRig(SceneObject root, SceneObject cdCar)
     {
-        var camBase = Child(root, "camBase");
-        camBase.AddComponent<CdRacerTurner>().turner = turner;
-        var camRef = Child(camBase, "camRef");
+        var camRef = Child(root, "camRef");
         var arm = Child(camRef, "camArm", CameraOffset);
         var spot = Child(arm, "camSpot");
         camRef.AddComponent<CdCameraRef>().cdTarget = spot;
