@@ -7,6 +7,7 @@ Add(new RaycastScenario());
 Add(new EmptyLoopScenario());
 Add(new KartProbesScenario());
 Add(new RivalsScenario());
+Add(new TriggerScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

@@ -22,10 +22,11 @@ public sealed class PhysicsWorld
     readonly List<Collider> settled = new();
     readonly Dictionary<long, ContactPair> pairs = new();
     readonly List<ContactPair> entered = new(), stayed = new(), exited = new();
+    readonly Stack<ContactPair> freePairs = new(); // ended pairs, reused so steady play allocates nothing
     readonly List<Collider> candidates = new();
     readonly List<Collider> overlapScratch = new();
     readonly List<RaycastHit> hitScratch = new();
-    int nextId, stamp, registeredCount;
+    int nextId, stamp, registeredCount, stepsSinceRebuild;
 
     internal PhysicsWorld(World world) { this.world = world; }
 
@@ -108,30 +109,49 @@ public sealed class PhysicsWorld
         for (int i = loose.Count - 1; i >= 0; i--) if (loose[i].IsDestroyed) Unregister(loose[i]);
     }
 
-    /// <summary>Moves colliders that have stayed put into the static hierarchy.</summary>
+    /// <summary>Moves colliders that have stayed put into the static hierarchy. A rebuild costs about a
+    /// microsecond per collider, so a trickle of settling colliders (coins laid out one by one) is
+    /// gathered for a few steps first; a crowd of loose ones is taken at once.</summary>
     void Settle()
     {
+        stepsSinceRebuild++;
+        int ready = 0, looseStatic = 0;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var c = loose[i];
+            if (c.HasBody) continue;
+            looseStatic++;
+            if (++c.settleSteps >= SettleSteps) ready++;
+        }
+        bool holes = tree.Holes > 16 && tree.Holes * 2 > tree.Count;
+        if (!holes && (ready == 0 || (stepsSinceRebuild < SettleSteps && looseStatic < 32))) return;
         settled.Clear();
         for (int i = loose.Count - 1; i >= 0; i--)
         {
             var c = loose[i];
-            if (c.HasBody) continue;
-            if (++c.settleSteps < SettleSteps) continue;
+            if (c.HasBody || c.settleSteps < SettleSteps) continue;
             RemoveLoose(c);
             settled.Add(c);
         }
-        if (settled.Count > 0 || (tree.Holes > 16 && tree.Holes * 2 > tree.Count)) tree.Rebuild(settled);
+        tree.Rebuild(settled);
         settled.Clear();
+        stepsSinceRebuild = 0;
     }
 
     // ---- ray casts ----
 
-    static bool Accepts(Collider c, bool hitTriggers, int layerMask)
+    static bool Accepts(Collider c, bool hitTriggers, int layerMask, SceneObject? ignore)
     {
         if (c.IsTrigger && !hitTriggers) return false;
-        if (layerMask == AllLayers) return true;
-        int layer = c.Owner.Layer;
-        return (uint)layer < 32 && (layerMask & (1 << layer)) != 0;
+        if (layerMask != AllLayers)
+        {
+            int layer = c.Owner.Layer;
+            if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return false;
+        }
+        if (ignore != null)
+            for (var o = c.Owner; o != null; o = o.Parent)
+                if (o == ignore) return false;
+        return true;
     }
 
     struct NearestVisitor : ILeafVisitor
@@ -139,12 +159,13 @@ public sealed class PhysicsWorld
         public RayQuery Ray;
         public bool HitTriggers;
         public int LayerMask;
+        public SceneObject? Ignore;
         public Collider? Best;
         public Vector3 Normal;
 
         public void Visit(Collider c, ref float maxT)
         {
-            if (!c.registered || !Accepts(c, HitTriggers, LayerMask)) return;
+            if (!c.registered || !Accepts(c, HitTriggers, LayerMask, Ignore)) return;
             var b = c.Bounds;
             if (Ray.Enter(b.Min, b.Max, maxT) < 0) return;
             if (c.RaycastShape(Ray, maxT, out float t, out var n) && t <= maxT) { maxT = t; Best = c; Normal = n; }
@@ -156,12 +177,13 @@ public sealed class PhysicsWorld
         public RayQuery Ray;
         public bool HitTriggers;
         public int LayerMask;
+        public SceneObject? Ignore;
         public float Max;
         public List<RaycastHit> Hits;
 
         public void Visit(Collider c, ref float maxT)
         {
-            if (!c.registered || !Accepts(c, HitTriggers, LayerMask)) return;
+            if (!c.registered || !Accepts(c, HitTriggers, LayerMask, Ignore)) return;
             var b = c.Bounds;
             if (Ray.Enter(b.Min, b.Max, Max) < 0) return;
             if (c.RaycastShape(Ray, Max, out float t, out var n) && t <= Max)
@@ -170,13 +192,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Nearest hit along a ray within maxDistance; triggers are skipped unless asked for.
-    /// layerMask selects objects by <see cref="SceneObject.Layer"/> (bit n for layer n).</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false, int layerMask = AllLayers)
+    /// layerMask selects objects by <see cref="SceneObject.Layer"/> (bit n for layer n); colliders on
+    /// <paramref name="ignore"/> or below it are passed through (a kart's probes past its own body).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool hitTriggers = false, int layerMask = AllLayers, SceneObject? ignore = null)
     {
         hit = default;
         if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         var dir = Vector3.Normalize(direction);
-        var v = new NearestVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask };
+        var v = new NearestVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask, Ignore = ignore };
         float best = maxDistance;
         tree.Raycast(v.Ray, ref best, ref v);
         for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref best);
@@ -189,18 +212,20 @@ public sealed class PhysicsWorld
 
     /// <summary>Every collider the ray meets within maxDistance (its nearest point on each), nearest first.
     /// Fills <paramref name="results"/> (cleared first) and returns the count.</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, bool hitTriggers = false, int layerMask = AllLayers)
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, bool hitTriggers = false, int layerMask = AllLayers, SceneObject? ignore = null)
     {
         results.Clear();
         if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return 0;
         var dir = Vector3.Normalize(direction);
-        var v = new AllVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask, Max = maxDistance, Hits = results };
+        var v = new AllVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask, Ignore = ignore, Max = maxDistance, Hits = results };
         float max = maxDistance;
         tree.Raycast(v.Ray, ref max, ref v);
         for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref max);
-        if (results.Count > 1) results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        if (results.Count > 1) results.Sort(byDistance);
         return results.Count;
     }
+
+    static readonly Comparer<RaycastHit> byDistance = Comparer<RaycastHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
 
     /// <summary>A new list of every hit along the ray, nearest first.</summary>
     public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, bool hitTriggers = false)
@@ -223,7 +248,7 @@ public sealed class PhysicsWorld
         tree.Query(box, overlapScratch);
         foreach (var c in loose) if (c.Bounds.Overlaps(box)) overlapScratch.Add(c);
         foreach (var c in overlapScratch)
-            if (Accepts(c, hitTriggers, layerMask) && Touches(c, shape, box)) results.Add(c);
+            if (Accepts(c, hitTriggers, layerMask, null) && Touches(c, shape, box)) results.Add(c);
         overlapScratch.Clear();
         return results.Count;
     }
@@ -293,7 +318,8 @@ public sealed class PhysicsWorld
             stayed.Add(p);
             return;
         }
-        p = new ContactPair { A = a, B = b, Trigger = a.IsTrigger || b.IsTrigger, Stamp = stamp };
+        p = freePairs.Count > 0 ? freePairs.Pop() : new ContactPair();
+        p.A = a; p.B = b; p.Trigger = a.IsTrigger || b.IsTrigger; p.Stamp = stamp;
         pairs.Add(key, p);
         entered.Add(p);
     }
@@ -305,6 +331,7 @@ public sealed class PhysicsWorld
         foreach (var p in exited) Both(p, p.Trigger ? Callback.TriggerExit : Callback.CollisionExit);
         foreach (var p in entered) Both(p, p.Trigger ? Callback.TriggerEnter : Callback.CollisionEnter);
         foreach (var p in stayed) if (p.Trigger) Both(p, Callback.TriggerStay);
+        foreach (var p in exited) { p.A = null!; p.B = null!; freePairs.Push(p); }
         entered.Clear(); stayed.Clear(); exited.Clear();
     }
 

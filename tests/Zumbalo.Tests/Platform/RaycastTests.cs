@@ -40,7 +40,8 @@ public class RaycastTests
         var w = new World();
         var lower = MeshObject(w, "low", Grid(100, 4));
         var upper = MeshObject(w, "high", Grid(100, 4), new Vector3(0, 10, 0));
-        PhysicsSteps(w, 12); // both in the static hierarchy by now
+        PhysicsSteps(w, 12);
+        Assert.True(lower.inTree && upper.inTree, "both in the static hierarchy by now");
         var origin = new Vector3(1, 50, 1);
 
         upper.Enabled = false;
@@ -71,10 +72,12 @@ public class RaycastTests
         var box = Box(w, "gift", new Vector3(0, 0, 0), new Vector3(10, 10, 10));
         var road = MeshObject(w, "road", Grid(10000, 8), new Vector3(0, -100, 0));
         PhysicsSteps(w, 12);
+        Assert.True(box.inTree);
         Assert.True(w.Physics.Raycast(new Vector3(0, 50, 0), Down, 500, out var hit));
         Assert.Same(box.Owner, hit.Object);
 
         box.Transform.Position = new Vector3(300, 0, 0);
+        Assert.False(box.inTree);
         Assert.Same(road.Owner, w.Physics.Raycast(new Vector3(0, 50, 0), Down, 500, out hit) ? hit.Object : null);
         Assert.Same(box.Owner, w.Physics.Raycast(new Vector3(300, 50, 0), Down, 500, out hit) ? hit.Object : null);
 
@@ -83,6 +86,7 @@ public class RaycastTests
         var holder = new SceneObject(w, "row");
         box.Owner.SetParent(holder);
         PhysicsSteps(w, 12);
+        Assert.True(box.inTree);
         holder.Transform.Position = new Vector3(0, 0, 500);
         Assert.True(w.Physics.Raycast(new Vector3(300, 50, 500), Down, 500, out hit));
         Assert.Same(box.Owner, hit.Object);
@@ -215,6 +219,21 @@ public class RaycastTests
         Assert.Same(far.Owner, hit.Object);
         Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out hit, layerMask: ~(1 << 0)));
         Assert.Same(far.Owner, hit.Object);
+    }
+
+    [Fact]
+    public void Rays_can_pass_through_the_casters_own_tree()
+    {
+        var w = new World();
+        var kart = new SceneObject(w, "kart0");
+        var body = new SceneObject("body", kart).AddComponent<BoxCollider>();
+        body.Size = new Vector3(10, 4, 10);
+        body.Transform.LocalPosition = new Vector3(0, -3, 0); // below the probe, which starts outside it
+        var road = MeshObject(w, "road", Grid(1000, 4), new Vector3(0, -70, 0));
+        Assert.Same(body.Owner, w.Physics.Raycast(Vector3.Zero, Down, 512, out var hit) ? hit.Object : null);
+        Assert.True(w.Physics.Raycast(Vector3.Zero, Down, 512, out hit, ignore: kart));
+        Assert.Same(road.Owner, hit.Object);
+        Assert.Equal(70f, hit.Distance, 3);
     }
 
     [Fact]
