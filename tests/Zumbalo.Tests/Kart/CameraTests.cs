@@ -80,3 +80,38 @@ public class CameraTests
         Assert.Equal(-1f, back.Y, 2);
     }
 }
+
+public class DevKeyTests
+{
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.16f)]   // 10 frames of 0.02, less the one frame the new gesture starts without steering
+    public void Camera_swing_keys_count_only_with_the_developer_keys(bool devKeys, float mux)
+    {
+        var rig = new KartRig(settings: new GameSettings { Headless = true, DevKeys = devKeys });
+        rig.Frames(1);
+        var swing = rig.Kart.Root.FindDeep("camArm")!.GetComponent<Zumbalo.Kart.Camera.iCameraController>()!;
+        rig.World.Input.SetKey(Zumbalo.Platform.Key.D, true);
+        for (int i = 0; i < 10; i++) { rig.Finger(1200); rig.Frames(1); }
+        Assert.Equal(mux, MathF.Max(0, swing.mux), 3);
+    }
+
+    sealed class RocketProbe : Zumbalo.Platform.Component
+    {
+        public int Fired;
+        void ClickedRocket() => Fired++;
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Space_fires_the_free_rocket_only_with_the_developer_keys(bool devKeys, int fired)
+    {
+        var rig = new KartRig(settings: new GameSettings { Headless = true, DevKeys = devKeys });
+        var probe = rig.Kart.Root.AddComponent<RocketProbe>();
+        rig.Frames(1);
+        rig.World.Input.SetKey(Zumbalo.Platform.Key.Space, true);
+        rig.Frames(3);
+        Assert.Equal(fired, probe.Fired);
+    }
+}

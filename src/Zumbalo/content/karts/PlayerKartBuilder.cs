@@ -205,6 +205,13 @@ public static class PlayerKartBuilder
         var arm = Child(camRef, "camArm", CameraOffset);
         var spot = Child(arm, "camSpot");
         camRef.AddComponent<CdCameraRef>().cdTarget = spot;
+        // The developer's swing keys (A/D with --dev-keys) settle the arm back onto the reference.
+        var swing = arm.AddComponent<iCameraController>();
+        swing.zeroPnt = camRef;
+        swing.leftPnt = Child(camRef, "camLeft");
+        swing.rightPnt = Child(camRef, "camRight");
+        swing.icar = cdCar;
+        swing.refPnt = spot;
 
         var camObj = Child(root, "raceCam", CameraOffset);
         var cam = camObj.AddComponent<Platform.Camera>();
