@@ -25,7 +25,7 @@ public sealed class BlockCheck : Component
     int Cast(int i, System.Numerics.Vector3 dir)
     {
         var o = ieyes[i];
-        if (o == null || !World.Physics.Raycast(o.Transform.Position, dir, Reach, out var hit)) return 0;
+        if (o == null || !World.Physics.Raycast(o.Transform.Position, dir, Reach, out var hit, ignore: Owner.Root)) return 0;
         return (int)hit.Distance;
     }
 

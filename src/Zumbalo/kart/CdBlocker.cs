@@ -25,7 +25,7 @@ public sealed class CdBlocker : Component
         {
             var o = ieyes[i];
             if (o == null) continue;
-            if (World.Physics.Raycast(o.Transform.Position, dir, Reach, out var hit)
+            if (World.Physics.Raycast(o.Transform.Position, dir, Reach, out var hit, ignore: kart)
                 && hit.Object.Name.StartsWith("col", StringComparison.Ordinal))
                 kart?.SendMessage(i == 0 ? "RightInDeep" : "LeftInDeep");
         }

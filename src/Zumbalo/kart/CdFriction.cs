@@ -11,7 +11,7 @@ public sealed class CdFriction : Component
         if (MainCarDrive.fricId != 1) return;
         int side = CDTurnerController.touchAreaId;
         if (side != 1 && side != -1) return;
-        bool hit = World.Physics.Raycast(Transform.Position, Transform.Forward, 256f, out _);
+        bool hit = World.Physics.Raycast(Transform.Position, Transform.Forward, 256f, out _, ignore: Owner.Root);
         float delta = side == 1 ? (hit ? -1f : 1f) : (hit ? 1f : -1f);
         StraightPull.AddLocalYaw(Transform, delta);
     }

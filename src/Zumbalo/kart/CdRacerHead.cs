@@ -32,7 +32,7 @@ public sealed class CdRacerHead : Component
             parts[i] = "";
             dist[i] = 0;
             var origin = refs[i];
-            if (origin == null || !World.Physics.Raycast(origin.Transform.Position, dir, Reach, out var hit)) continue;
+            if (origin == null || !World.Physics.Raycast(origin.Transform.Position, dir, Reach, out var hit, ignore: cdRoot)) continue;
             var name = hit.Object.Name;
             if (name.Length < 4) return;
             var part = name[..4];

@@ -135,7 +135,7 @@ public sealed partial class MainCarDrive : Component
             var w = woints[i];
             if (w == null) continue;
             var origin = w.Transform.Position;
-            if (!physics.Raycast(origin, down, 512f, out var hit)) continue;
+            if (!physics.Raycast(origin, down, 512f, out var hit, ignore: Owner)) continue;
             if (!hit.Object.Tag.StartsWith("road", StringComparison.Ordinal)) continue;
             sum += Vector3.Distance(origin, hit.Point);
             count++;
@@ -305,5 +305,5 @@ public sealed partial class MainCarDrive : Component
     }
 
     int Clearance(Vector3 from, Vector3 dir, int max)
-        => World.Physics.Raycast(from, dir, max, out var hit) ? (int)Vector3.Distance(from, hit.Point) : max;
+        => World.Physics.Raycast(from, dir, max, out var hit, ignore: Owner) ? (int)Vector3.Distance(from, hit.Point) : max;
 }
