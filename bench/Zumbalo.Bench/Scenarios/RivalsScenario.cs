@@ -8,8 +8,9 @@ using Zumbalo.Race;
 namespace Zumbalo.Bench;
 
 /// <summary>Five rivals racing on a 200,000-triangle road with gift boxes: the median cost of a logic frame
-/// with the rivals, less the same world's frame without them. Every rival counts as on screen (no camera),
-/// so the wheel balance rays of all five run: the dearest case.</summary>
+/// with the rivals, less the same world's frame without them. Twice: with a race camera behind the pack
+/// (rivals out of view switch their wheel balance off, as in a race), and with every rival on screen
+/// (no camera), the dearest case.</summary>
 public sealed class RivalsScenario : IScenario
 {
     public string Name => "rivals";
@@ -19,14 +20,35 @@ public sealed class RivalsScenario : IScenario
 
     public void Run(TextWriter output)
     {
-        var (baseWorld, _) = MakeWorld(rivals: false);
-        var (rivalWorld, drivers) = MakeWorld(rivals: true);
+        // A first pass only to get every method to its optimised tier before anything is measured.
+        Once(TextWriter.Null, "warm-up", camera: true);
+        Once(output, "rivals", camera: true);
+        Once(output, "rivals_all_on_screen", camera: false);
+    }
+
+    static void Once(TextWriter output, string label, bool camera)
+    {
+        var (baseWorld, _) = MakeWorld(rivals: false, camera);
+        var (rivalWorld, drivers) = MakeWorld(rivals: true, camera);
         var baseUs = Measure(baseWorld);
         var rivalUs = Measure(rivalWorld);
         double b = Stats.Percentile(baseUs, 0.5), r = Stats.Percentile(rivalUs, 0.5);
-        output.WriteLine($"rivals: frames={Frames} base_median_us={b:F2} with_rivals_median_us={r:F2} rivals_median_us={r - b:F2} with_rivals_p95_us={Stats.Percentile(rivalUs, 0.95):F2}");
+        int seen = rivalWorld.FindComponents<RivalVisible>().Count(v => v.done == 1);
+        output.WriteLine($"{label}: frames={Frames} on_screen={seen} base_median_us={b:F2} with_rivals_median_us={r:F2} rivals_median_us={r - b:F2} with_rivals_p95_us={Stats.Percentile(rivalUs, 0.95):F2}");
         Breakdown(output, rivalWorld);
-        output.WriteLine($"rivals: speeds={string.Join(",", drivers.Select(d => (int)d.currySpeed))} states={string.Join(",", drivers.Select(d => d.cdRaceState))} errors={rivalWorld.Log.Errors.Count}");
+        output.WriteLine($"{label}: speeds={string.Join(",", drivers.Select(d => (int)d.currySpeed))} states={string.Join(",", drivers.Select(d => d.cdRaceState))} errors={rivalWorld.Log.Errors.Count}");
+    }
+
+    sealed class Follow : Component
+    {
+        public SceneObject? target;
+        public override void LateUpdate()
+        {
+            if (target == null) return;
+            var t = target.Transform;
+            Transform.Position = t.Position - t.Forward * 900 + new Vector3(0, 320, 0);
+            Transform.LookAt(t.Position + t.Forward * 800);
+        }
     }
 
     /// <summary>Each rival component type's Update on its own (all five rivals' instances per sample).</summary>
@@ -50,7 +72,7 @@ public sealed class RivalsScenario : IScenario
             double m = Stats.Percentile(us, 0.5);
             if (m >= 0.2) parts.Add($"{g.Key}={m:F2}");
         }
-        output.WriteLine("rivals_update_breakdown_us: " + string.Join(" ", parts));
+        output.WriteLine("  update_breakdown_us: " + string.Join(" ", parts));
     }
 
     /// <summary>Frame times of the quietest of several rounds (other work on the machine only adds time).</summary>
@@ -73,7 +95,7 @@ public sealed class RivalsScenario : IScenario
         return best!;
     }
 
-    static (World, List<RivalManager>) MakeWorld(bool rivals)
+    static (World, List<RivalManager>) MakeWorld(bool rivals, bool camera)
     {
         RaceController.raceState = 0;
         RaceController.raceInfo = new int[5];
@@ -104,6 +126,12 @@ public sealed class RivalsScenario : IScenario
             }
             var r = RivalPrefabBuilder.Build(world, paths, path, k + 1, RivalScriptTables.NameFor(0, k), hots);
             drivers.Add(r.GetComponent<RivalManager>()!);
+        }
+        if (camera)
+        {
+            // A race camera behind the pack, following the middle rival as the race camera follows the player.
+            var cam = new SceneObject(world, "racerCam").AddComponent<Camera>();
+            if (drivers.Count > 0) cam.Owner.AddComponent<Follow>().target = drivers[2].Owner;
         }
         for (int i = 0; i < 60; i++) world.Step();
         RaceController.raceState = 2;

@@ -17,8 +17,9 @@ public static class RivalPrefabBuilder
     public const int TutorialSlot = 8;
     /// <summary>The mover's own speed before the driver sets one (kept by mission type 5's front rivals).</summary>
     public const float AuthoredSpeed = 512f;
-    /// <summary>Height of the body reference above the root when built; the kart controller then holds it over the road.</summary>
-    public const float BodyHeight = 91f;
+    /// <summary>Height of the body reference above the root (which rides 66 over the road) when built; the kart
+    /// controller then holds it at its wheel set's height over the road.</summary>
+    public const float BodyHeight = 25f;
 
     static readonly Color[] Paints =
     {
@@ -82,12 +83,13 @@ public static class RivalPrefabBuilder
             var carCtl = rivalCar.AddComponent<RivalCarController>();
             // The body other karts' sensors and front rays find ("r…" name and tag), and inside it a slightly
             // longer, narrower blocker that the player's forward probes look for by name. Both reach up past
-            // the body's origin, so the kart's own downward rays start inside them and pass through.
+            // the body's origin, so the kart's own downward rays start inside them and pass through, and stop
+            // 30 units over the road, so they are not tested against the road's triangles every step.
             rivalCar.Tag = "rbody";
-            Solid(rivalCar, new(0, -38, 0), new(114, 88, 180));
+            Solid(rivalCar, new(0, -28, 0), new(114, 66, 180));
             var blocker = Child(rivalCar, "blocker", Vector3.Zero);
             blocker.Tag = "rbody";
-            Solid(blocker, new(0, -39, 0), new(106, 84, 190));
+            Solid(blocker, new(0, -29, 0), new(106, 62, 190));
 
             var turner = Child(rivalCar, "turner", Vector3.Zero);
             var reverse = Child(turner, "reverse", Vector3.Zero);
@@ -129,18 +131,18 @@ public static class RivalPrefabBuilder
             front.hotpoint = hots;
             front.cdHits = new SceneObject?[]
             {
-                Child(head, "hit0", new(-40, -52, 95)), Child(head, "hit1", new(40, -52, 95)), Child(head, "hit2", new(0, -52, 85)),
+                Child(head, "hit0", new(-40, -45, 100)), Child(head, "hit1", new(40, -45, 100)), Child(head, "hit2", new(0, -45, 85)),
             };
 
             var shadow = Child(cdCar, "shadow", new(0, 2, 0));
-            Box(Child(shadow, "blob", new(0, -BodyHeight + 2, 0)), new(120, 1, 190), new Color(0, 0, 0, 0.35f)).Material.Transparent = true;
+            Box(Child(shadow, "blob", new(0, -89, 0)), new(120, 1, 190), new Color(0, 0, 0, 0.35f)).Material.Transparent = true;
 
             var checkSide = Child(cdCar, "checkSide", Vector3.Zero);
             foreach (var (name, pos, size) in new[]
             {
-                ("right", new Vector3(72, -52, 0), new Vector3(30, 60, 150)),
-                ("left", new Vector3(-72, -52, 0), new Vector3(30, 60, 150)),
-                ("rear", new Vector3(0, -52, -105), new Vector3(100, 60, 30)),
+                ("right", new Vector3(72, -40, 0), new Vector3(30, 40, 150)),
+                ("left", new Vector3(-72, -40, 0), new Vector3(30, 40, 150)),
+                ("rear", new Vector3(0, -40, -105), new Vector3(100, 40, 30)),
             })
             {
                 var sensor = Child(checkSide, name, pos);
