@@ -12,6 +12,7 @@ public static class GameSetup
         if (prefs != null) world.Prefs = prefs;
         world.Services.Set(settings ?? new GameSettings());
         ConfigureServices(world, VideoAdMode.Normal, ReachabilityCheck.DefaultAddress);
+        world.Services.Set(Content.Sprites.GameSprites.Library);
         SceneCatalog.Register(world);
         Race.RaceTrace.Install();
         return world;
