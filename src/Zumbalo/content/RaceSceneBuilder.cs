@@ -11,6 +11,7 @@ public static class RaceSceneBuilder
     {
         var track = StandInTrack.Build(world, trackId);
         var parts = RaceFlowBuilder.Build(world, trackId, track);
+        Flyover.FlyoverBuilder.Build(parts);
         Karts.PlayerKartBuilder.AddToRace(parts);
         Rivals.RivalPrefabBuilder.AddToRace(parts);
         // Karts, rivals, the race director and the pickups add their builders here, each filling parts.

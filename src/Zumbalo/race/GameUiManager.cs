@@ -18,8 +18,19 @@ public sealed class GameUiManager : Component
 
     public override void Start() => AudioMute.ApplyAtSceneStart(World);
 
-    // TODO(raceflow): read the steering controller's controllType once it is on main; it copies this key.
-    bool TiltSteering => PrefKeys.SteerType.Get(World.Prefs) == SteeringSetting.Tilt;
+
+    /// <summary>On the desktop the back key (Escape) is the pause button, and resumes from the pause panel.</summary>
+    public override void Update()
+    {
+        if (!World.Input.BackPressed) return;
+        var pui = Owner.Find("pui");
+        if (pui != null && pui.ActiveInHierarchy)
+        {
+            pui.SendMessage("ClickedButton", 0);
+            pui.SendMessage("SetActivite", "0");
+        }
+        else if (Hud("77") is { ActiveInHierarchy: true }) SetActivite(PauseId.ToString());
+    }
 
     public void SetUi()
     {
@@ -30,7 +41,7 @@ public sealed class GameUiManager : Component
             case RaceModes.Online: SetOnHeads(2); break;
         }
         if (GameLight.badDevice == 1) Hud("lines")?.SetActive(false);
-        if (TiltSteering)
+        if (Kart.CDTurnerController.controllType == SteeringSetting.Tilt)
         {
             Hud("blc")?.SetActive(false);
             Hud("brc")?.SetActive(false);

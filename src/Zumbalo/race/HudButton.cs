@@ -37,5 +37,12 @@ public sealed class HudButton : Component
         sendup?.SendMessage("SetActivite", Tag);
     }
 
+    public override void Update()
+    {
+        var input = World.Input;
+        if (input.PointerPressed && UiRaycast.ButtonAt(World, input.PointerPosition) == Owner) Press();
+        else if (pressed && input.PointerReleased) Release();
+    }
+
     public override void OnDisable() => pressed = false;
 }

@@ -13,10 +13,6 @@ public static class RaceTrace
 
     public static void Install()
     {
-        lock (writers)
-        {
-            if (writers.Count == 0) writers.Add(static (_, w) => w.WriteNumber(RaceStateName, RaceController.raceState));
-        }
         TraceWriter.RaceSection = Write;
     }
 
@@ -30,6 +26,7 @@ public static class RaceTrace
     {
         if (world.CurrentSceneIndex < 1) return;
         json.WriteStartObject(TraceWriter.RaceName);
+        json.WriteNumber(RaceStateName, RaceController.raceState);
         foreach (var w in writers) w(world, json);
         json.WriteEndObject();
     }

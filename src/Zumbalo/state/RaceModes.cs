@@ -20,3 +20,10 @@ public static class SceneNumbers
     public const int TutorialTrack = 2;
     public static int ForTrack(int trackId) => trackId + 1;
 }
+
+/// <summary>Track names as the cup page shows them, by track id.</summary>
+public static class TrackNames
+{
+    public static readonly string[] Cup = { "Maya Road", "Candy Walley", "Fun City", "Mystic Desert" };
+    public static string Of(int trackId) => trackId >= 0 && trackId < Cup.Length ? Cup[trackId] : "";
+}

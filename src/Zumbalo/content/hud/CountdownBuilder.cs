@@ -14,8 +14,8 @@ public static class CountdownBuilder
 
     public static SceneObject Build(SceneObject cdUi, SpriteLibrary? sprites)
     {
-        var raceTxt = Hidden(Rect(cdUi, "raceTxt", Center, new Vector2(0, 120), new Vector2(560, 420)));
-        Image(raceTxt, Color.White);
+        var raceTxt = Hidden(Rect(cdUi, "raceTxt", Center, new Vector2(0, 120), new Vector2(440, 440)));
+        Image(raceTxt, Color.White).PreserveAspect = true;
         var go = raceTxt.AddComponent<CDRaceGoStart>();
         for (int i = 0; i < 4; i++) go.imges[i] = sprites?.Get(HudSprites.Countdown, i);
         go.sfx = raceTxt.AddComponent<AudioSource>();

@@ -89,7 +89,8 @@ public static class HudBuilder
         Image(Rect(lines, "bar", LeftMiddle, new Vector2(50, 0), new Vector2(900, 18), pivot: new Vector2(0, 0.5f)), new Color(1, 1, 1, 0.75f), corner: 9);
         Image(Rect(lines, "finish", LeftMiddle, new Vector2(950, 0), new Vector2(16, 70)), Accent, corner: 4);
         var down = Stretch(lines, "down");
-        for (int slot = 0; slot < 6; slot++)
+        // Made last to first so the player's icon is drawn over the rivals' where they meet.
+        for (int slot = 5; slot >= 0; slot--)
         {
             var icon = Rect(down, slot.ToString(), LeftMiddle, new Vector2(50, 0), new Vector2(84, 84), pivot: Center);
             Image(icon, Color.White, sprites?.Get(GameUiManager.RacerIcons, slot));
