@@ -8,6 +8,8 @@ namespace Zumbalo.Platform;
 internal sealed class MeshBvh
 {
     const int MaxLeaf = 4;
+    // Barycentric slack so a ray through a shared edge or vertex cannot slip between both triangles.
+    const float EdgeSlack = 1e-5f;
     static readonly ConditionalWeakTable<Mesh, MeshBvh> cache = new();
 
     public readonly int Version;
@@ -87,10 +89,10 @@ internal sealed class MeshBvh
                     float inv = 1f / det;
                     var s = o - tri.V0;
                     float u = Vector3.Dot(s, p) * inv;
-                    if (u < 0 || u > 1) continue;
+                    if (u < -EdgeSlack || u > 1 + EdgeSlack) continue;
                     var q = Vector3.Cross(s, tri.E1);
                     float v = Vector3.Dot(d, q) * inv;
-                    if (v < 0 || u + v > 1) continue;
+                    if (v < -EdgeSlack || u + v > 1 + EdgeSlack) continue;
                     float tt = Vector3.Dot(tri.E2, q) * inv;
                     if (tt < 0 || tt > t) continue;
                     t = tt; hitTri = i;

@@ -14,6 +14,7 @@ public class OverlapTests
         switch (kind)
         {
             case "box": { var b = o.AddComponent<BoxCollider>(); b.Size = new Vector3(2, 2, 2); return b; }
+            case "big": { var b = o.AddComponent<BoxCollider>(); b.Size = new Vector3(50, 50, 50); return b; }
             case "long": { var b = o.AddComponent<BoxCollider>(); b.Size = new Vector3(10, 1, 1); return b; }
             case "sphere": { var s = o.AddComponent<SphereCollider>(); s.Radius = 1; return s; }
             case "capsule": { var c = o.AddComponent<CapsuleCollider>(); c.Radius = 1; c.Height = 6; return c; }
@@ -24,6 +25,10 @@ public class OverlapTests
     public static TheoryData<string, Vector3, float, string, Vector3, float, bool> Pairs => new()
     {
         { "box", Vector3.Zero, 0, "box", new Vector3(1.9f, 1.9f, 0), 0, true },
+        { "box", Vector3.Zero, 0, "box", Vector3.Zero, 30, true }, // same centre
+        { "big", Vector3.Zero, 10, "box", new Vector3(3, -4, 5), 0, true }, // wholly inside
+        { "big", Vector3.Zero, 0, "sphere", new Vector3(10, 0, 0), 0, true },
+        { "big", Vector3.Zero, 0, "capsule", Vector3.Zero, 0, true },
         { "box", Vector3.Zero, 0, "box", new Vector3(2.1f, 0, 0), 0, false },
         // Two long boxes crossing as an X overlap; side by side after a turn their bounds still meet but they do not.
         { "long", Vector3.Zero, 45, "long", Vector3.Zero, -45, true },

@@ -221,6 +221,57 @@ public class RaycastTests
         Assert.Same(far.Owner, hit.Object);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rays_through_shared_edges_and_vertices_never_slip_through(bool turned)
+    {
+        var w = new World();
+        var col = MeshObject(w, "road", Grid(1000, 10));
+        if (turned)
+        {
+            col.Transform.Position = new Vector3(123.4f, -7, 55);
+            col.Transform.Rotation = MathX.Euler(3, 30, -2);
+            col.Transform.LocalScale = new Vector3(1.7f, 1, 1.3f);
+        }
+        var m = col.Transform.LocalToWorld;
+        int missed = 0;
+        // Every inner vertex, edge midpoint and cell centre (on the diagonal) of the grid, straight down
+        // and at shallow slants; the outer rim may round either way.
+        var offsets = new[] { new Vector3(0, 100, 0), new Vector3(30, 100, -20), new Vector3(0, 10, -200), new Vector3(-150, 5, 0) };
+        for (float x = -450; x <= 450; x += 50)
+            for (float z = -450; z <= 450; z += 50)
+            {
+                var p = Vector3.Transform(new Vector3(x, 0, z), m);
+                foreach (var o in offsets)
+                    if (!w.Physics.Raycast(p + o, -o, 400, out _)) missed++;
+            }
+        Assert.Equal(0, missed);
+    }
+
+    [Fact]
+    public void A_changed_mesh_is_hit_where_it_now_is()
+    {
+        var w = new World();
+        var mesh = Grid(100, 4);
+        var col = MeshObject(w, "road", mesh);
+        PhysicsSteps(w, 12);
+        var first = col.Bvh;
+        mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(0, 30, 0)).ToArray();
+        mesh.MarkChanged();
+        Assert.True(w.Physics.Raycast(new Vector3(0, 100, 0), Down, 200, out var hit));
+        Assert.Equal(70f, hit.Distance, 3);
+        Assert.NotSame(first, col.Bvh);
+        // A ray past the old bounds finds the raised surface too: the collider's bounds followed.
+        Assert.True(w.Physics.Raycast(new Vector3(0, 20, -200), Vector3.Normalize(new Vector3(0, 0.05f, 1)), 400, out hit));
+
+        col.Mesh = null;
+        Assert.False(w.Physics.Raycast(new Vector3(0, 100, 0), Down, 200, out _));
+        col.Mesh = new Mesh();
+        Assert.False(w.Physics.Raycast(new Vector3(0, 100, 0), Down, 200, out _));
+        Assert.Empty(w.Log.Errors);
+    }
+
     [Fact]
     public void Rays_can_pass_through_the_casters_own_tree()
     {
