@@ -13,6 +13,9 @@ public static class KartTrace
     static readonly JsonEncodedText FricId = JsonEncodedText.Encode("fricId"), DeepId = JsonEncodedText.Encode("deepId");
     static readonly JsonEncodedText ShildOn = JsonEncodedText.Encode("shildOn"), Respawns = JsonEncodedText.Encode("respawns");
 
+    /// <summary>Further facts inside the player object (the item slot adds "actionType" and "coinCount").</summary>
+    public static Action<MainCarDrive, Utf8JsonWriter>? MorePlayerFacts;
+
     /// <summary>The race scene's player kart, kept by the kart itself while it lives.</summary>
     internal static MainCarDrive? Current;
 
@@ -34,6 +37,7 @@ public static class KartTrace
         w.WriteNumber(DeepId, MainCarDrive.deepId);
         w.WriteNumber(ShildOn, MainCarDrive.shildOn);
         w.WriteNumber(Respawns, d.RespawnCount);
+        MorePlayerFacts?.Invoke(d, w);
         w.WriteEndObject();
     }
 
