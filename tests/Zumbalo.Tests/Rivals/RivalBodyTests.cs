@@ -210,6 +210,28 @@ public class RivalBodyTests
     }
 
     [Fact]
+    public void After_a_crash_the_kart_blinks_four_times_and_only_what_it_hid_comes_back()
+    {
+        var (f, r, _) = Rival();
+        var rivalCar = r.Find("rivalCar")!;
+        var renderers = rivalCar.GetComponentsInChildren<MeshRenderer>();
+        var off = renderers[^1];
+        off.Enabled = false;
+        rivalCar.SendMessage("CdReShow");
+        Assert.All(renderers, x => Assert.False(x.Enabled));
+        int changes = 0; bool shown = false;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Frames(1);
+            bool now = renderers[0].Enabled;
+            if (now != shown) { changes++; shown = now; }
+        }
+        Assert.Equal(7, changes);   // hidden at once, then shown, hidden, … shown: four blinks
+        Assert.All(renderers.Take(renderers.Count - 1), x => Assert.True(x.Enabled));
+        Assert.False(off.Enabled);
+    }
+
+    [Fact]
     public void Front_check_reports_a_kart_ahead_then_rests_30_frames()
     {
         var (f, r, _) = Rival();

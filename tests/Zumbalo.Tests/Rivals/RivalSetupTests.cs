@@ -109,3 +109,22 @@ public class RivalTraceTests
         foreach (var k in new[] { "x", "y", "z" }) Assert.True(rivals[1].TryGetProperty(k, out _));
     }
 }
+
+public class RivalPlacementTests
+{
+    [Fact]
+    public void Hidden_rivals_set_up_when_shown_so_a_Favor_sent_on_showing_counts()
+    {
+        var f = new RivalFixture();
+        var r = f.AddRival(2);
+        r.SetActive(false);
+        f.Frames(3);
+        var d = RivalFixture.Driver(r);
+        Assert.Equal(0, d.upLimit);
+        r.SetActive(true);
+        r.SendMessage("Favor");
+        f.Frames(1);
+        Assert.InRange(d.upLimit, 3300, 3399);
+        Assert.Equal(2800, d.downLimit);
+    }
+}

@@ -33,8 +33,10 @@ public static class RivalPrefabBuilder
         return PlaceRivals(parts.World, parts.Track);
     }
 
-    /// <summary>Places the five rivals of the track (and the tutorial rival on track 2) under the paths object.</summary>
-    public static List<SceneObject> PlaceRivals(World world, BuiltTrack track)
+    /// <summary>Places the five rivals of the track (and the tutorial rival on track 2) under the paths object.
+    /// With <paramref name="hidden"/> they wait inactive for the grid builder to show them; their set-up then
+    /// runs after it (and after its "Favor").</summary>
+    public static List<SceneObject> PlaceRivals(World world, BuiltTrack track, bool hidden = false)
     {
         var list = new List<SceneObject>();
         for (int k = 0; k < RivalCount; k++)
@@ -45,6 +47,7 @@ public static class RivalPrefabBuilder
         }
         var tutPath = track.Paths.Find("Path8");
         if (tutPath != null) list.Add(Build(world, track.Paths, tutPath, TutorialSlot, "Rival28", track.Hots));
+        if (hidden) foreach (var r in list) r.SetActive(false);
         return list;
     }
 

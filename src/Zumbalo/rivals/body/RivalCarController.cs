@@ -40,21 +40,33 @@ public sealed class RivalCarController : Component
 
     void CdReShow() => StartSequence(Blink());
 
-    // Hides by renderers: deactivating our own object would end this sequence.
+    readonly List<MeshRenderer> hidden = new();
+
+    // Hides by renderers (deactivating our own object would end this sequence), and shows again only
+    // those it hid.
     IEnumerator Blink()
     {
         for (int i = 0; i < 4; i++)
         {
-            SetShown(false);
+            Hide();
             yield return Wait.Seconds(0.1f);
-            SetShown(true);
+            Show();
             yield return Wait.Seconds(0.1f);
         }
         cdCar?.Find("head/wheels")?.SendMessage("CdWheelTurn");
     }
 
-    void SetShown(bool shown)
+    void Hide()
     {
-        foreach (var r in Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.Enabled = shown;
+        foreach (var r in Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.Enabled) { r.Enabled = false; hidden.Add(r); }
     }
+
+    void Show()
+    {
+        foreach (var r in hidden) if (!r.IsDestroyed) r.Enabled = true;
+        hidden.Clear();
+    }
+
+    public override void OnDisable() => Show();
 }
