@@ -17,5 +17,6 @@ public static class SceneCatalog
             world.Scenes.Register(trackId + 1, TrackSceneNames[trackId], w => RaceSceneBuilder.Build(w, trackId));
         }
         world.Scenes.Register(TestView.TestViewSceneBuilder.SceneIndex, TestView.TestViewSceneBuilder.SceneName, TestView.TestViewSceneBuilder.Build);
+        world.Scenes.Register(Rivals.RivalViewSceneBuilder.SceneIndex, Rivals.RivalViewSceneBuilder.SceneName, Rivals.RivalViewSceneBuilder.Build);
     }
 }
