@@ -13,5 +13,13 @@ public static class SteeringSetting
     /// <summary>The first-run chooser: choice 0 is tilt, 11 and 21 only close it, anything else is touch.</summary>
     public static int? FromChooser(int choice) => choice switch { 0 => Tilt, 11 or 21 => null, _ => Touch };
 
+    /// <summary>The options panel's choice; the race's steering reads it when it starts.</summary>
     public static void Store(World world, int value) => PrefKeys.SteerType.Set(world.Prefs, value);
+
+    /// <summary>The first-run chooser's choice also steers the running race at once.</summary>
+    public static void StoreAndApply(World world, int value)
+    {
+        Store(world, value);
+        Kart.CDTurnerController.controllType = value;
+    }
 }
