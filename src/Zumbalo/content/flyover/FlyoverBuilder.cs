@@ -69,7 +69,7 @@ public static class FlyoverBuilder
         return d.LengthSquared() < 1e-6f ? Quaternion.Identity : MathX.LookRotation(d, Vector3.UnitY);
     }
 
-    /// <summary>Letterbox bars that slide in and out, the track's name, and "TAP TO SKIP".</summary>
+    /// <summary>Letterbox bars that slide in and out, the track's name on the top bar, and "TAP TO SKIP".</summary>
     static SceneObject BuildPanel(World world, int trackId)
     {
         var panel = new SceneObject(world, "artpanel");
@@ -79,7 +79,7 @@ public static class FlyoverBuilder
         Image(top, new Color(0, 0, 0, 0.85f));
         var bottom = Rect(panel, "bottom", BottomCenter, Vector2.Zero, new Vector2(4000, BarHeight));
         Image(bottom, new Color(0, 0, 0, 0.85f));
-        Text(Rect(bottom, "title", Center, Vector2.Zero, new Vector2(1200, 100)), TrackNames.Of(trackId).ToUpperInvariant(), 64, HudBuilder.Accent);
+        Text(Rect(top, "title", Center, Vector2.Zero, new Vector2(1000, 100)), TrackNames.Of(trackId).ToUpperInvariant(), 64, HudBuilder.Accent);
         var hint = Rect(panel, "hint", BottomRight, new Vector2(-60, BarHeight + 30), new Vector2(520, 70));
         Text(hint, "TAP TO SKIP", 46, Color.White, TextAlign.Right);
 
@@ -90,7 +90,7 @@ public static class FlyoverBuilder
                 .Move("top", 0, topOut, 0.4f, topIn, Ease.Smooth).Move("bottom", 0, bottomOut, 0.4f, bottomIn, Ease.Smooth))
             .State("close", Clip.Named("close", 0.4f)
                 .Move("top", 0, topIn, 0.4f, topOut, Ease.Smooth).Move("bottom", 0, bottomIn, 0.4f, bottomOut, Ease.Smooth)
-                .Tint("hint", 0, Color.White, 0.2f, Color.Clear).Tint("bottom/title", 0, HudBuilder.Accent, 0.3f, HudBuilder.Accent.WithAlpha(0)))
+                .Tint("hint", 0, Color.White, 0.2f, Color.Clear).Tint("top/title", 0, HudBuilder.Accent, 0.3f, HudBuilder.Accent.WithAlpha(0)))
             .State("skip", Clip.Named("skip", 0.3f).Tint("hint", 0, Color.White, 0.3f, Color.Clear));
         anim.DefaultState = "shown";
         return panel;

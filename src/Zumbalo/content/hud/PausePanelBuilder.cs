@@ -13,13 +13,13 @@ public static class PausePanelBuilder
     {
         var pui = Hidden(Stretch(cdUi, "pui"));
         Image(pui, new Color(0, 0, 0, 0.55f));
-        var card = Rect(pui, "card", Center, Vector2.Zero, new Vector2(820, 560));
+        var card = Rect(pui, "card", Center, Vector2.Zero, new Vector2(820, 480));
         Image(card, new Color(0.09f, 0.12f, 0.26f, 0.96f), corner: 48);
         Text(Rect(card, "title", TopCenter, new Vector2(0, -50), new Vector2(700, 120)), "PAUSED", 96, HudBuilder.Accent);
         var up = Stretch(card, "up");
-        var manager = pui.AddComponent<PauseManager>();
-        PanelButton(up, "0", new Vector2(-190, -60), "RESUME", Color.Hex("#3cc45a"), pui);
-        PanelButton(up, "1", new Vector2(190, -60), "LEAVE", Color.Hex("#e0533d"), pui);
+        pui.AddComponent<PauseManager>();
+        PanelButton(up, "0", new Vector2(-190, -50), "RESUME", Color.Hex("#3cc45a"), pui);
+        PanelButton(up, "1", new Vector2(190, -50), "LEAVE", Color.Hex("#e0533d"), pui);
 
         var anim = pui.AddComponent<Animator>();
         anim.UnscaledTime = true;
@@ -30,7 +30,6 @@ public static class PausePanelBuilder
                 .Scale("card", Ease.Smooth, (0f, Vector3.One), (0.2f, new Vector3(0.6f)))
                 .Event(0.2f, "GetPauseBack"));
         anim.DefaultState = "open";
-        _ = manager;
         return pui;
     }
 

@@ -31,6 +31,5 @@ public static class HudButtonSprites
                 canvas.FillRect(x + c - 7, y + c + 10, 14, 18, ink);
                 break;
         }
-        _ = ink;
     });
 }
