@@ -14,6 +14,7 @@ public static class RaceSceneBuilder
         Flyover.FlyoverBuilder.Build(parts);
         Karts.PlayerKartBuilder.AddToRace(parts);
         Rivals.RivalPrefabBuilder.AddToRace(parts);
+        Director.DirectorBuilder.AddToRace(parts);
         // Karts, rivals, the race director and the pickups add their builders here, each filling parts.
         RaceFlowBuilder.Wire(parts);
     }
