@@ -123,7 +123,8 @@ public sealed partial class HotPoints : Component
         PlayerRaceOver = false;
         if (ofx == 0 && points.Length > 0) ofx = 900 / (lapLimit * points.Length);
         dlim = new int[n]; ddis = new int[n];
-        for (int i = 1; i < oline.Length; i++) oline[i]?.Owner.SetActive(true);
+        // Which icons show is the HUD's set-up for the mode ("SetUi" comes just before this); it shows
+        // exactly the racers the grid keeps for that mode, so nothing is switched here.
     }
 
     void BuildShadowRenderers()
