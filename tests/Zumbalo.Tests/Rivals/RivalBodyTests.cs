@@ -232,6 +232,45 @@ public class RivalBodyTests
     }
 
     [Fact]
+    public void Drift_smoke_starts_in_a_long_bend_and_stops_a_quarter_second_after_it()
+    {
+        var (f, r, _) = Rival();
+        var body = r.Find("rivalCar/cdCar")!.GetComponent<RivalCdCarManager>()!;
+        var smoke = body.smokes[0].GetComponent<ParticleEmitter>()!;
+        r.SendMessage("EventNoSmoke", -1);
+        f.Frames(10);
+        Assert.False(smoke.IsPlaying);
+        f.Frames(20);
+        Assert.True(smoke.IsPlaying);
+        Assert.Equal(1, body.touchState);
+        r.Find("rivalCar/turner")!.SendMessage("CdSetDirection", 9);
+        f.Frames(3);
+        Assert.Equal(0, body.touchState);
+        Assert.True(smoke.IsPlaying);
+        f.Frames(16);
+        Assert.False(smoke.IsPlaying);
+    }
+
+    [Fact]
+    public void Rear_wheel_damping_lifts_a_wheel_and_drops_it_on_its_trigger()
+    {
+        var (f, r, _) = Rival();
+        var bal = r.Find("rivalCar/balance")!.GetComponent<RivalBalanceManager>()!;
+        var rightRear = bal.animRW!.GetComponent<Animator>()!;
+        bal.CdSetWheelDamping(1);
+        Assert.Equal(1, bal.rwState);
+        f.Frames(1);
+        Assert.Equal("up", rightRear.CurrentStateName);
+        bal.CdSetWheelDamping(4);                       // the left one is not up: nothing
+        Assert.Equal(1, bal.rwState);
+        bal.CdSetWheelDamping(3);
+        Assert.Equal(0, bal.rwState);
+        f.Frames(20);
+        Assert.Equal("rest", rightRear.CurrentStateName);
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void Front_check_reports_a_kart_ahead_then_rests_30_frames()
     {
         var (f, r, _) = Rival();
