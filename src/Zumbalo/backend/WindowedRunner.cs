@@ -17,6 +17,7 @@ public static class WindowedRunner
     /// <summary>Milliseconds from the previous drawn frame's start to this one's (with Bench: the whole work of a frame).</summary>
     public static double LastFrameMilliseconds { get; private set; }
     public static int LastDrawCalls { get; private set; }
+    public static int LastTriangles { get; private set; }
 
     public static int Run(World world, RunOptions options, FrameHarness harness)
         => Run(world, new WindowOptions
@@ -104,6 +105,7 @@ public static class WindowedRunner
             }
             audio.Update(world);
             LastDrawCalls = scene.DrawCalls;
+            LastTriangles = scene.Triangles;
             Raylib.EndDrawing();
         }
         return 0;

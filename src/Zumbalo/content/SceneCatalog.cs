@@ -18,5 +18,6 @@ public static class SceneCatalog
         }
         world.Scenes.Register(TestView.TestViewSceneBuilder.SceneIndex, TestView.TestViewSceneBuilder.SceneName, TestView.TestViewSceneBuilder.Build);
         world.Scenes.Register(Rivals.RivalViewSceneBuilder.SceneIndex, Rivals.RivalViewSceneBuilder.SceneName, Rivals.RivalViewSceneBuilder.Build);
+        world.Scenes.Register(TestView.StressSceneBuilder.SceneIndex, TestView.StressSceneBuilder.SceneName, TestView.StressSceneBuilder.Build);
     }
 }

@@ -20,3 +20,19 @@ public class TestViewSceneTests
         Assert.Contains(layout.Entries.ToArray(), e => e.Object.GetComponent<UiText>()?.Text == "Zumbalo test view");
     }
 }
+
+public class StressSceneTests
+{
+    [Fact]
+    public void The_race_sized_test_view_builds_and_its_karts_move()
+    {
+        using var host = new GameHost();
+        host.LoadScene(Zumbalo.Content.TestView.StressSceneBuilder.SceneIndex);
+        var kart = host.Find("kart0")!;
+        host.RunFrames(2);
+        var before = kart.Transform.Position;
+        host.RunFrames(30);
+        Assert.Empty(host.World.Log.Errors);
+        Assert.True(System.Numerics.Vector3.Distance(before, kart.Transform.Position) > 100f);
+    }
+}

@@ -40,9 +40,10 @@ sealed unsafe class GpuTextures : IDisposable
         Raylib.SetTextureWrap(gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         if (t.Smooth)
         {
-            // Repeated ground and wall textures shimmer in the distance without mipmaps.
-            if (t.Repeat) { Raylib.GenTextureMipmaps(ref gpu); Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear); }
-            else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            // Repeated ground and wall textures shimmer in the distance without mipmaps; the nearest
+            // mipmap level (not a blend of two) halves the software rasteriser's sampling cost.
+            if (t.Repeat) Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         return gpu;

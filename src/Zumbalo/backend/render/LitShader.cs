@@ -3,11 +3,68 @@ using Raylib_cs;
 
 namespace Zumbalo.Backend;
 
-/// <summary>The one lit shader every mesh goes through: a directional light, ambient, vertex colour ×
-/// material colour (colDiffuse), an optional texture, a metallic highlight, emission and distance fog.</summary>
+/// <summary>The lit shading every mesh goes through: a directional light, ambient, vertex colour ×
+/// material colour (colDiffuse), an optional texture, a metallic highlight, emission and distance fog.
+/// Two programs of one model: matt (lit per vertex) and shiny (lit per pixel, for metallic materials).</summary>
 sealed unsafe class LitShader : IDisposable
 {
-    const string Vertex = """
+    // Matt surfaces (nearly everything) are lit per vertex: a directional light is the same across a flat
+    // face anyway, and the software rasteriser pays for every value handed from vertex to fragment.
+    // Fog follows the view depth, which stays exact across the huge ground triangles.
+    const string MattVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        out vec2 fragUv;
+        out vec2 fragLight;
+        out float fragDepth;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float d = dot(n, -lightDir);
+            fragLight = vec2(max(d, 0.0), max(-d, 0.0));
+            fragDepth = dot(vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos, viewDir);
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string MattFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec2 fragLight;
+        in float fragDepth;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 surface;      // x texture scale, y metallic, z emission, w fog on
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse * texture(texture0, fragUv * surface.x);
+            float diffuse = gl_FrontFacing ? fragLight.x : fragLight.y;
+            vec3 lit = mix(base.rgb * (ambient + lightColor * diffuse), base.rgb, surface.z);
+            float fog = surface.w * clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    // Metallic paints get their highlight per pixel.
+    const string ShinyVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -30,7 +87,7 @@ sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    const string Fragment = """
+    const string ShinyFragment = """
         #version 330
         in vec3 fragPos;
         in vec2 fragUv;
@@ -43,6 +100,7 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
+        uniform vec3 viewDir;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
@@ -60,24 +118,25 @@ sealed unsafe class LitShader : IDisposable
             float rim = metallic * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.35;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + fogColor * rim;
             lit = mix(lit, base.rgb, surface.z);
-            float d = length(viewPos - fragPos);
-            float fog = surface.w * clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+            float depth = dot(fragPos - viewPos, viewDir);
+            float fog = surface.w * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
 
     public Shader Shader { get; }
-    readonly int locSurface, locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogRange;
+    readonly int locSurface, locLightDir, locLightColor, locAmbient, locViewPos, locViewDir, locFogColor, locFogRange;
     Vector4 lastSurface = new(float.NaN);
 
-    public LitShader()
+    public LitShader(bool shiny)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = shiny ? Raylib.LoadShaderFromMemory(ShinyVertex, ShinyFragment) : Raylib.LoadShaderFromMemory(MattVertex, MattFragment);
         locSurface = Raylib.GetShaderLocation(Shader, "surface");
         locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         locAmbient = Raylib.GetShaderLocation(Shader, "ambient");
         locViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        locViewDir = Raylib.GetShaderLocation(Shader, "viewDir");
         locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(Shader, "fogRange");
     }
@@ -85,8 +144,9 @@ sealed unsafe class LitShader : IDisposable
     public bool IsValid => Shader.Id > 0 && Raylib.IsShaderValid(Shader);
 
     /// <summary>Per-frame values; the light direction and view position are in draw space (Z mirrored).</summary>
-    public void SetFrame(Vector3 lightDir, Platform.Color light, Platform.Color ambient, Vector3 viewPos, Platform.Color fog, float fogStart, float fogEnd)
+    public void SetFrame(Vector3 lightDir, Platform.Color light, Platform.Color ambient, Vector3 viewPos, Vector3 viewDir, Platform.Color fog, float fogStart, float fogEnd)
     {
+        Set3(locViewDir, Vector3.Normalize(viewDir));
         Set3(locLightDir, Vector3.Normalize(lightDir));
         Set3(locLightColor, new Vector3(light.R, light.G, light.B));
         Set3(locAmbient, new Vector3(ambient.R, ambient.G, ambient.B));

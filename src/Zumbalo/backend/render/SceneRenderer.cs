@@ -17,9 +17,10 @@ sealed unsafe class SceneRenderer : IDisposable
 {
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
-    readonly LitShader shader = new();
+    readonly LitShader matt = new(shiny: false), shiny = new(shiny: true);
     readonly GpuTextures textures;
     readonly StaticBatcher batcher = new();
+    readonly ParticleDrawer particles;
     readonly Dictionary<int, GpuMesh> meshes = new();
     readonly MeshBuffer scratch = new();
     readonly List<MeshRenderer> opaque = new();
@@ -27,7 +28,11 @@ sealed unsafe class SceneRenderer : IDisposable
     MeshRenderer[] transparent = new MeshRenderer[64];
     float[] transparentKeys = new float[64];
     int transparentCount;
-    RMaterial material;
+    int[] batchOrder = new int[64];
+    float[] batchKeys = new float[64];
+    MeshRenderer[] opaqueSorted = new MeshRenderer[64];
+    float[] opaqueKeys = new float[64];
+    RMaterial mattMaterial, shinyMaterial, material;
     Texture2D white;
     PCamera? camera;
     long frame;
@@ -35,14 +40,20 @@ sealed unsafe class SceneRenderer : IDisposable
     Vector3 eyeDraw;
 
     public int DrawCalls { get; private set; }
-    public bool ShaderValid => shader.IsValid;
+    public int Particles { get; private set; }
+    public int Triangles { get; private set; }
+    public bool ShaderValid => matt.IsValid && shiny.IsValid;
 
     public SceneRenderer(GpuTextures textures)
     {
         this.textures = textures;
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        white = material.Maps[0].Texture;
+        particles = new ParticleDrawer(textures);
+        mattMaterial = Raylib.LoadMaterialDefault();
+        mattMaterial.Shader = matt.Shader;
+        shinyMaterial = Raylib.LoadMaterialDefault();
+        shinyMaterial.Shader = shiny.Shader;
+        material = mattMaterial;
+        white = mattMaterial.Maps[0].Texture;
     }
 
     public void SceneChanged() => batcher.SceneChanged();
@@ -51,8 +62,9 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         frame++;
-        DrawCalls = 0;
+        DrawCalls = 0; Triangles = 0;
         camera = null;
+        particles.Clear();
         opaque.Clear();
         transparentCount = 0;
         batcher.BeginFrame();
@@ -72,6 +84,8 @@ sealed unsafe class SceneRenderer : IDisposable
         var fwd = ct.Forward;
         var up = ct.Up;
         float near = MathF.Max(0.01f, camera.NearClip), far = MathF.Max(near + 1f, camera.FarClip);
+        // Past the fog's end everything is fog colour: leave it to the sky and save drawing it.
+        if (rs.FogEnd > rs.FogStart && rs.FogEnd > near) far = MathF.Min(far, rs.FogEnd * 1.05f);
         float fovY = Math.Clamp(camera.FieldOfView, 1f, 179f);
         float aspect = height > 0 ? width / (float)height : 1f;
         DrawSky(rs, fwd, fovY, width, height);
@@ -83,14 +97,21 @@ sealed unsafe class SceneRenderer : IDisposable
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(fovY * MathF.PI / 180f, aspect, near, far);
         frustum = Frustum.From(view * proj);
 
-        shader.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, rs.Fog, rs.FogStart, rs.FogEnd);
+        matt.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, Mirror(fwd), rs.Fog, rs.FogStart, rs.FogEnd);
+        shiny.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, Mirror(fwd), rs.Fog, rs.FogStart, rs.FogEnd);
         Rlgl.SetClipPlanes(near, far);
         var cam3 = new Camera3D(eyeDraw, target, upDraw, fovY, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
 
         batcher.EndFrame();
-        DrawBatches();
-        for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i]);
+        // Near moving things first, then the static world near to far.
+        int no = opaque.Count;
+        if (opaqueSorted.Length < no) { opaqueSorted = new MeshRenderer[no * 2]; opaqueKeys = new float[no * 2]; }
+        for (int i = 0; i < no; i++) { opaqueSorted[i] = opaque[i]; opaqueKeys[i] = Vector3.DistanceSquared(opaque[i].Transform.Position, eye); }
+        Array.Sort(opaqueKeys, opaqueSorted, 0, no);
+        for (int i = 0; i < no; i++) DrawRenderer(opaqueSorted[i]);
+        Array.Clear(opaqueSorted, 0, no);
+        DrawBatches(eye);
         if (transparentCount > 0)
         {
             for (int i = 0; i < transparentCount; i++) transparentKeys[i] = Vector3.DistanceSquared(transparent[i].Transform.Position, eye);
@@ -100,6 +121,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
         }
+        Particles = particles.Draw(eye, ct.Rotation, frustum);
         Raylib.EndMode3D();
         if ((frame & 255) == 0) SweepUnused();
     }
@@ -119,6 +141,7 @@ sealed unsafe class SceneRenderer : IDisposable
                 if (r.Material.Transparent) AddTransparent(r);
                 else opaque.Add(r);
             }
+            else if (c is ParticleEmitter pe) { if (pe.ParticleCount > 0) particles.Add(pe); }
             else if (c is PCamera cam && (camera == null || cam.Depth > camera.Depth)) camera = cam;
         }
         var kids = o.Children;
@@ -150,19 +173,30 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, top, width, (int)band + 1, ToRaylib(rs.Sky), ToRaylib(rs.SkyHorizon));
     }
 
-    void DrawBatches()
+    /// <summary>Visible batches nearest first, so the depth test spares the rasteriser what is hidden.</summary>
+    void DrawBatches(Vector3 eye)
     {
         var bs = batcher.Batches;
-        var transform = MirrorZ; // batches are in world space
+        if (batchOrder.Length < bs.Count) { batchOrder = new int[bs.Count * 2]; batchKeys = new float[bs.Count * 2]; }
+        int n = 0;
         for (int i = 0; i < bs.Count; i++)
         {
-            var b = bs[i];
-            var g = b.Gpu;
+            var g = bs[i].Gpu;
             if (!frustum.Sees(Mirror(g.Center), g.Radius)) continue;
+            batchOrder[n] = i;
+            batchKeys[n] = Vector3.DistanceSquared(g.Center, eye);
+            n++;
+        }
+        Array.Sort(batchKeys, batchOrder, 0, n);
+        var transform = MirrorZ; // batches are in world space
+        for (int j = 0; j < n; j++)
+        {
+            var b = bs[batchOrder[j]];
+            var g = b.Gpu;
             var k = b.Key;
             SetSurface(k.Texture, PColor.White, k.TextureScale, k.Metallic, k.Emission, !k.NoFog);
             if (k.DoubleSided) Rlgl.DisableBackfaceCulling();
-            for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; }
+            for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; Triangles += g.Parts[p].TriangleCount; }
             if (k.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
     }
@@ -180,16 +214,19 @@ sealed unsafe class SceneRenderer : IDisposable
         bool noCull = m.DoubleSided || w.GetDeterminant() < 0;
         if (noCull) Rlgl.DisableBackfaceCulling();
         var transform = Matrix4x4.Transpose(w * MirrorZ);
-        for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; }
+        for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; Triangles += g.Parts[p].TriangleCount; }
         if (noCull) Rlgl.EnableBackfaceCulling();
     }
 
     void SetSurface(Platform.Texture? tex, PColor color, float textureScale, float metallic, float emission, bool fog)
     {
+        bool isShiny = metallic > 0f;
+        material = isShiny ? shinyMaterial : mattMaterial;
         material.Maps[0].Texture = tex != null ? textures.Get(tex) : white;
         material.Maps[0].Color = ToRaylib(color);
-        shader.SetSurface(tex != null ? textureScale : 1f, metallic, emission, fog);
+        (isShiny ? shiny : matt).SetSurface(tex != null ? textureScale : 1f, metallic, emission, fog);
     }
+
 
     GpuMesh GetMesh(PMesh mesh)
     {
@@ -226,6 +263,7 @@ sealed unsafe class SceneRenderer : IDisposable
         foreach (var g in meshes.Values) g.Dispose();
         meshes.Clear();
         batcher.Dispose();
-        shader.Dispose();
+        matt.Dispose();
+        shiny.Dispose();
     }
 }

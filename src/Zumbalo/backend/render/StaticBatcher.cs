@@ -38,12 +38,16 @@ sealed class StaticBatcher : IDisposable
         internal readonly List<Member> Members = new();
     }
 
+    readonly Func<MeshBuffer, GpuMesh> upload;
     readonly Dictionary<MeshRenderer, Claimed> membership = new();
     int frame;
     readonly List<Batch> batches = new();
     readonly List<MeshRenderer> pending = new();
     int lastPendingCount, stableFrames;
     bool buildNow = true;
+
+    /// <param name="upload">makes the GPU mesh of a merged buffer (tests record the buffers instead)</param>
+    public StaticBatcher(Func<MeshBuffer, GpuMesh>? upload = null) { this.upload = upload ?? GpuMesh.Upload; }
 
     public IReadOnlyList<Batch> Batches => batches;
     public int BatchedRendererCount => membership.Count;
@@ -158,7 +162,7 @@ sealed class StaticBatcher : IDisposable
         foreach (var ((key, _, _), (buffer, members)) in cells)
         {
             // A renderer split over several cells is a member of each of their batches.
-            var b = new Batch { Key = key, Gpu = GpuMesh.Upload(buffer) };
+            var b = new Batch { Key = key, Gpu = upload(buffer) };
             b.Members.AddRange(members);
             batches.Add(b);
         }

@@ -142,19 +142,20 @@ sealed unsafe class UiRenderer : IDisposable
         if (t.Outline && t.OutlineColor.A > 0f)
         {
             var oc = SceneRenderer.ToRaylib(t.OutlineColor.WithAlpha(t.OutlineColor.A * t.Color.A));
-            float o = MathF.Max(1f, px * 0.06f);
-            for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                    if (dx != 0 || dy != 0)
-                    {
-                        float d = (dx != 0 && dy != 0) ? o * 0.7071f : o;
-                        DrawLines(text, face, k, px, lines, lineH, e.Min.X + dx * d, top + dy * d, boxW, t.Align, oc);
-                    }
+            if (face.HasOutline) DrawLines(text, face, face.Outline, k, lines, lineH, e.Min.X, top, boxW, t.Align, oc);
+            else
+            {
+                // The built-in font has no grown twin: draw it shifted round about.
+                float o = MathF.Max(1f, px * UiFonts.OutlineFraction);
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0) DrawLines(text, face, face.Font.Texture, k, lines, lineH, e.Min.X + dx * o, top + dy * o, boxW, t.Align, oc);
+            }
         }
-        DrawLines(text, face, k, px, lines, lineH, e.Min.X, top, boxW, t.Align, SceneRenderer.ToRaylib(t.Color));
+        DrawLines(text, face, face.Font.Texture, k, lines, lineH, e.Min.X, top, boxW, t.Align, SceneRenderer.ToRaylib(t.Color));
     }
 
-    void DrawLines(string text, UiFonts.Face face, float k, float px, int lines, float lineH, float left, float top, float boxW, TextAlign align, RColor color)
+    void DrawLines(string text, UiFonts.Face face, Texture2D atlas, float k, int lines, float lineH, float left, float top, float boxW, TextAlign align, RColor color)
     {
         for (int l = 0; l < lines; l++)
         {
@@ -164,7 +165,14 @@ sealed unsafe class UiRenderer : IDisposable
             for (int i = lineStarts[l]; i < lineEnds[l]; i++)
             {
                 int cp = Glyph(text[i]);
-                if (cp != ' ') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, y), px, color);
+                if (cp != ' ')
+                {
+                    // What DrawTextCodepoint does, without its search for the glyph.
+                    var src = face.Source[cp];
+                    var off = face.Offset[cp];
+                    var dst = new Rectangle(x + off.X * k, y + off.Y * k, src.Width * k, src.Height * k);
+                    Raylib.DrawTexturePro(atlas, src, dst, Vector2.Zero, 0f, color);
+                }
                 x += face.Advance[cp] * k;
             }
         }

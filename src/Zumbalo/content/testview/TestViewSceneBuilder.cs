@@ -33,6 +33,26 @@ public static class TestViewSceneBuilder
         for (int i = 0; i < 12; i++)
             Add(world, "Post" + i, box, new Vector3(-1800 + (i % 2) * 3600, 300, 1500 + i / 2 * 2500), new Vector3(120, 600, 120), new Material("post", Color.Hex("#f0f0f0")), yaw: 0, isStatic: true);
 
+        var fire = new SceneObject(world, "Fire");
+        fire.Transform.Position = new Vector3(-300, 300, 1400);
+        fire.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        var fe = fire.AddComponent<ParticleEmitter>();
+        fe.StartColor = Color.Hex("#ffd040"); fe.EndColor = Color.Hex("#ff3000").WithAlpha(0);
+        fe.StartSize = 90; fe.EndSize = 20; fe.Rate = 60; fe.Lifetime = 0.8f; fe.Speed = 500; fe.SpreadAngle = 20; fe.Additive = true; fe.MaxParticles = 80;
+        var smoke = new SceneObject(world, "Smoke");
+        smoke.Transform.Position = new Vector3(700, 850, 3800);
+        smoke.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        var se = smoke.AddComponent<ParticleEmitter>();
+        se.StartColor = new Color(0.3f, 0.3f, 0.3f, 0.7f); se.EndColor = new Color(0.6f, 0.6f, 0.6f, 0);
+        se.StartSize = 120; se.EndSize = 400; se.Rate = 20; se.Lifetime = 2.5f; se.Speed = 300; se.SpreadAngle = 15; se.MaxParticles = 60;
+
+        // An engine hum (looped) and a chime, so the window run exercises the sound output.
+        var hum = new SceneObject(world, "Hum");
+        var src = hum.AddComponent<AudioSource>();
+        src.Clip = Synth.Clip("hum", Synth.LoopSmooth(Synth.LowPass(Synth.Mix(Synth.Saw(1f, 80f, 0.5f), Synth.Square(1f, 120f, 0.2f)), 900f)));
+        src.Loop = true; src.Volume = 0.4f; src.PlayOnAwake = true;
+        src.PlayOneShot(Synth.Clip("chime", Synth.Melody(new[] { 72, 76, 79, 84 }, 0.12f, Waveform.Triangle, 0.5f)));
+
         var cam = new SceneObject(world, "Camera");
         cam.Transform.Position = new Vector3(0, 700, -600);
         cam.Transform.LookAt(new Vector3(0, 250, 3000));
