@@ -13,7 +13,12 @@ public abstract class Collider : Component, ITransformWatcher
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            if (registered) World.Physics.OnColliderMoved(this); // to the other static tree
+        }
     }
 
     /// <summary>This collider moves (a kart's volume, a projectile); static scenery leaves it false.
@@ -33,8 +38,12 @@ public abstract class Collider : Component, ITransformWatcher
     internal bool registered;
     internal int physicsId;
     internal int looseSlot = -1;
-    internal bool inTree;
+    internal bool inTree, inTriggerTree;
     internal int settleSteps;
+    /// <summary>The bounds the static tree holds for this collider, a little larger than its own.</summary>
+    internal Aabb treeBounds;
+    /// <summary>Moved while in the static tree; the world checks it against <see cref="treeBounds"/> before the next query.</summary>
+    internal bool treeCheckPending;
     /// <summary>The object carrying the <see cref="PhysicsBody"/> this collider belongs to, if any.</summary>
     internal SceneObject? body;
 
@@ -58,7 +67,7 @@ public abstract class Collider : Component, ITransformWatcher
 
     protected internal override void OnCloned()
     {
-        registered = false; physicsId = 0; looseSlot = -1; inTree = false; settleSteps = 0; poseValid = false; body = null;
+        registered = false; physicsId = 0; looseSlot = -1; inTree = false; settleSteps = 0; poseValid = false; body = null; treeCheckPending = false;
     }
 
     void ITransformWatcher.PoseChanged() => Invalidate();

@@ -18,8 +18,13 @@ public sealed class PhysicsWorld
 
     readonly World world;
     readonly List<Collider> loose = new();
-    readonly StaticTree tree = new();
-    readonly List<Collider> settled = new();
+    // Settled solids and settled triggers apart: ordinary ray casts never walk the pickups.
+    readonly StaticTree solids = new(false), triggers = new(true);
+    StaticTree TreeOf(Collider c) => c.inTriggerTree ? triggers : solids;
+    readonly List<Collider> settled = new(), settledTriggers = new();
+
+    static bool TooHoley(StaticTree t) => t.Holes > 16 && t.Holes * 2 > t.Count;
+    readonly List<Collider> movedInTree = new();
     readonly Dictionary<long, ContactPair> pairs = new();
     readonly List<ContactPair> entered = new(), stayed = new(), exited = new();
     readonly Stack<ContactPair> freePairs = new(); // ended pairs, reused so steady play allocates nothing
@@ -39,7 +44,8 @@ public sealed class PhysicsWorld
         get
         {
             var r = new List<Collider>(registeredCount);
-            for (int i = 0; i < tree.Count; i++) if (tree.Item(i).inTree) r.Add(tree.Item(i));
+            foreach (var t in new[] { solids, triggers })
+                for (int i = 0; i < t.Count; i++) if (t.Holds(t.Item(i))) r.Add(t.Item(i));
             r.AddRange(loose);
             return r;
         }
@@ -63,7 +69,7 @@ public sealed class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         registeredCount--;
-        if (c.inTree) { c.inTree = false; tree.Holes++; }
+        if (c.inTree) { c.inTree = false; TreeOf(c).Holes++; }
         else RemoveLoose(c);
     }
 
@@ -71,10 +77,25 @@ public sealed class PhysicsWorld
     {
         if (!c.registered) return;
         c.settleSteps = 0;
-        if (!c.inTree) return;
-        c.inTree = false;
-        tree.Holes++;
-        AddLoose(c);
+        // Its transform may not be read here (mid-update); the check waits for the next query.
+        if (c.inTree && !c.treeCheckPending) { c.treeCheckPending = true; movedInTree.Add(c); }
+    }
+
+    /// <summary>Colliders that moved out of the bounds the tree holds for them (or got a body) leave it.</summary>
+    void CheckMoved()
+    {
+        if (movedInTree.Count == 0) return;
+        for (int i = 0; i < movedInTree.Count; i++)
+        {
+            var c = movedInTree[i];
+            c.treeCheckPending = false;
+            if (!c.registered || !c.inTree) continue;
+            if (!c.HasBody && c.IsTrigger == c.inTriggerTree && StaticTree.Holds(c.treeBounds, c.Bounds)) continue;
+            c.inTree = false;
+            TreeOf(c).Holes++;
+            AddLoose(c);
+        }
+        movedInTree.Clear();
     }
 
     void AddLoose(Collider c)
@@ -97,9 +118,12 @@ public sealed class PhysicsWorld
     internal void Clear()
     {
         foreach (var c in loose) { c.looseSlot = -1; c.registered = false; }
-        for (int i = 0; i < tree.Count; i++) tree.Item(i).registered = false;
+        foreach (var c in movedInTree) c.treeCheckPending = false;
+        movedInTree.Clear();
+        for (int i = 0; i < solids.Count; i++) if (solids.Holds(solids.Item(i))) solids.Item(i).registered = false;
+        for (int i = 0; i < triggers.Count; i++) if (triggers.Holds(triggers.Item(i))) triggers.Item(i).registered = false;
         loose.Clear();
-        tree.Clear();
+        solids.Clear(); triggers.Clear();
         pairs.Clear();
         registeredCount = 0;
     }
@@ -114,6 +138,7 @@ public sealed class PhysicsWorld
     /// gathered for a few steps first; a crowd of loose ones is taken at once.</summary>
     void Settle()
     {
+        CheckMoved();
         stepsSinceRebuild++;
         int ready = 0, looseStatic = 0;
         for (int i = 0; i < loose.Count; i++)
@@ -123,18 +148,22 @@ public sealed class PhysicsWorld
             looseStatic++;
             if (++c.settleSteps >= SettleSteps) ready++;
         }
-        bool holes = tree.Holes > 16 && tree.Holes * 2 > tree.Count;
+        bool holes = TooHoley(solids) || TooHoley(triggers);
         if (!holes && (ready == 0 || (stepsSinceRebuild < SettleSteps && looseStatic < 32))) return;
         settled.Clear();
+        settledTriggers.Clear();
         for (int i = loose.Count - 1; i >= 0; i--)
         {
             var c = loose[i];
             if (c.HasBody || c.settleSteps < SettleSteps) continue;
             RemoveLoose(c);
-            settled.Add(c);
+            c.inTriggerTree = c.IsTrigger;
+            (c.IsTrigger ? settledTriggers : settled).Add(c);
         }
-        tree.Rebuild(settled);
+        if (settled.Count > 0 || TooHoley(solids)) solids.Rebuild(settled);
+        if (settledTriggers.Count > 0 || TooHoley(triggers)) triggers.Rebuild(settledTriggers);
         settled.Clear();
+        settledTriggers.Clear();
         stepsSinceRebuild = 0;
     }
 
@@ -198,10 +227,12 @@ public sealed class PhysicsWorld
     {
         hit = default;
         if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        CheckMoved();
         var dir = Vector3.Normalize(direction);
         var v = new NearestVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask, Ignore = ignore };
         float best = maxDistance;
-        tree.Raycast(v.Ray, ref best, ref v);
+        solids.Raycast(v.Ray, ref best, ref v);
+        if (hitTriggers) triggers.Raycast(v.Ray, ref best, ref v);
         for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref best);
         if (v.Best == null) return false;
         hit = new RaycastHit { Point = origin + dir * best, Normal = v.Normal, Distance = best, Collider = v.Best };
@@ -216,10 +247,12 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return 0;
+        CheckMoved();
         var dir = Vector3.Normalize(direction);
         var v = new AllVisitor { Ray = new RayQuery(origin, dir), HitTriggers = hitTriggers, LayerMask = layerMask, Ignore = ignore, Max = maxDistance, Hits = results };
         float max = maxDistance;
-        tree.Raycast(v.Ray, ref max, ref v);
+        solids.Raycast(v.Ray, ref max, ref v);
+        if (hitTriggers) triggers.Raycast(v.Ray, ref max, ref v);
         for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref max);
         if (results.Count > 1) results.Sort(byDistance);
         return results.Count;
@@ -242,10 +275,12 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!(radius >= 0)) return 0;
+        CheckMoved();
         var shape = ConvexShape.Sphere(center, radius);
         var box = new Aabb(center - new Vector3(radius), center + new Vector3(radius));
         overlapScratch.Clear();
-        tree.Query(box, overlapScratch);
+        solids.Query(box, overlapScratch);
+        if (hitTriggers) triggers.Query(box, overlapScratch);
         foreach (var c in loose) if (c.Bounds.Overlaps(box)) overlapScratch.Add(c);
         foreach (var c in overlapScratch)
             if (Accepts(c, hitTriggers, layerMask, null) && Touches(c, shape, box)) results.Add(c);
@@ -292,7 +327,8 @@ public sealed class PhysicsWorld
             if (!body.HasBody) continue;
             var box = body.Bounds;
             candidates.Clear();
-            tree.Query(box, candidates);
+            solids.Query(box, candidates);
+            triggers.Query(box, candidates);
             foreach (var other in candidates) Consider(body, other);
             for (int j = 0; j < n; j++)
             {

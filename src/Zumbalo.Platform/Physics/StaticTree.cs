@@ -3,11 +3,18 @@ using System.Numerics;
 namespace Zumbalo.Platform;
 
 /// <summary>The broad phase of colliders that have stayed put: a hierarchy over their world bounds,
-/// rebuilt when colliders settle. A collider that moves or leaves is only flagged (its
-/// <see cref="Collider.inTree"/> goes false) and skipped until the next rebuild.</summary>
+/// rebuilt when colliders settle. Each collider is held with bounds a little larger than its own, so
+/// one that only spins or bobs in place (an animated pickup) stays. A collider that moves out of them,
+/// or leaves, is only flagged (its <see cref="Collider.inTree"/> goes false) and skipped until the next rebuild.</summary>
 internal sealed class StaticTree
 {
     const int MaxLeaf = 2;
+    readonly bool forTriggers;
+
+    public StaticTree(bool forTriggers) { this.forTriggers = forTriggers; }
+
+    /// <summary>Whether the collider is one of this tree's (a slot left by a collider that moved on may remain).</summary>
+    public bool Holds(Collider c) => c.inTree && c.inTriggerTree == forTriggers;
     BvhNode[] nodes = Array.Empty<BvhNode>();
     Collider[] items = Array.Empty<Collider>();
     int count, depth;
@@ -17,7 +24,7 @@ internal sealed class StaticTree
 
     public void Clear()
     {
-        for (int i = 0; i < count; i++) items[i].inTree = false;
+        for (int i = 0; i < count; i++) if (Holds(items[i])) items[i].inTree = false;
         Array.Clear(items, 0, count);
         count = 0; Holes = 0; nodes = Array.Empty<BvhNode>();
     }
@@ -26,10 +33,15 @@ internal sealed class StaticTree
     public void Rebuild(List<Collider> added)
     {
         var list = new List<Collider>(count + added.Count);
-        for (int i = 0; i < count; i++) if (items[i].inTree && items[i].registered) list.Add(items[i]);
+        for (int i = 0; i < count; i++) if (Holds(items[i]) && items[i].registered) list.Add(items[i]);
         foreach (var c in added) { c.inTree = true; list.Add(c); }
         var boxes = new Aabb[list.Count];
-        for (int i = 0; i < boxes.Length; i++) boxes[i] = list[i].Bounds;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var c = list[i];
+            c.treeBounds = Fatten(c.Bounds);
+            boxes[i] = c.treeBounds;
+        }
         var built = BvhBuilder.Build(boxes, boxes.Length, MaxLeaf);
         nodes = built.Nodes; depth = built.Depth;
         items = new Collider[list.Count];
@@ -39,6 +51,20 @@ internal sealed class StaticTree
     }
 
     public Collider Item(int i) => items[i];
+
+    /// <summary>Room to turn about its centre: the box of its bounding sphere, grown by at most 128
+    /// units on an axis so long walls do not swell the hierarchy.</summary>
+    static Aabb Fatten(in Aabb b)
+    {
+        var e = b.Extents;
+        float r = e.Length();
+        var m = Vector3.Min(new Vector3(r) - e, new Vector3(128f)) + new Vector3(0.01f);
+        return new Aabb(b.Min - m, b.Max + m);
+    }
+
+    public static bool Holds(in Aabb outer, in Aabb inner)
+        => inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z
+        && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     /// <summary>Visits the colliders whose leaves the ray reaches, nearer first; the visitor may shorten maxT.</summary>
     public void Raycast<TVisitor>(in RayQuery ray, ref float maxT, ref TVisitor visitor) where TVisitor : struct, ILeafVisitor
@@ -55,7 +81,7 @@ internal sealed class StaticTree
                 for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
                 {
                     var c = items[i];
-                    if (c.inTree) visitor.Visit(c, ref maxT);
+                    if (Holds(c)) visitor.Visit(c, ref maxT);
                 }
                 continue;
             }
@@ -89,7 +115,7 @@ internal sealed class StaticTree
                 for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
                 {
                     var c = items[i];
-                    if (c.inTree && c.Bounds.Overlaps(box)) result.Add(c);
+                    if (Holds(c) && c.Bounds.Overlaps(box)) result.Add(c);
                 }
                 continue;
             }

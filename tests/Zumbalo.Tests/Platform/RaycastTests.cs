@@ -58,6 +58,18 @@ public class RaycastTests
         upper.IsTrigger = true;
         Assert.Same(lower.Owner, w.Physics.Raycast(origin, Down, 100, out hit) ? hit.Object : null);
         Assert.Same(upper.Owner, w.Physics.Raycast(origin, Down, 100, out hit, hitTriggers: true) ? hit.Object : null);
+        // Settled again among the triggers, and back among the solids: each collider is met once.
+        var all = new List<RaycastHit>();
+        for (int round = 0; round < 2; round++)
+        {
+            PhysicsSteps(w, 12);
+            Assert.True(upper.inTree && upper.inTriggerTree == upper.IsTrigger);
+            Assert.Equal(2, w.Physics.RaycastAll(origin, Down, 100, all, hitTriggers: true));
+            Assert.Equal(upper.IsTrigger ? 1 : 2, w.Physics.RaycastAll(origin, Down, 100, all));
+            Assert.Equal(2, w.Physics.Colliders.Count);
+            upper.IsTrigger = !upper.IsTrigger;
+        }
+        upper.IsTrigger = true;
 
         w.Destroy(lower.Owner); w.Destroy(upper.Owner);
         w.Step();
@@ -77,8 +89,8 @@ public class RaycastTests
         Assert.Same(box.Owner, hit.Object);
 
         box.Transform.Position = new Vector3(300, 0, 0);
-        Assert.False(box.inTree);
         Assert.Same(road.Owner, w.Physics.Raycast(new Vector3(0, 50, 0), Down, 500, out hit) ? hit.Object : null);
+        Assert.False(box.inTree);
         Assert.Same(box.Owner, w.Physics.Raycast(new Vector3(300, 50, 0), Down, 500, out hit) ? hit.Object : null);
 
         // Moving a parent moves the child's collider too, also after it has settled again.
@@ -91,6 +103,39 @@ public class RaycastTests
         Assert.True(w.Physics.Raycast(new Vector3(300, 50, 500), Down, 500, out hit));
         Assert.Same(box.Owner, hit.Object);
         Assert.Equal(45f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_collider_turning_in_place_stays_in_the_static_hierarchy_and_is_hit_as_it_stands()
+    {
+        var w = new World();
+        var bar = Box(w, "coin", Vector3.Zero, new Vector3(40, 4, 4));
+        PhysicsSteps(w, 12);
+        Assert.True(bar.inTree);
+        var alongX = new Vector3(15, 50, 0);
+        var alongZ = new Vector3(0, 50, 15);
+        for (int a = 0; a <= 180; a += 15)
+        {
+            bar.Transform.Rotation = MathX.Euler(0, a, 0);
+            float s = MathF.Sin(a * MathX.Deg2Rad), c = MathF.Cos(a * MathX.Deg2Rad);
+            var end = new Vector3(15 * c, 50, -15 * s); // a point 15 along the bar's own length
+            Assert.True(w.Physics.Raycast(end, Down, 100, out _), $"bar end at {a}°");
+            Assert.True(bar.inTree, $"still in the hierarchy at {a}°");
+            if (a == 90)
+            {
+                Assert.False(w.Physics.Raycast(alongX, Down, 100, out _));
+                Assert.True(w.Physics.Raycast(alongZ, Down, 100, out _));
+            }
+            w.Step();
+        }
+        // Bobbing up a little keeps it too; moving away takes it out at the next query.
+        bar.Transform.Position = new Vector3(0, 5, 0);
+        Assert.True(w.Physics.Raycast(new Vector3(0, 50, 0), Down, 100, out var hit));
+        Assert.Equal(43f, hit.Distance, 3);
+        Assert.True(bar.inTree);
+        bar.Transform.Position = new Vector3(0, 500, 0);
+        Assert.False(w.Physics.Raycast(new Vector3(0, 50, 0), Down, 100, out _));
+        Assert.False(bar.inTree);
     }
 
     [Fact]
