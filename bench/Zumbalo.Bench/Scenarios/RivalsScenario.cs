@@ -16,7 +16,7 @@ public sealed class RivalsScenario : IScenario
     public string Name => "rivals";
     public string Description => "median per-frame cost of five path-riding rivals (driver, scripts, body, turner, sensors) on a race-sized road";
 
-    const int Warmup = 1200, Frames = 6000, Rounds = 6;
+    const int Warmup = 1200, Frames = 20000, Rounds = 10;
 
     public void Run(TextWriter output)
     {
