@@ -23,12 +23,15 @@ sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh Upload(MeshBuffer b)
     {
         var g = new GpuMesh();
-        g.UploadParts(b);
+        g.Load(b);
         return g;
     }
 
-    void UploadParts(MeshBuffer b)
+    /// <summary>Replaces what this mesh holds on the GPU (a mesh changed since its last upload).</summary>
+    public void Load(MeshBuffer b)
     {
+        Dispose();
+        Center = Vector3.Zero; Radius = 0;
         if (b.VertexCount == 0 || b.IndexCount == 0) return;
         var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
         for (int i = 0; i < b.VertexCount; i++) { mn = Vector3.Min(mn, b.Positions[i]); mx = Vector3.Max(mx, b.Positions[i]); }

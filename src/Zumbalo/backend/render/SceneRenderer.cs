@@ -230,16 +230,13 @@ sealed unsafe class SceneRenderer : IDisposable
 
     GpuMesh GetMesh(PMesh mesh)
     {
-        if (meshes.TryGetValue(mesh.Id, out var g))
-        {
-            if (g.Version == mesh.Version) { g.LastUsedFrame = frame; return g; }
-            g.Dispose();
-        }
+        if (meshes.TryGetValue(mesh.Id, out var g) && g.Version == mesh.Version) { g.LastUsedFrame = frame; return g; }
+        // New, or changed since its upload (trails and marks change every frame): reuse the entry.
         scratch.LoadFrom(mesh, PColor.White);
-        g = GpuMesh.Upload(scratch);
+        if (g == null) { g = new GpuMesh(); meshes[mesh.Id] = g; }
+        g.Load(scratch);
         g.Version = mesh.Version;
         g.LastUsedFrame = frame;
-        meshes[mesh.Id] = g;
         return g;
     }
 

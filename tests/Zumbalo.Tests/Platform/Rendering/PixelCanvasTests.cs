@@ -116,3 +116,37 @@ public class PixelCanvasTests
         return c ^ 0xFFFFFFFF;
     }
 }
+
+public class SpriteSheetBuilderTests
+{
+    [Fact]
+    public void Sprites_are_packed_apart_in_the_order_added_and_keep_their_pixels()
+    {
+        var b = new SpriteSheetBuilder("Graphics/test", maxWidth: 64);
+        b.Add("red", 20, 10, c => c.Fill(Color.Red));
+        b.Add("green", 30, 30, c => c.Fill(Color.Green));
+        b.Add("blue", 40, 5, c => c.Fill(Color.Blue));       // no room left on the first row
+        var set = b.Build();
+        Assert.Equal("Graphics/test", set.Path);
+        Assert.Equal(new[] { "red", "green", "blue" }, set.Sprites.Select(s => s.Name));
+        var tex = set[0]!.Texture;
+        Assert.All(set.Sprites, s => Assert.Same(tex, s.Texture));
+        Assert.False(tex.Repeat);
+        foreach (var (s, colour) in set.Sprites.Zip(new[] { Color.Red, Color.Green, Color.Blue }))
+        {
+            Assert.InRange(s.X + s.Width, 0, tex.Width - 2);
+            Assert.InRange(s.Y + s.Height, 0, tex.Height - 2);
+            int corner = ((s.Y + s.Height - 1) * tex.Width + s.X + s.Width - 1) * 4;
+            Assert.Equal(colour.ToRgba32(), BitConverter.ToUInt32(tex.Pixels, corner));
+            // Just outside a sprite is clear: the gap keeps neighbours apart.
+            int outside = (s.Y * tex.Width + s.X + s.Width) * 4;
+            Assert.Equal(0, tex.Pixels[outside + 3]);
+        }
+        var rects = set.Sprites.Select(s => (s.X, s.Y, s.Width, s.Height)).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].X < rects[j].X + rects[j].Width && rects[j].X < rects[i].X + rects[i].Width
+                    && rects[i].Y < rects[j].Y + rects[j].Height && rects[j].Y < rects[i].Y + rects[i].Height, $"sprites {i} and {j} overlap");
+        Assert.Throws<ArgumentException>(() => b.Add("wide", 100, 4, _ => { }));
+    }
+}
