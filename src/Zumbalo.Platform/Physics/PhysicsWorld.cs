@@ -16,7 +16,6 @@ public sealed class PhysicsWorld
     internal const int SettleSteps = 10;
     public const int AllLayers = -1;
 
-    readonly World world;
     readonly List<Collider> loose = new();
     // Settled solids and settled triggers apart: ordinary ray casts never walk the pickups.
     readonly StaticTree solids = new(false), triggers = new(true);
@@ -25,15 +24,12 @@ public sealed class PhysicsWorld
 
     static bool TooHoley(StaticTree t) => t.Holes > 16 && t.Holes * 2 > t.Count;
     readonly List<Collider> movedInTree = new();
-    readonly Dictionary<long, ContactPair> pairs = new();
-    readonly List<ContactPair> entered = new(), stayed = new(), exited = new();
-    readonly Stack<ContactPair> freePairs = new(); // ended pairs, reused so steady play allocates nothing
-    readonly List<Collider> candidates = new();
     readonly List<Collider> overlapScratch = new();
+    readonly ContactTracker contacts;
     readonly List<RaycastHit> hitScratch = new();
-    int nextId, stamp, registeredCount, stepsSinceRebuild;
+    int nextId, registeredCount, stepsSinceRebuild;
 
-    internal PhysicsWorld(World world) { this.world = world; }
+    internal PhysicsWorld(World world) { contacts = new ContactTracker(world); }
 
     /// <summary>Number of enabled colliders.</summary>
     public int ColliderCount => registeredCount;
@@ -124,7 +120,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < triggers.Count; i++) if (triggers.Holds(triggers.Item(i))) triggers.Item(i).registered = false;
         loose.Clear();
         solids.Clear(); triggers.Clear();
-        pairs.Clear();
+        contacts.Clear();
         registeredCount = 0;
     }
 
@@ -312,93 +308,7 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Settle();
-        FindPairs();
-        Dispatch();
-    }
-
-    void FindPairs()
-    {
-        stamp++;
-        entered.Clear(); stayed.Clear(); exited.Clear();
-        int n = loose.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var body = loose[i];
-            if (!body.HasBody) continue;
-            var box = body.Bounds;
-            candidates.Clear();
-            solids.Query(box, candidates);
-            triggers.Query(box, candidates);
-            foreach (var other in candidates) Consider(body, other);
-            for (int j = 0; j < n; j++)
-            {
-                var other = loose[j];
-                if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
-                if (other.Bounds.Overlaps(box)) Consider(body, other);
-            }
-        }
-        candidates.Clear();
-        foreach (var (key, p) in pairs)
-            if (p.Stamp != stamp) exited.Add(p);
-        foreach (var p in exited) pairs.Remove(ContactPair.Key(p.A, p.B));
-    }
-
-    void Consider(Collider a, Collider b)
-    {
-        if (Collider.SameBody(a, b) || !Overlaps(a, b)) return;
-        long key = ContactPair.Key(a, b);
-        if (pairs.TryGetValue(key, out var p))
-        {
-            if (p.Stamp == stamp) return;
-            p.Stamp = stamp;
-            stayed.Add(p);
-            return;
-        }
-        p = freePairs.Count > 0 ? freePairs.Pop() : new ContactPair();
-        p.A = a; p.B = b; p.Trigger = a.IsTrigger || b.IsTrigger; p.Stamp = stamp;
-        pairs.Add(key, p);
-        entered.Add(p);
-    }
-
-    enum Callback { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
-
-    void Dispatch()
-    {
-        foreach (var p in exited) Both(p, p.Trigger ? Callback.TriggerExit : Callback.CollisionExit);
-        foreach (var p in entered) Both(p, p.Trigger ? Callback.TriggerEnter : Callback.CollisionEnter);
-        foreach (var p in stayed) if (p.Trigger) Both(p, Callback.TriggerStay);
-        foreach (var p in exited) { p.A = null!; p.B = null!; freePairs.Push(p); }
-        entered.Clear(); stayed.Clear(); exited.Clear();
-    }
-
-    void Both(ContactPair p, Callback kind)
-    {
-        Deliver(p.A, p.B, kind);
-        Deliver(p.B, p.A, kind);
-    }
-
-    void Deliver(Collider self, Collider other, Callback kind)
-    {
-        var o = self.Owner;
-        if (o == null || o.IsDestroyed || !o.ActiveInHierarchy) return;
-        var comps = o.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Callback.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case Callback.TriggerStay: c.OnTriggerStay(other); break;
-                    case Callback.TriggerExit: c.OnTriggerExit(other); break;
-                    case Callback.CollisionEnter: c.OnCollisionEnter(other); break;
-                    case Callback.CollisionExit: c.OnCollisionExit(other); break;
-                }
-            }
-            catch (Exception e) { world.Log.Exception(e, $"{kind} of {c}"); }
-            if (o.IsDestroyed || !o.ActiveInHierarchy) return;
-        }
+        contacts.Find(loose, solids, triggers);
+        contacts.Dispatch();
     }
 }
