@@ -1,4 +1,5 @@
 using Zumbalo.Content.Race;
+using Zumbalo.Content.Tracks;
 using Zumbalo.Platform;
 
 namespace Zumbalo.Content;
@@ -9,7 +10,7 @@ public static class RaceSceneBuilder
 {
     public static void Build(World world, int trackId)
     {
-        var track = StandInTrack.Build(world, trackId);
+        var track = TrackBuilder.Build(world, trackId);
         var parts = RaceFlowBuilder.Build(world, trackId, track);
         Flyover.FlyoverBuilder.Build(parts);
         Karts.PlayerKartBuilder.AddToRace(parts);

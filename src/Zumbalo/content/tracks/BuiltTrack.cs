@@ -27,6 +27,21 @@ public sealed class BuiltTrack
     public Dictionary<string, CameraRail> VisionRails = new();
     /// <summary>Length of the lap along the route, in world units.</summary>
     public float LapLength;
+
+    /// <summary>Pickups container (inactive until the layout; the items' templates, "ball" among them, go in it).</summary>
+    public SceneObject Pickups = null!;
+    /// <summary>Coin container (inactive until a coin layout).</summary>
+    public SceneObject Coins = null!;
+    /// <summary>Forest: the tunnel (`tunn` of the route tracker), the "sea" and "magra" (with "tunnelSea").</summary>
+    public SceneObject? Tunnel, Sea, Magra;
+    /// <summary>The online start point `onpoint` under the paths object.</summary>
+    public SceneObject OnPoint = null!;
+    /// <summary>Funny: the tutorial start (kart root position and rotation), "Path8" and "trid".</summary>
+    public (Vector3 position, Quaternion rotation)? TutorialStart;
+    public SceneObject? TutorialPath, TutorialObjects;
+    /// <summary>The resolved road centre line (and the forest fork's second branch), for tools and tests.</summary>
+    public CentreLine Centre = null!;
+    public ForkBranch? Fork;
 }
 
 /// <summary>A camera move: positions and look-at points over time (seconds from the stage start).</summary>

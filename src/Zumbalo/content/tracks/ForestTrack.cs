@@ -1,0 +1,148 @@
+using System.Numerics;
+using Zumbalo.Content.Meshes;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Content.Tracks;
+
+/// <summary>"Maya Road": a jungle road high above the sea, past stepped stone temples, forking in two around
+/// hot point 6 (the branches either side of x = 12400), then along the coast through a tunnel.</summary>
+public sealed class ForestTrack : TrackTheme
+{
+    public override int TrackId => 0;
+    public override string Name => "Maya Road";
+    public const float ForkX = 12400f;
+    /// <summary>The two mission start positions (kart roots) beside each other in the grid's second row.</summary>
+    public static readonly Vector3 MissionStart1 = new(440, 11180, -19200), MissionStart5 = new(220, 11180, -19020);
+    public override float GroundHeight => 9000f;
+    const float SeaLevel = 8900f;
+
+    public override RoadLook Road { get; } = new(
+        Surface: Color.Hex("#6e6a62"), SurfaceSpeck: Color.Hex("#8a8478"), EdgeLine: Color.Hex("#f2eee0"), CentreLine: Color.Hex("#f0c838"),
+        KerbA: Color.Hex("#c8362a"), KerbB: Color.Hex("#f4f0e6"), Wall: Color.Hex("#8c8270"), WallStripe: Color.Hex("#a89c84"), WallHeight: 260f,
+        Shoulder: Color.Hex("#3f7a2e"), Ground: Color.Hex("#2f6526"));
+
+    public override TrackPlan Plan()
+    {
+        // Anchored on the grid's second row, between the two mission starts, heading along the road.
+        var mid = (MissionStart1 + MissionStart5) / 2;
+        var p = new TrackPlan(new Vector2(mid.X, mid.Z), 39.06f, mid.Y - TrackMarkers.KartHeight) { RouteCount = 40, HotCount = 12, PickupCount = 40, WaypointCount = 40 };
+        p.Straight(7000).Mark(MarkKind.StartLine, 0, 1300).To(11200);
+        p.Left(50, 6000).Wp(1).Route(2).To(11500);
+        p.Straight(6000).Route(3).To(11900);
+        p.Right(75, 5500).Wp(5).Route(4).To(11800);
+        p.Straight(3000, solve: true).Wp(6).Route(5).Mark(MarkKind.Dip, 0, 1500).To(11400);
+        p.AutoTurn(5000).Route(6).To(11000);
+        p.Straight(5000).Route(7, 2400).Mark(MarkKind.Dip, 0, 2400).Hot(5, 3000).Pickup(7, 500).Route(8, 4200).To(10800).Pin(ForkX, float.NaN, 0);
+        // The fork: the main road swings right of x = 12400; its mirror is the left branch.
+        p.Right(35, 5000).Mark(MarkKind.ForkSplit).Route(9, 700).Wp(9).Pickup(9, 2500).To(10900);
+        p.Straight(3000).Route(10, 300).Route(11, 2800).To(11100);
+        p.Left(35, 5000).Wp(11).To(11300);
+        p.Straight(2400).Route(12).Route(13, 1800).Mark(MarkKind.Jump, 0, 1800).To(11300);
+        p.Left(35, 5000).Wp(13).Route(14, 1200).To(11100);
+        p.Straight(3000).Wp(14).Route(15, 200).Pickup(13, 1500).Route(16, 2600).To(10900);
+        p.Right(35, 5000).To(10800);
+        p.Straight(6000).Mark(MarkKind.ForkMerge).Hot(6, 1500).Route(17, 1500).To(10600);
+        // North along the cliff, then west above the sea and through the tunnel.
+        p.Left(90, 7000).Wp(17).Route(18, 3000).To(10400);
+        p.Straight(9000).Route(19, 2500).Mark(MarkKind.TunnelStart, 0, 1500).Mark(MarkKind.TunnelEnd, 0, 7500).To(10200);
+        p.Left(110, 3400).Wp(20).Route(20, 300).Mark(MarkKind.Jump, 0, 300).Route(21, 3800).To(10300);
+        p.Straight(5000).Route(22, 1500).To(10600);
+        p.Right(60, 6000).Wp(22).Route(23, 3000).Mark(MarkKind.Jump, 1, 3000).To(10900);
+        p.Straight(8000).Route(24, 2000).To(11300);
+        p.Left(40, 8000).To(11700);
+        p.Straight(12000, solve: true).Route(27, 3000).Mark(MarkKind.Jump, 2, 3000).To(11900);
+        p.Right(25, 8000).To(12000);
+        p.Straight(6000).To(11800);
+        p.Left(25, 8000).To(11500);
+        p.Straight(3000).To(11200);
+        p.Left(90, 6000).To(11000);
+        p.Straight(3000, solve: true).To(10900);
+        p.AutoTurn(7000).To(11000);
+        p.Straight(2500);
+        return p;
+    }
+
+    public override void Look(RenderSettings r)
+    {
+        r.Sky = Color.Hex("#5fa8e0"); r.SkyHorizon = Color.Hex("#cfe8e8");
+        r.Fog = Color.Hex("#b8d8d0"); r.FogStart = 22000; r.FogEnd = 70000;
+        r.LightDirection = Vector3.Normalize(new Vector3(-0.5f, -0.9f, 0.35f));
+        r.LightColor = new Color(1f, 0.96f, 0.86f); r.Ambient = new Color(0.42f, 0.5f, 0.48f);
+    }
+
+    public override void Extras(TrackContext ctx, BuiltTrack t)
+    {
+        // The sea north and west of the track, below the cliffs.
+        var sea = new SceneObject("sea", ctx.Root);
+        var mb = new MeshBuilder();
+        var c = Color.Hex("#2a7fb8");
+        for (int i = 0; i < 8; i++)
+            for (int j = 0; j < 8; j++)
+            {
+                float x0 = -90000 + i * 22500, z0 = 5000 + j * 15000;
+                mb.FlatQuad(new Vector3(x0, SeaLevel + 60, z0), new Vector3(x0, SeaLevel + 60, z0 + 15000), new Vector3(x0 + 22500, SeaLevel + 60, z0 + 15000), new Vector3(x0 + 22500, SeaLevel + 60, z0), (i + j) % 2 == 0 ? c : c * 0.95f);
+            }
+        var r = sea.AddComponent<MeshRenderer>();
+        r.Mesh = mb.ToMesh("sea"); r.Material = new Material("sea", Color.White) { Metallic = 0.6f, Emission = 0.1f }; r.IsStatic = true; r.CastShadow = false;
+        t.Sea = sea;
+
+        // "magra" holds the strip of sea seen through the tunnel's openings.
+        var magra = new SceneObject("magra", ctx.Root);
+        var ts = new SceneObject("tunnelSea", magra);
+        if (ctx.Line.TryMarkArc(MarkKind.TunnelStart, 0, out float s0) && ctx.Line.TryMarkArc(MarkKind.TunnelEnd, 0, out float s1))
+        {
+            var b = new MeshBuilder();
+            for (float s = s0; s < s1; s += 1500)
+            {
+                var a = ctx.Beside(s, 6000); var d = ctx.Beside(s + 1500, 6000); var e = ctx.Beside(s + 1500, 16000); var f = ctx.Beside(s, 16000);
+                float y = SeaLevel + 70;
+                a.Y = d.Y = e.Y = f.Y = y;
+                var n = Vector3.Cross(d - a, f - a);
+                if (n.Y > 0) b.FlatQuad(a, d, e, f, c); else b.FlatQuad(f, e, d, a, c);
+            }
+            var tr = ts.AddComponent<MeshRenderer>();
+            tr.Mesh = b.ToMesh("tunnelSea"); tr.Material = new Material("tunnelSea", Color.White) { Emission = 0.15f }; tr.IsStatic = true;
+        }
+        t.Magra = magra;
+    }
+
+    public override void Scenery(TrackContext ctx)
+    {
+        var trees = ctx.Batch("trees");
+        Scatter.Along(ctx, 520, 1700, 9000, 1600, (p, yaw, k) => JungleTree(trees, p, yaw, k, ctx.Random));
+        var stone = ctx.Batch("temples");
+        Scatter.Along(ctx, 14, 4500, 9000, 4000, (p, yaw, k) => Temple(stone, p, yaw, k));
+        Scatter.Along(ctx, 60, 1800, 7000, 1500, (p, yaw, k) => Shapes.Sphere(stone, 260 * k, 7, 4, MeshBuilder.Place(p, MathX.Euler(0, yaw, 0), new Vector3(1.4f, 0.7f, 1f)), Color.Hex("#7d7566")));
+        // Distant hills inland (south) for the horizon.
+        var hills = ctx.Batch("hills");
+        for (int i = 0; i < 14; i++)
+        {
+            var p = new Vector3(-60000 + i * 11000, GroundHeight - 400, -70000 + (i % 3) * 6000);
+            Shapes.Sphere(hills, 14000 + (i % 4) * 3000, 12, 6, MeshBuilder.Place(p, MathX.Euler(0, i * 40, 0), new Vector3(1f, 0.45f, 1f)), Color.Hex("#2d5e2a"));
+        }
+    }
+
+    static void JungleTree(MeshBuilder b, Vector3 p, float yaw, float k, Random rnd)
+    {
+        float h = 900 * k;
+        Shapes.Cylinder(b, 70 * k, 45 * k, h, 6, MeshBuilder.Place(p, yaw), Color.Hex("#6b4a2c"), caps: false);
+        var leaf = rnd.Next(3) switch { 0 => Color.Hex("#2f8a34"), 1 => Color.Hex("#3d9a3a"), _ => Color.Hex("#25702c") };
+        Shapes.Sphere(b, 420 * k, 7, 4, MeshBuilder.Place(p + new Vector3(0, h, 0), MathX.Euler(0, yaw, 0), new Vector3(1.2f, 0.75f, 1.2f)), leaf);
+        Shapes.Sphere(b, 300 * k, 6, 4, MeshBuilder.Place(p + new Vector3(180 * k, h - 150 * k, 60 * k), MathX.Euler(0, yaw, 0), new Vector3(1f, 0.7f, 1f)), leaf * 0.9f);
+    }
+
+    /// <summary>A stepped stone temple with a shrine on top and a stair on its front.</summary>
+    public static void Temple(MeshBuilder b, Vector3 p, float yaw, float k)
+    {
+        var rot = MathX.Euler(0, yaw, 0);
+        float size = 2600 * k, step = 260 * k;
+        var stone = Color.Hex("#9a8f78");
+        for (int i = 0; i < 6; i++)
+        {
+            float s = size * (1 - i * 0.14f);
+            Shapes.Box(b, new Vector3(s, step, s), MeshBuilder.Place(p + Vector3.Transform(new Vector3(0, step * (i + 0.5f), 0), rot), rot, Vector3.One), i % 2 == 0 ? stone : stone * 0.9f);
+        }
+        Shapes.Box(b, new Vector3(size * 0.25f, step * 2, size * 0.25f), MeshBuilder.Place(p + new Vector3(0, step * 7, 0), rot, Vector3.One), Color.Hex("#857a64"));
+        Shapes.Box(b, new Vector3(size * 0.18f, step * 6, size * 0.6f), MeshBuilder.Place(p + Vector3.Transform(new Vector3(0, step * 2.5f, size * 0.45f), rot), rot * MathX.Euler(-30, 0, 0), Vector3.One), Color.Hex("#a89c84"));
+    }
+}
