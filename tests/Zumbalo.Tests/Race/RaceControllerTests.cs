@@ -97,6 +97,8 @@ public class RaceControllerTests
             }
         });
         host.RunFrames(1);
-        foreach (var p in paths) Assert.Equal(cleared, host.Find(p) == null);
+        // A rival leaves the paths object for the scene root when it starts (the tutorial rival once it drives).
+        bool Gone(string p) => host.Find(p) == null && !(p == "paths/rival8" && host.Find("rival8") != null);
+        foreach (var p in paths) Assert.Equal(cleared, Gone(p));
     }
 }

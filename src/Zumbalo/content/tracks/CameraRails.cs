@@ -7,7 +7,7 @@ namespace Zumbalo.Content.Tracks;
 public static class CameraRails
 {
     /// <summary>Where the race camera sits relative to a kart: behind, above, and the point it looks at ahead.</summary>
-    public const float ChaseBack = 700f, ChaseUp = 260f, ChaseAhead = 600f;
+    public const float ChaseBack = 540f, ChaseUp = 220f, ChaseAhead = 600f;
 
     public static Dictionary<string, CameraRail> Build(CentreLine line, BuiltTrack t)
     {
@@ -15,12 +15,12 @@ public static class CameraRails
         float L = line.Length;
 
         // vision0: high above the road a quarter lap ahead, gliding along it.
-        rails["vision0"] = Along(line, L * 0.22f, 9000f, 3.5f, lateral: 4500f, height: 3200f, lookAhead: 4000f);
+        rails["vision0"] = Along(line, L * 0.22f, 9000f, 4.0f, lateral: 4500f, height: 3200f, lookAhead: 4000f);
         // vision1: low and fast along a later stretch.
-        rails["vision1"] = Along(line, L * 0.55f, 12000f, 3.0f, lateral: -1600f, height: 700f, lookAhead: 2500f);
+        rails["vision1"] = Along(line, L * 0.55f, 12000f, 3.5f, lateral: -1600f, height: 700f, lookAhead: 2500f);
         // vision2: round the start grid, from ahead of it.
         var grid = t.GridPositions.Length > 0 ? t.GridPositions.Aggregate(Vector3.Zero, (a, b) => a + b) / t.GridPositions.Length : line.At(0).Position;
-        var g = new CameraRail { Duration = 3.0f };
+        var g = new CameraRail { Duration = 3.5f };
         var gf = line.At(-1300f);
         var flatR = Vector3.Normalize(new Vector3(gf.Forward.Z, 0, -gf.Forward.X));
         for (int i = 0; i <= 6; i++)
@@ -33,7 +33,7 @@ public static class CameraRails
         // vision3: down from above the grid to the chase position behind the player's kart.
         rails["vision3"] = EndBehind(t.GridPositions.Length > 0 ? t.GridPositions[0] : grid, t.GridRotations.Length > 0 ? t.GridRotations[0] : Quaternion.Identity, 3.0f);
         if (t.TutorialStart is { } ts)
-            rails["vision8"] = EndBehind(ts.position, ts.rotation, 4.0f);
+            rails["vision8"] = EndBehind(ts.position, ts.rotation, 6.5f);
         return rails;
     }
 
