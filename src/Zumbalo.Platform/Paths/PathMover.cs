@@ -7,7 +7,8 @@ namespace Zumbalo.Platform;
 /// <see cref="Points"/>), read when the move starts. On a closed path the mover goes round for ever;
 /// on an open one it stops at the last waypoint.
 ///
-/// Each time the object reaches waypoint n (including the start waypoint when a move starts), the
+/// Each time the object reaches waypoint n (including the start waypoint when a move starts, unless
+/// <see cref="ReportStartWaypoint"/> is off), the
 /// mover sets <see cref="CurrentWaypoint"/> to n and sends the named message
 /// <see cref="WaypointMessage"/> ("CheckEvent" by default) with the int n to its own object, then raises
 /// <see cref="WaypointReached"/>. Several waypoints passed in one frame are reported in path order.</summary>
@@ -28,6 +29,9 @@ public sealed class PathMover : Component
     /// <summary>Message name sent on each waypoint; empty sends none.</summary>
     public string WaypointMessage = DefaultWaypointMessage;
     public int StartWaypoint;
+    /// <summary>Report the start waypoint when a move starts (the object stands on it); false reports it
+    /// only when a closed path comes round to it again.</summary>
+    public bool ReportStartWaypoint = true;
 
     /// <summary>Raised after the waypoint message, with the waypoint's number.</summary>
     public event Action<int>? WaypointReached;
@@ -83,7 +87,7 @@ public sealed class PathMover : Component
         Place();
         nextWaypoint = start;
         int run = runs;
-        Reach(nextWaypoint);
+        if (ReportStartWaypoint) Reach(nextWaypoint); else CurrentWaypoint = start;
         if (run != runs || !IsMoving) return;
         Advance();
         if (!spline.Closed && CurrentWaypoint == n - 1) Finish();

@@ -92,6 +92,15 @@ public class PathMoverTests
         for (int i = 1; i < frames.Length; i++) Assert.InRange(frames[i] - frames[i - 1], framesPerSide, framesPerSide + 1);
         // The path rocket's end test: the current waypoint is start - 1 only after three quarters of a lap.
         Assert.InRange(current.IndexOf(1), 3 * framesPerSide - 1, 3 * framesPerSide + 1);
+
+        // Without the start report the first event is the next waypoint; the start one comes after a lap.
+        script.Seen.Clear();
+        mover.ReportStartWaypoint = false;
+        mover.StartMove();
+        Assert.Empty(script.Seen);
+        Assert.Equal(2, mover.CurrentWaypoint);
+        for (int f = 0; f < (int)MathF.Ceiling(4 * side / 100) + 1; f++) w.Step();
+        Assert.Equal(new[] { 3, 0, 1, 2 }, script.Numbers);
         Assert.Empty(w.Log.Errors);
     }
 
