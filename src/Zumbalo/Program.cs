@@ -17,7 +17,7 @@ public static class Program
         try { options = OptionParser.Parse(args); }
         catch (OptionError e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
         if (options.Help) { stdout.WriteLine(OptionParser.Usage); return 0; }
-        if (options.Gallery) { stderr.WriteLine("zumbalo: --gallery is not built yet"); return ExitUsage; }
+        if (options.Gallery) options = options with { Scene = Content.Gallery.GallerySceneBuilder.SceneIndex };
 
         // Without a display the window library dies inside window creation: say so before anything loads it.
         if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -16,6 +16,7 @@ public static class RaceSceneBuilder
         Karts.PlayerKartBuilder.AddToRace(parts);
         Rivals.RivalPrefabBuilder.AddToRace(parts);
         Director.DirectorBuilder.AddToRace(parts);
+        Karts.KartGarageBuilder.AddToRace(parts);
         // Karts, rivals, the race director and the pickups add their builders here, each filling parts.
         RaceFlowBuilder.Wire(parts);
     }

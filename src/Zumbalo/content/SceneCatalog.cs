@@ -16,6 +16,7 @@ public static class SceneCatalog
             int trackId = id;
             world.Scenes.Register(trackId + 1, TrackSceneNames[trackId], w => RaceSceneBuilder.Build(w, trackId));
         }
+        world.Scenes.Register(Gallery.GallerySceneBuilder.SceneIndex, Gallery.GallerySceneBuilder.SceneName, Gallery.GallerySceneBuilder.Build);
         world.Scenes.Register(TestView.TestViewSceneBuilder.SceneIndex, TestView.TestViewSceneBuilder.SceneName, TestView.TestViewSceneBuilder.Build);
         world.Scenes.Register(Rivals.RivalViewSceneBuilder.SceneIndex, Rivals.RivalViewSceneBuilder.SceneName, Rivals.RivalViewSceneBuilder.Build);
         world.Scenes.Register(TestView.StressSceneBuilder.SceneIndex, TestView.StressSceneBuilder.SceneName, TestView.StressSceneBuilder.Build);

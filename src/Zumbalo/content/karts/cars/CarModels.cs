@@ -43,7 +43,7 @@ public static class CarModels
             default: seat = Magnum(k, body); break;
         }
         // The seat joint sits where the catalogue's seat offset lands the racer on the seat point.
-        var (off, rot) = Cars.SeatFor(carId);
+        var (off, rot) = Garage.Catalogue.Cars.SeatFor(carId);
         var jointRot = MathX.Euler(-rot);
         var joint = ModelKit.Empty(body, "seat");
         joint.Transform.LocalRotation = jointRot;

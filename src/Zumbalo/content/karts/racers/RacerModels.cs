@@ -21,7 +21,7 @@ public static class RacerModels
     {
         public ModelKit K = null!;
         public SceneObject Pose = null!, Head = null!, ArmR = null!, ArmL = null!;
-        public int Skin, Body, White, Black;
+        public int White, Black;
         public MeshRenderer? Torso;
         public MeshRenderer? Lid;
     }
