@@ -4,6 +4,7 @@ using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.Rivals;
+using Zumbalo.State;
 
 namespace Zumbalo.Garage;
 
@@ -42,12 +43,11 @@ public sealed class GarageManager : Component
 
     public void SetRacer()
     {
-        var prefs = World.Prefs;
-        var cur = ReadList(prefs.GetString("idcurries", ""), 4) ?? new[] { 2, 4, 0, 0 };
+        var cur = ReadList(PrefKeys.IdCurries, 4) ?? SemiList.IntArrayParse(PrefKeys.IdCurries.Default, 4);
         int racerId = ValidId(cur[0], 2), carId = ValidId(cur[1], 4), wheelId = cur[2] <= 0 ? 1 : Math.Min(cur[2], 4), paint = cur[3];
         RebuildSeats();
 
-        var info = ReadList(prefs.GetString("raceinfo", ""), 5) ?? new int[5];
+        var info = ReadList(PrefKeys.RaceInfo, 1) ?? new int[5];
         int mode = info[0] switch { 1 => ModeMission, 2 => ModeOnline, 8 => ModeTutorial, _ => ModeCup };
         int mission = info[2];
 
@@ -85,8 +85,8 @@ public sealed class GarageManager : Component
 
     void LineUpGrid(int count, bool cup)
     {
-        var chars = ReadList(World.Prefs.GetString("cupchars", ""), 6);
-        var cars = ReadList(World.Prefs.GetString("cupracer", ""), 5);
+        var chars = ReadList(PrefKeys.CupChars, 6);
+        var cars = ReadList(PrefKeys.CupRacer, 5);
         for (int i = 0; i < 5; i++)
         {
             var rival = Rival(i + 1);
@@ -96,17 +96,17 @@ public sealed class GarageManager : Component
             FillRival(rival, ValidId(chars[i + 1], i), ValidId(cars[i], i), wheel, wheel);
         }
         if (!cup) return;
-        var favor = ReadList(World.Prefs.GetString("favor", ""), 0);
+        var favor = ReadList(PrefKeys.Favor, 1);
         if (favor == null) return;
         foreach (var slot in favor) if (slot >= 1 && slot <= count) Rival(slot)?.SendMessage("Favor");
     }
 
     void OnlineGrid()
     {
-        var nick = World.Prefs.GetString("onnick", "").Split(';');
+        var nick = PrefKeys.OnNick.Get(World.Prefs).Split(';');
         int keep = nick.Length > 2 && int.TryParse(nick[2], out int s) ? s : 0;
-        var chars = ReadList(World.Prefs.GetString("cupchars", ""), 2);
-        var cars = ReadList(World.Prefs.GetString("cupracer", ""), 2);
+        var chars = ReadList(PrefKeys.CupChars, 2);
+        var cars = ReadList(PrefKeys.CupRacer, 2);
         for (int i = 0; i < 5; i++)
         {
             var rival = Rival(i + 1);
@@ -268,13 +268,12 @@ public sealed class GarageManager : Component
         if (at is { } p) kart.Transform.Position = p;
     }
 
-    /// <summary>A semicolon list with at least <paramref name="min"/> fields; null when shorter or damaged.</summary>
-    public static int[]? ReadList(string text, int min)
+    /// <summary>A stored list of <paramref name="key"/> with at least <paramref name="min"/> fields; null when
+    /// shorter or damaged (the karts it would fill are left out, as with a missing line-up).</summary>
+    int[]? ReadList(TextPref key, int min)
     {
-        var parts = text.Split(';');
-        int n = parts.Length > 0 && parts[^1].Length == 0 ? parts.Length - 1 : parts.Length;
-        var v = new int[n];
-        for (int i = 0; i < n; i++) if (!int.TryParse(parts[i], out v[i])) return null;
-        return n >= min && (n > 0 || min == 0) ? v : null;
+        var text = key.Get(World.Prefs);
+        if (text.Count(c => c == ';') < min) return null;
+        return SemiList.TryIntArrayParse(text, key.ListLength, out var v) ? v : null;
     }
 }

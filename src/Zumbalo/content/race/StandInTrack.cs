@@ -23,6 +23,11 @@ public static class StandInTrack
             GridPositions = new Vector3[6],
             GridRotations = new Quaternion[6],
         };
+        // Flat ground under the grid: the karts' wheel probes respawn a kart with nothing at all below it.
+        var ground = new SceneObject("ground", track) { Tag = "road" };
+        ground.Transform.Position = new Vector3(0, -50, 0);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(20000, 100, 200000);
         for (int slot = 0; slot < 6; slot++)
         {
             t.GridPositions[slot] = new Vector3(slot % 2 == 0 ? -300 : 300, 66, -500f * (slot / 2));

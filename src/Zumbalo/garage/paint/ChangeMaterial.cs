@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 using Zumbalo.Kart;
+using Zumbalo.State;
 
 namespace Zumbalo.Garage.Paint;
 
@@ -160,8 +161,8 @@ public sealed class ChangeMaterial : Component
     /// <summary>Field 3 of "idcurries"; a missing or damaged value reads as the default paint.</summary>
     public static int SavedPaintKind(IPrefStore prefs)
     {
-        var parts = prefs.GetString("idcurries", "0;0;0;0;").Split(';');
-        return parts.Length > 3 && int.TryParse(parts[3], out int k) ? k : 0;
+        var text = PrefKeys.IdCurries.Get(prefs);
+        return SemiList.TryIntArrayParse(text.Length == 0 ? "0;0;0;0;" : text, 4, out var v) ? v[3] : 0;
     }
 
     public static void SetLayer(SceneObject o, int layer)
