@@ -70,7 +70,12 @@ public abstract class Collider : Component, ITransformWatcher
         registered = false; physicsId = 0; looseSlot = -1; inTree = false; settleSteps = 0; poseValid = false; body = null; treeCheckPending = false;
     }
 
-    void ITransformWatcher.PoseChanged() => Invalidate();
+    void ITransformWatcher.PoseChanged(bool hierarchyChanged)
+    {
+        Invalidate();
+        // Moved under (or out of) a moving body: it now belongs to that body.
+        if (hierarchyChanged) RefreshBody();
+    }
 
     internal void RefreshBody()
     {

@@ -21,11 +21,11 @@ public sealed class Transform
     internal void AddWatcher(ITransformWatcher w) { watchers ??= new(); if (!watchers.Contains(w)) watchers.Add(w); }
     internal void RemoveWatcher(ITransformWatcher w) => watchers?.Remove(w);
 
-    void NotifyWatchers()
+    void NotifyWatchers(bool hierarchyChanged = false)
     {
         var ws = watchers;
         if (ws == null) return;
-        for (int i = 0; i < ws.Count; i++) ws[i].PoseChanged();
+        for (int i = 0; i < ws.Count; i++) ws[i].PoseChanged(hierarchyChanged);
     }
 
     Transform? ParentT => Owner.Parent?.Transform;
@@ -103,10 +103,11 @@ public sealed class Transform
         for (int i = 0; i < kids.Count; i++) kids[i].Transform.MarkDirty();
     }
 
+    /// <summary>Marks this subtree stale after a change of parent (or a copy).</summary>
     internal void ForceDirty()
     {
         dirty = true;
-        NotifyWatchers();
+        NotifyWatchers(hierarchyChanged: true);
         var kids = Owner.ChildList;
         for (int i = 0; i < kids.Count; i++) kids[i].Transform.ForceDirty();
     }
@@ -127,8 +128,9 @@ public sealed class Transform
     }
 }
 
-/// <summary>Told when a watched transform's world pose goes stale. It must not read the transform there.</summary>
+/// <summary>Told when a watched transform's world pose goes stale, and whether its chain of parents
+/// changed too. It must not read the transform there.</summary>
 internal interface ITransformWatcher
 {
-    void PoseChanged();
+    void PoseChanged(bool hierarchyChanged);
 }

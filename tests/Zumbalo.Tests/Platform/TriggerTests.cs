@@ -187,6 +187,31 @@ public class TriggerTests
         Assert.Equal(Sorted(new[] { "leftSide:Enter:rival1" }), Take(log));
     }
 
+    [Fact]
+    public void A_collider_attached_to_a_body_becomes_part_of_it()
+    {
+        var w = new World();
+        var log = new List<string>();
+        var kart = new SceneObject(w, "kart0");
+        kart.AddComponent<PhysicsBody>();
+        var side = new SceneObject("reCheck", kart).AddComponent<BoxCollider>();
+        side.Size = new Vector3(4, 4, 4); side.IsTrigger = true;
+        Listen(side, log);
+        var charge = Box(w, "dynamite", new Vector3(0, 0, 50), new Vector3(1, 1, 1), trigger: true);
+        Assert.False(charge.HasBody);
+
+        charge.Owner.SetParent(kart);
+        charge.Transform.LocalPosition = Vector3.Zero; // fixed on the kart, inside its rear volume
+        Assert.True(charge.HasBody);
+        PhysicsSteps(w, 2);
+        Assert.Empty(log);
+
+        charge.Owner.SetParent(null); // dropped where it is, inside the kart's volume
+        Assert.False(charge.HasBody);
+        PhysicsStep(w);
+        Assert.Equal(new[] { "reCheck:Enter:dynamite" }, Take(log));
+    }
+
     sealed class Counter : Component { public int N; public override void OnTriggerEnter(Collider other) => N++; }
 
     [Fact]
