@@ -17,6 +17,7 @@ public static class RaceSceneBuilder
         Rivals.RivalPrefabBuilder.AddToRace(parts);
         Director.DirectorBuilder.AddToRace(parts);
         Karts.KartGarageBuilder.AddToRace(parts);
+        Results.ResultsBuilder.AddToRace(parts);
         // Karts, rivals, the race director and the pickups add their builders here, each filling parts.
         RaceFlowBuilder.Wire(parts);
     }

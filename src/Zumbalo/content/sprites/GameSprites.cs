@@ -17,6 +17,7 @@ public static class GameSprites
         lib.Add(CountdownSprites.Build());
         lib.Add(RacerIconSprites.Build());
         lib.Add(HudButtonSprites.Build());
+        foreach (var set in Results.ResultSprites.All()) lib.Add(set);
         return lib;
     }
 }

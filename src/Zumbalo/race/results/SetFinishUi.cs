@@ -1,0 +1,17 @@
+using Zumbalo.Platform;
+
+namespace Zumbalo.Race.Results;
+
+/// <summary>The "finish" screen of a cup race: the first tap or click opens the table.</summary>
+public sealed class SetFinishUi : Component
+{
+    /// <summary>The object with the cup table (<see cref="SetFrank"/>).</summary>
+    public SceneObject? table;
+
+    public override void Update()
+    {
+        if (!World.Input.PointerPressed) return;
+        table?.SendMessage("SetRankBoard");
+        Owner.SetActive(false);
+    }
+}
