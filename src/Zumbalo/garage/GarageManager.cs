@@ -85,8 +85,14 @@ public sealed class GarageManager : Component
 
     void LineUpGrid(int count, bool cup)
     {
-        var chars = ReadList(PrefKeys.CupChars, 6);
-        var cars = ReadList(PrefKeys.CupRacer, 5);
+        var chars = LineUp(PrefKeys.CupChars, () =>
+        {
+            int less = PrefKeys.CurryCharId.Get(World.Prefs);
+            var drawn = UniqueDraw.GetCharArray(World.Random, 6, 11, less);
+            drawn[0] = less;
+            return drawn;
+        });
+        var cars = LineUp(PrefKeys.CupRacer, () => UniqueDraw.GetCarArray(World.Random, 5, 11, PrefKeys.CurrentCarId.Get(World.Prefs)));
         for (int i = 0; i < 5; i++)
         {
             var rival = Rival(i + 1);
@@ -266,6 +272,20 @@ public sealed class GarageManager : Component
             return;
         }
         if (at is { } p) kart.Transform.Position = p;
+    }
+
+    /// <summary>A line-up list: missing fields read as 0; an empty one (a race started without the menu) is
+    /// drawn as the menu would and stored; a damaged one leaves the rivals out.</summary>
+    int[]? LineUp(TextPref key, Func<int[]> draw)
+    {
+        var text = key.Get(World.Prefs);
+        if (text.Length == 0)
+        {
+            var drawn = draw();
+            key.SetInts(World.Prefs, drawn);
+            return drawn;
+        }
+        return SemiList.TryIntArrayParse(text, key.ListLength, out var v) ? v : null;
     }
 
     /// <summary>A stored list of <paramref name="key"/> with at least <paramref name="min"/> fields; null when

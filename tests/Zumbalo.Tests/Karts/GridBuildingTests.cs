@@ -148,8 +148,28 @@ public class GridBuildingTests
     [Fact]
     public void A_damaged_line_up_leaves_the_rivals_out_and_a_damaged_selection_drives_the_default()
     {
-        using var host = Race(1, ("raceinfo", "0;0;0;0;0;"), ("idcurries", "x;;"), ("cupchars", "2;0;"), ("cupracer", CarsList));
+        using var host = Race(1, ("raceinfo", "0;0;0;0;0;"), ("idcurries", "x;;"), ("cupchars", "2;x;1;3;5;9;"), ("cupracer", CarsList));
         Assert.Empty(LiveRivals(host.World));
         Assert.Equal("4", host.World.FindDeep("racer0")!.Find("cdCar/head/icar")!.Tag);
+        Assert.Equal("2;x;1;3;5;9;", host.World.Prefs.GetString("cupchars"));
+    }
+
+    [Fact]
+    public void A_short_line_up_keeps_0_for_the_missing_racers_and_an_empty_one_is_drawn_and_stored()
+    {
+        using (var host = Race(1, ("raceinfo", "0;0;0;0;0;"), ("cupchars", "2;5;"), ("cupracer", CarsList)))
+        {
+            var live = LiveRivals(host.World);
+            Assert.Equal(5, live.Count);
+            Assert.Equal(new[] { 5, 0, 0, 0, 0 }, live.OrderBy(r => r.Name).Select(r => RacerOf(r.FindDeep("icar"))).ToArray());
+        }
+        using (var host = Race(1, ("raceinfo", "0;0;0;0;0;"), ("idcurries", "3;4;1;0;")))
+        {
+            Assert.Equal(5, LiveRivals(host.World).Count);
+            var cars = host.World.Prefs.GetString("cupracer").Split(';', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+            Assert.Equal(5, cars.Distinct().Count());
+            Assert.DoesNotContain(7, cars);
+            Assert.Equal(6, host.World.Prefs.GetString("cupchars").Split(';', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
     }
 }
