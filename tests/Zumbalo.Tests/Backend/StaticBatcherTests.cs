@@ -88,13 +88,22 @@ public class StaticBatcherTests
         Assert.Single(b.Batches);
         Assert.Equal(2, rec.Uploads[^1].triangles);   // only c is in the new batch
 
+        // Shown again, a is drawn on its own from now on: it changes, so batching it would only churn.
+        a.Owner.SetActive(true);
+        for (int i = 0; i < 30; i++) alone = Frame(b, all);
+        Assert.Equal(1, alone);
+        Assert.Single(b.Batches);
+
+        // c alone in its batch: a change of the whole batch lets it batch again.
         c.Material.Color = Color.Blue;
         Frame(b, all);
         Assert.Empty(b.Batches);
+        for (int i = 0; i < 30; i++) alone = Frame(b, all);
+        Assert.Equal(1, alone);
+        Assert.Single(b.Batches);
 
         // A new scene builds its batches on its first frame.
         b.SceneChanged();
-        a.Owner.SetActive(true);
         Frame(b, all);
         Assert.Single(b.Batches);
         Assert.Equal(4, rec.Uploads[^1].triangles);

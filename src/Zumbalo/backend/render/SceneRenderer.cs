@@ -21,6 +21,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuTextures textures;
     readonly StaticBatcher batcher = new();
     readonly ParticleDrawer particles;
+    readonly DynamicBatcher merged = new();
     readonly Dictionary<int, GpuMesh> meshes = new();
     readonly MeshBuffer scratch = new();
     readonly List<MeshRenderer> opaque = new();
@@ -109,8 +110,14 @@ sealed unsafe class SceneRenderer : IDisposable
         if (opaqueSorted.Length < no) { opaqueSorted = new MeshRenderer[no * 2]; opaqueKeys = new float[no * 2]; }
         for (int i = 0; i < no; i++) { opaqueSorted[i] = opaque[i]; opaqueKeys[i] = Vector3.DistanceSquared(opaque[i].Transform.Position, eye); }
         Array.Sort(opaqueKeys, opaqueSorted, 0, no);
-        for (int i = 0; i < no; i++) DrawRenderer(opaqueSorted[i]);
+        merged.BeginFrame();
+        for (int i = 0; i < no; i++)
+        {
+            var r = opaqueSorted[i];
+            if (DynamicBatcher.Fits(r.Mesh!)) AddMerged(r); else DrawRenderer(r);
+        }
         Array.Clear(opaqueSorted, 0, no);
+        DrawMerged();
         DrawBatches(eye);
         if (transparentCount > 0)
         {
@@ -201,13 +208,38 @@ sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    void AddMerged(MeshRenderer r)
+    {
+        var w = r.Transform.LocalToWorld;
+        var (c, radius) = merged.Bounds(r.Mesh!);
+        if (!frustum.Sees(Mirror(Vector3.Transform(c, w)), radius * MaxScale(w))) return;
+        merged.Add(r, w);
+    }
+
+    void DrawMerged()
+    {
+        int calls = DrawCalls, tris = Triangles;
+        for (int g = 0; g < merged.GroupCount; g++)
+        {
+            var k = merged.KeyOf(g);
+            SetSurface(k.Texture, PColor.White, k.TextureScale, k.Metallic, k.Emission, !k.NoFog);
+            if (k.DoubleSided) Rlgl.DisableBackfaceCulling();
+            merged.DrawGroup(g, material, ref calls, ref tris);
+            if (k.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+        DrawCalls = calls; Triangles = tris;
+    }
+
+    static float MaxScale(in Matrix4x4 w)
+        => MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
+
     void DrawRenderer(MeshRenderer r)
     {
         var g = GetMesh(r.Mesh!);
         if (g.Parts.Count == 0) return;
         var w = r.Transform.LocalToWorld;
         var center = Vector3.Transform(g.Center, w);
-        float scale = MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
+        float scale = MaxScale(w);
         if (!frustum.Sees(Mirror(center), g.Radius * scale)) return;
         var m = r.Material;
         SetSurface(m.Texture, m.Color, m.TextureScale, m.Metallic, m.Emission, !m.NoFog);
@@ -260,6 +292,7 @@ sealed unsafe class SceneRenderer : IDisposable
         foreach (var g in meshes.Values) g.Dispose();
         meshes.Clear();
         batcher.Dispose();
+        merged.Dispose();
         matt.Dispose();
         shiny.Dispose();
     }

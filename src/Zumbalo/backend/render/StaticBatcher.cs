@@ -43,6 +43,9 @@ sealed class StaticBatcher : IDisposable
     int frame;
     readonly List<Batch> batches = new();
     readonly List<MeshRenderer> pending = new();
+    /// <summary>Static renderers that broke a batch once (a pickup hidden when taken, a lamp changing
+    /// colour): they are drawn on their own from then on, so each change costs no rebuild.</summary>
+    readonly HashSet<MeshRenderer> volatileRenderers = new();
     int lastPendingCount, stableFrames;
     bool buildNow = true;
 
@@ -52,7 +55,7 @@ sealed class StaticBatcher : IDisposable
     public IReadOnlyList<Batch> Batches => batches;
     public int BatchedRendererCount => membership.Count;
 
-    public void SceneChanged() { Clear(); buildNow = true; }
+    public void SceneChanged() { Clear(); volatileRenderers.Clear(); buildNow = true; }
 
     public void BeginFrame()
     {
@@ -64,7 +67,7 @@ sealed class StaticBatcher : IDisposable
     public bool Claim(MeshRenderer r)
     {
         if (membership.TryGetValue(r, out var c)) { c.SeenFrame = frame; return true; }
-        if (!r.Material.Transparent) pending.Add(r);
+        if (!r.Material.Transparent && !volatileRenderers.Contains(r)) pending.Add(r);
         return false;
     }
 
@@ -88,14 +91,21 @@ sealed class StaticBatcher : IDisposable
     bool Changed(Batch b)
     {
         var ms = b.Members;
-        for (int i = 0; i < ms.Count; i++)
-        {
-            var m = ms[i];
-            var r = m.Renderer;
-            if (m.Claim.SeenFrame != frame || r.Mesh != m.Mesh || m.Mesh.Version != m.MeshVersion || r.Material != m.Material
-                || m.Material.Color != m.Color || m.Material.Transparent || SurfaceKey.Of(m.Material) != m.Key) return true;
-        }
-        return false;
+        int changed = 0;
+        for (int i = 0; i < ms.Count; i++) if (MemberChanged(ms[i])) changed++;
+        if (changed == 0) return false;
+        // A whole batch hidden at once is a part of the scene switched off and on (a page, a set):
+        // it may batch again. Single members that come and go are drawn on their own instead.
+        if (changed < ms.Count)
+            for (int i = 0; i < ms.Count; i++) if (MemberChanged(ms[i])) volatileRenderers.Add(ms[i].Renderer);
+        return true;
+    }
+
+    bool MemberChanged(in Member m)
+    {
+        var r = m.Renderer;
+        return m.Claim.SeenFrame != frame || r.Mesh != m.Mesh || m.Mesh.Version != m.MeshVersion || r.Material != m.Material
+            || m.Material.Color != m.Color || m.Material.Transparent || SurfaceKey.Of(m.Material) != m.Key;
     }
 
     void Dissolve(int index)
