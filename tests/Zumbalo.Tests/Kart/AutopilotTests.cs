@@ -38,7 +38,6 @@ public class AutopilotTests
             var target = route.Find((next % n).ToString())!.Transform.Position;
             if (Vector3.Distance(target, pos) < 2500) { passed++; next++; }
             if (passed >= n) return (f + 1, kart.Drive.RespawnCount, maxOff);
-            if (f % 300 == 0) output.WriteLine($"f{f} pos {pos} speed {MainCarDrive.carSpeed} passed {passed} yaw {kart.Turner.Transform.LocalEulerAngles.Y:F1} modes {MainCarDrive.setBack}{MainCarDrive.fricId}{MainCarDrive.deepId}");
         }
         return (-1, kart.Drive.RespawnCount, maxOff);
     }

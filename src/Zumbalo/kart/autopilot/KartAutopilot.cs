@@ -5,35 +5,47 @@ using Zumbalo.Platform;
 namespace Zumbalo.Kart.Autopilot;
 
 /// <summary>A bot that plays the player's side with the keyboard, as a person would: it holds Left or
-/// Right (a finger on that half of the window, or a tilt, through the desktop input mapping) to aim
-/// along the route, and presses Space (the item button) a moment after the item slot fills.
-/// It only reads what a player sees (where the kart is and where it is heading) and never writes the kart.</summary>
+/// Right (a finger on that half of the window, or a tilt, through the desktop input mapping) to follow
+/// the road, and presses Space (the item button) a moment after the item slot fills. It looks at the
+/// kart and the road as a player watches the screen; it never writes the kart's state.</summary>
 public sealed class KartAutopilot : Component
 {
     public SceneObject? route;
-    /// <summary>Route points closer than this are passed: the bot aims at the next one.</summary>
-    public float passRadius = 2200f;
-    /// <summary>Heading error (degrees) that the bot lets pass without steering.</summary>
-    public float deadBand = 3f;
+    /// <summary>How far ahead along the road the bot aims.</summary>
+    public float lookAhead = 2600f;
+    /// <summary>How far its eyes reach for walls ahead on either side.</summary>
+    public float wallSight = 1400f;
+    /// <summary>Steering angle (degrees) the bot lets pass without a press.</summary>
+    public float deadBand = 4f;
+    /// <summary>Slack around the wanted angle before pressing again or letting go.</summary>
+    public float hysteresis = 6f;
     /// <summary>Seconds between the slot filling and the press of the item button.</summary>
     public float useDelay = 0.6f;
 
-    int index = -1;
+    RouteSpline? road;
+    int nearest = -1;
     Vector3 lastPos;
+    Vector3 travel = Vector3.UnitZ;
     Key held = Key.None;
     float slotFullFor;
     bool spaceDown;
+    int slowFor, letGoFor, releasedFor = 3;
 
     static readonly FieldInfo? actionTypeField = typeof(MainCarDrive).GetField("actionType", BindingFlags.Public | BindingFlags.Instance);
 
     MainCarDrive? drive;
     Transform? turner;
 
+    /// <summary>The steering angle the bot wanted last frame (for tests and the developer view).</summary>
+    public float Wanted { get; private set; }
+
     public override void Start()
     {
         drive = GetComponent<MainCarDrive>();
         turner = drive?.cdturner?.Transform;
         lastPos = Transform.Position;
+        travel = Flat(Transform.Forward);
+        road = RouteSpline.FromRoute(route);
     }
 
     public override void OnDisable() => Hold(Key.None);
@@ -41,70 +53,75 @@ public sealed class KartAutopilot : Component
     public override void LateUpdate()
     {
         ItemButton();
-        if (route == null || route.ChildCount == 0) return;
+        if (road == null) return;
         var pos = Transform.Position;
-        if (index < 0 || Vector3.Distance(pos, lastPos) > 600f) index = NearestAhead(pos);
+        var moved = Flat(pos - lastPos);
+        bool jumped = moved.Length() > 600f;
+        if (moved.Length() > 1f && !jumped) travel = Vector3.Normalize(moved);
+        if (jumped) travel = Flat(Transform.Forward);
         lastPos = pos;
-        AdvanceIndex(pos);
-        var target = Point(index);
-        if (target == null) return;
-        Hold(Decide(pos, target.Transform.Position));
+        nearest = road.Nearest(pos, jumped ? -1 : nearest);
+        Wanted = WantedAngle(pos);
+        // Scraping along a wall at crawling speed: let go a moment so the kart comes off it.
+        if (MainCarDrive.carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
+        if (slowFor > 20) { letGoFor = 30; slowFor = 0; }
+        if (letGoFor > 0) { letGoFor--; Hold(Key.None); return; }
+        Hold(Choose(Wanted));
     }
 
-    SceneObject? Point(int i) => route!.Find((((i % route.ChildCount) + route.ChildCount) % route.ChildCount).ToString());
+    static Vector3 Flat(Vector3 v) { var f = new Vector3(v.X, 0, v.Z); return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ; }
 
-    void AdvanceIndex(Vector3 pos)
+    static float SignedAngle(Vector3 from, Vector3 to)
+        => MathF.Atan2(from.X * to.Z - from.Z * to.X, from.X * to.X + from.Z * to.Z) * -MathX.Rad2Deg;
+
+    /// <summary>Pure pursuit of a point ahead on the road, pushed away from walls the bot sees close ahead.</summary>
+    float WantedAngle(Vector3 pos)
     {
-        for (int guard = 0; guard < 4; guard++)
+        var aim = road!.Ahead(nearest, lookAhead);
+        float alpha = SignedAngle(Flat(Transform.Forward), Flat(aim - pos)) * MathX.Deg2Rad;
+        float dist = MathF.Max(Vector2.Distance(new(aim.X, aim.Z), new(pos.X, pos.Z)), 200f);
+        float speed = MathF.Max(MainCarDrive.carSpeed, 600);
+        // A kart turns at about its steering angle in degrees per second.
+        float wanted = speed * 2f * MathF.Sin(alpha) / dist * MathX.Rad2Deg;
+        wanted += WallPush(pos, 1) + WallPush(pos, -1);
+        return Math.Clamp(wanted, -90f, 90f);
+    }
+
+    float WallPush(Vector3 pos, int side)
+    {
+        var dir = Vector3.Transform(travel, MathX.Euler(0, side * 28f, 0));
+        var from = pos + new Vector3(0, 20, 0);
+        if (!World.Physics.Raycast(from, dir, wallSight, out var hit, ignore: Owner)) return 0;
+        if (!hit.Object.Name.StartsWith("col", StringComparison.Ordinal)) return 0;
+        float closeness = 1f - hit.Distance / wallSight;
+        return -side * closeness * closeness * 60f;
+    }
+
+    Key Choose(float wanted)
+    {
+        float y = turner != null ? MathX.DeltaAngle(0, turner.LocalEulerAngles.Y) : 0f;
+        if (wanted > deadBand)
         {
-            var p = Point(index);
-            if (p == null) return;
-            var d = Flat(p.Transform.Position - pos);
-            if (d.Length() >= passRadius && Vector3.Dot(d, Flat(Transform.Forward)) > 0) return;
-            index++;
+            if (held == Key.Right) return y < wanted + hysteresis ? Key.Right : Key.None;
+            return y < wanted - hysteresis ? Key.Right : Key.None;
         }
-    }
-
-    int NearestAhead(Vector3 pos)
-    {
-        int best = 0;
-        float bestD = float.MaxValue;
-        for (int i = 0; i < route!.ChildCount; i++)
+        if (wanted < -deadBand)
         {
-            var p = Point(i);
-            if (p == null) continue;
-            float d = Vector3.Distance(p.Transform.Position, pos);
-            if (d < bestD) { bestD = d; best = i; }
+            if (held == Key.Left) return y > wanted - hysteresis ? Key.Left : Key.None;
+            return y > wanted + hysteresis ? Key.Left : Key.None;
         }
-        return best + 1;
-    }
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-
-    static float Yaw(Vector3 dir) => MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg;
-
-    /// <summary>Steers so that the heading the kart will settle on, once the wheel springs back, points at the target.</summary>
-    Key Decide(Vector3 pos, Vector3 target)
-    {
-        float heading = Yaw(Flat(Transform.Forward));
-        float error = MathX.DeltaAngle(heading, Yaw(Flat(target - pos)));
-        float steer = turner != null ? MathX.DeltaAngle(0, turner.LocalEulerAngles.Y) : 0f;
-        // Released, the steering angle y falls back at 1° per frame and still turns the kart by about y²/120°.
-        float y = MathF.Min(MathF.Abs(steer), 48f);
-        float coming = MathF.Sign(steer) * y * y / 120f;
-        float rest = error - coming;
-        if (held == Key.Right && rest > 0) return Key.Right;
-        if (held == Key.Left && rest < 0) return Key.Left;
-        if (rest > deadBand + MathF.Max(0, steer) * 0.5f) return Key.Right;
-        if (rest < -deadBand + MathF.Min(0, steer) * 0.5f) return Key.Left;
         return Key.None;
     }
 
     void Hold(Key k)
     {
+        releasedFor++;
         if (k == held) return;
+        // A finger lifted and put down again in the very next frame continues the old gesture (its
+        // angle was zeroed by the lift): a person's finger is off the screen a little longer.
+        if (held == Key.None && releasedFor < 3) return;
         var input = World.Input;
-        if (held != Key.None) input.SetKey(held, false);
+        if (held != Key.None) { input.SetKey(held, false); releasedFor = 0; }
         held = k;
         if (k != Key.None) input.SetKey(k, true);
     }
