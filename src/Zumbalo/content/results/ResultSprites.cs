@@ -14,6 +14,13 @@ public static class ResultSprites
     static readonly Color Ink = Color.Hex("#1b1f3a");
     public static readonly Color Gold = Color.Hex("#ffcf3a"), Silver = Color.Hex("#d9e1ea"), Bronze = Color.Hex("#d98b4a");
 
+    /// <summary>The stone on each cup's trophy, so the seven cups' trophies differ.</summary>
+    static readonly Color[] CupGems =
+    {
+        Color.Hex("#e6194b"), Color.Hex("#3cb44b"), Color.Hex("#4363d8"), Color.Hex("#f58231"),
+        Color.Hex("#911eb4"), Color.Hex("#42d4f4"), Color.Hex("#f032e6"),
+    };
+
     public static IEnumerable<SpriteSet> All() => new[] { Gifts(), LossBanner(), Trophies(), Stars() };
 
     /// <summary>0 coins, 1 tokens, 2 gift box, 3 egg, 4 gems, 5 card pack.</summary>
@@ -77,7 +84,7 @@ public static class ResultSprites
         int cup = i / 3;
         var metal = (i % 3) switch { 0 => Gold, 1 => Silver, _ => Bronze };
         var shade = Color.Lerp(metal, Ink, 0.3f);
-        var gemColor = RacerIconSprites.Colors[cup % RacerIconSprites.Colors.Length];
+        var gemColor = CupGems[cup % CupGems.Length];
         float m = 96;
         // Cup, handles, stem and base.
         c.StrokeCircle(x + 40, y + 62, 22, 9, Ink);
