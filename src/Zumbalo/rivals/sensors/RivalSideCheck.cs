@@ -55,7 +55,8 @@ public sealed class RivalSideCheck : Component
                 ownRoot.SendMessage("RivalCrashed", new[] { RivalLinks.SlotOf(otherRoot), RivalLinks.SlotOf(ownRoot) });
         }
         else return;
-        StartSequence(Guard());
+        // The reaction may have switched the sensors off (a touch after the finish): no guard to run then.
+        if (Owner.ActiveInHierarchy) StartSequence(Guard());
     }
 
     IEnumerator Guard()

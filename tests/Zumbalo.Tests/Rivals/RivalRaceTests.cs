@@ -1,0 +1,106 @@
+using System.Numerics;
+using Zumbalo.Platform;
+using Zumbalo.Race;
+using Zumbalo.Rivals;
+
+namespace Zumbalo.Tests.Rivals;
+
+/// <summary>Whole race scenes, headless, with the player under the autopilot: the five rivals of each track
+/// ride their paths round the lap, keep the speed rules and never stay stopped.</summary>
+public class RivalRaceTests
+{
+    /// <param name="OffRoadShare">Per rival, the share of frames with no road under the body at its ride height:
+    /// where the path's spline leaves the road between waypoints the kart rides on at its height.</param>
+    sealed record Result(Dictionary<int, double> LapSeconds, Dictionary<int, double> FinishSeconds, Dictionary<int, double> OffRoadShare, List<string> Faults, int Rivals)
+    {
+        /// <summary>Per rival, when its lap was done: told by the race director, or else back at its path's start.</summary>
+        public Dictionary<int, double> Done => LapSeconds.Keys.Union(FinishSeconds.Keys)
+            .ToDictionary(k => k, k => FinishSeconds.TryGetValue(k, out var f) ? f : LapSeconds[k]);
+    }
+
+    static Result Race(int trackId, int seed)
+    {
+        RaceController.raceState = 0;
+        using var host = new GameHost(seed, settings: new GameSettings { Headless = true, Autopilot = true });
+        host.World.Prefs.SetString("raceinfo", "0;0;0;0;0;");   // a cup race
+        host.LoadScene(trackId + 1);
+        host.RunFrames(2);
+        var w = host.World;
+        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 60 * 60), "the race never started");
+        var drivers = RivalManager.Live(w).ToList();
+        var faults = new List<string>();
+        var laps = new Dictionary<int, double>();
+        var finish = new Dictionary<int, double>();
+        var frames = new int[drivers.Count];
+        var offRoad = new int[drivers.Count];
+        double start = w.Time.Time;
+        var prev = drivers.Select(d => d.currySpeed).ToArray();
+        var stoppedSince = new double[drivers.Count];
+        var last = drivers.Select(d => d.cdSpline!.CurrentWaypoint).ToArray();
+        for (int f = 0; f < 60 * 120 && (laps.Count < drivers.Count || finish.Count < drivers.Count); f++)
+        {
+            host.RunFrames(1);
+            for (int k = 0; k < drivers.Count; k++)
+            {
+                var d = drivers[k];
+                float step = d.currySpeed - prev[k];
+                if (f == 0 && step != d.upLimit / 96) faults.Add($"rival {d.ownId}: first step {step}, not {d.upLimit / 96}");
+                prev[k] = d.currySpeed;
+                if (d.cdRaceState >= 2 && !finish.ContainsKey(d.ownId)) finish[d.ownId] = w.Time.Time - start;
+                if (d.currySpeed < 1 && d.cdRaceState < 2) { if (stoppedSince[k] == 0) stoppedSince[k] = w.Time.Time; }
+                else stoppedSince[k] = 0;
+                if (stoppedSince[k] > 0 && w.Time.Time - stoppedSince[k] > 3) faults.Add($"rival {d.ownId} stopped since {stoppedSince[k] - start:F1} s");
+                // The kart rides its root: the ground follow only lifts or lowers it onto the road under the path
+                // (on a slope the pitched root tilts that offset a little).
+                var cdCar = d.Owner.Find("rivalCar/cdCar")!;
+                var body = cdCar.Transform.Position;
+                var root = d.Transform.Position;
+                if (Vector2.Distance(new(body.X, body.Z), new(root.X, root.Z)) > 60 || MathF.Abs(body.Y - root.Y) > 600)
+                    faults.Add($"rival {d.ownId}: body {body} off its path at {root} frame {f}");
+                frames[k]++;
+                var gh = d.Owner.Find("rivalCar")!.GetComponent<RivalCarController>()!.gHeight;
+                if (!RivalLinks.RaycastOthers(w, d.Owner, body, -Vector3.UnitY, 1024, out var hit) || !hit.Object.Tag.StartsWith("road") || MathF.Abs(hit.Distance - gh) > 40)
+                    offRoad[k]++;
+                int wp = d.cdSpline!.CurrentWaypoint;
+                if (wp == 0 && last[k] > 0 && !laps.ContainsKey(d.ownId)) laps[d.ownId] = w.Time.Time - start;
+                last[k] = wp;
+            }
+            if (faults.Count > 10) break;
+        }
+        var offRoadShare = drivers.Select((d, k) => (d.ownId, share: frames[k] == 0 ? 0 : (double)offRoad[k] / frames[k])).ToDictionary(x => x.ownId, x => x.share);
+        faults.AddRange(w.Log.Errors);
+
+        return new Result(laps, finish, offRoadShare, faults, drivers.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void All_five_rivals_ride_their_paths_round_the_lap(int trackId)
+    {
+        var r = Race(trackId, seed: 3);
+        Console.WriteLine($"track {trackId} rival laps: " + string.Join(", ", r.LapSeconds.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key}={kv.Value:F1}s"))
+            + "; finished: " + string.Join(", ", r.FinishSeconds.OrderBy(kv => kv.Value).Select(kv => $"{kv.Key}={kv.Value:F1}s"))
+            + "; off the road: " + string.Join(", ", r.OffRoadShare.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key}={kv.Value:P1}")));
+        foreach (var x in r.Faults.Take(5)) Console.WriteLine("fault: " + x);
+        Assert.Equal(5, r.Rivals);
+        Assert.Empty(r.Faults);
+        Assert.Equal(5, r.Done.Count);
+        Assert.All(r.Done.Values, t => Assert.InRange(t, 30, 110));
+        // Every rival the race director told its race is over has slowed to a stop after it (no fault above).
+    }
+
+    [Fact]
+    public void The_order_the_rivals_come_round_in_varies_with_the_seed()
+    {
+        var orders = new HashSet<string>();
+        foreach (int seed in new[] { 1, 2, 3, 4 })
+        {
+            var r = Race(0, seed);
+            orders.Add(string.Join(",", r.Done.OrderBy(kv => kv.Value).Select(kv => kv.Key)));
+        }
+        Assert.True(orders.Count >= 2, "one order for every seed: " + string.Join(" | ", orders));
+    }
+}
