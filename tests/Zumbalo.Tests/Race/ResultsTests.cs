@@ -157,6 +157,7 @@ public class ResultsScreenTests
         var confetti = rig.World.FindDeep("confetti")!;
         Assert.True(confetti.ActiveInHierarchy);
         Assert.Equal("racer0", confetti.Parent!.Name);
+        Assert.All(confetti.GetComponentsInChildren<ParticleEmitter>(), e => Assert.True(e.IsPlaying));
         Assert.True(rig.RunUntil(() => rig.Shown("buttons"), 200));
         Assert.Equal(new[] { "CupBarUi", "ShowCui", "ShowBui" }, FlowLog.Heard);
         Assert.Equal("6", rig.Ui("buttons/next").Tag);    // no next race after the fourth

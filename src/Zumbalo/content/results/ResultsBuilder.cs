@@ -64,13 +64,14 @@ public static class ResultsBuilder
         ResultClips.Blink(hint);
 
         // The place badge: under the table once the table opens.
-        var frank = Hidden(Rect(endUi, "frank", Center, new Vector2(0, -170), new Vector2(300, 300)));
+        var frank = Hidden(Rect(endUi, "frank", Center, new Vector2(640, -120), new Vector2(300, 300)));
         Image(frank, HudBuilder.Accent, corner: 150);
         var number = Text(frank, "1", 190, Ink);
         number.Outline = false;
         var label = Rect(frank, "label", Center, new Vector2(0, -190), new Vector2(500, 80));
         Text(label, "YOUR PLACE", 60);
         ResultClips.Pop(frank);
+        finishUi.frank = frank;
         return number;
     }
 
@@ -83,7 +84,7 @@ public static class ResultsBuilder
         frank.endUi = endUi;
 
         var table = Hidden(Rect(board, "table", Center, new Vector2(0, 90), new Vector2(1560, 860)));
-        Image(table, HudBuilder.Panel.WithAlpha(0.92f), corner: 44);
+        Image(table, HudBuilder.Panel.WithAlpha(0.96f), corner: 44);
         Text(Rect(table, "title", TopCenter, new Vector2(0, -24), new Vector2(1400, 110)), "RACE RESULTS", 88, HudBuilder.Accent);
         var head = Rect(table, "head", TopCenter, new Vector2(0, -140), new Vector2(1460, 56));
         var faint = new Color(1, 1, 1, 0.6f);
@@ -123,7 +124,8 @@ public static class ResultsBuilder
     {
         var sprites = endUi.World.Services.Get<SpriteLibrary>();
         var cui = Hidden(Rect(endUi, "cui", Center, new Vector2(0, 110), new Vector2(1500, 820)));
-        Image(cui, HudBuilder.Panel.WithAlpha(0.94f), corner: 48);
+        // See-through enough for the confetti on the kart behind it.
+        Image(cui, HudBuilder.Panel.WithAlpha(0.78f), corner: 48);
 
         var caps = Rect(cui, "caps", TopCenter, new Vector2(0, 60), new Vector2(1100, 300));
         Image(caps, Color.White, sprites?.Get(RaceEndUi.LossSheet, 1));
@@ -239,8 +241,8 @@ public static class ResultsBuilder
             o.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
             var e = o.AddComponent<ParticleEmitter>();
             e.PlayOnAwake = false; e.Looping = true; e.Rate = 45; e.Burst = 40;
-            e.Lifetime = 2.2f; e.Speed = 1300; e.SpreadAngle = 38; e.Gravity = 1100;
-            e.StartSize = 34; e.EndSize = 22; e.StartColor = colors[i]; e.EndColor = colors[i].WithAlpha(0.2f);
+            e.Lifetime = 3f; e.Speed = 950; e.SpreadAngle = 70; e.Gravity = 650;
+            e.StartSize = 60; e.EndSize = 40; e.StartColor = colors[i]; e.EndColor = colors[i].WithAlpha(0.2f);
             e.MaxParticles = 160; e.Seed = 11 + i;
         }
         return root;

@@ -133,6 +133,6 @@ public sealed partial class RaceEndUi : Component
         confetti.Transform.LocalPosition = Vector3.Zero;
         confetti.Transform.LocalRotation = Quaternion.Identity;
         confetti.SetActive(true);
-        confetti.GetComponent<ParticleEmitter>()?.Play();
+        foreach (var e in confetti.GetComponentsInChildren<ParticleEmitter>(true)) e.Play(false);
     }
 }

@@ -7,11 +7,14 @@ public sealed class SetFinishUi : Component
 {
     /// <summary>The object with the cup table (<see cref="SetFrank"/>).</summary>
     public SceneObject? table;
+    /// <summary>The place badge shown with this screen; it leaves with it.</summary>
+    public SceneObject? frank;
 
     public override void Update()
     {
         if (!World.Input.PointerPressed) return;
         table?.SendMessage("SetRankBoard");
         Owner.SetActive(false);
+        frank?.SetActive(false);
     }
 }
