@@ -18,6 +18,7 @@ public static class RaceSceneBuilder
         Director.DirectorBuilder.AddToRace(parts);
         Karts.KartGarageBuilder.AddToRace(parts);
         Results.ResultsBuilder.AddToRace(parts);
+        Items.ItemsBuilder.AddToRace(parts);
         // Karts, rivals, the race director and the pickups add their builders here, each filling parts.
         RaceFlowBuilder.Wire(parts);
     }

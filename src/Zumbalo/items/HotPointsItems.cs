@@ -22,6 +22,8 @@ public sealed partial class HotPoints
     public SceneObject? wall;
     /// <summary>1 while a banner for an attack on the player waits for the player's recovery.</summary>
     public int wallState;
+    /// <summary>Attacks refused because the player's shield was on (counted for the trace).</summary>
+    public int shieldRefused;
 
     bool ItemsReady(int f) => IsSlot(f) && hots.Length == racers.Length && signed.Length == racers.Length && diss.Length == racers.Length;
 
@@ -66,7 +68,7 @@ public sealed partial class HotPoints
     /// not be chosen again for a while.</summary>
     bool Protect(int t)
     {
-        if (t == 0 && MainCarDrive.shildOn == 1) return false;
+        if (t == 0 && MainCarDrive.shildOn == 1) { shieldRefused++; return false; }
         if (t < signed.Length) StartSequence(Sign(t, t == 0 ? PlayerProtection : RivalProtection));
         return true;
     }

@@ -24,6 +24,8 @@ public sealed partial class MainCarDrive
     public int actionType = Empty;
     /// <summary>Target speed of the running nitro boost.</summary>
     public int addednitro;
+    /// <summary>Shields and nitro boosts the kart ran itself (the trace counts them).</summary>
+    public int shieldsUsed, nitrosUsed;
 
     SceneObject? ItemIcon => acBtns?.Find("imge");
     SceneObject? TutorialLayer => acBtns?.Parent?.Parent?.Find("onGame/edu");
@@ -116,10 +118,12 @@ public sealed partial class MainCarDrive
                 break;
             case Shield:
                 if (spdUpTime == 1) return;
+                shieldsUsed++;
                 StartSequence(ActiveShield());
                 break;
             case Nitro:
                 if (spdUpTime == 1) return;
+                nitrosUsed++;
                 StartSequence(GoWithNitro());
                 break;
             case Oil: SetOil(); break;

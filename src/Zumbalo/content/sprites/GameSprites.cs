@@ -18,6 +18,9 @@ public static class GameSprites
         lib.Add(RacerIconSprites.Build());
         lib.Add(HudButtonSprites.Build());
         foreach (var set in Results.ResultSprites.All()) lib.Add(set);
+        lib.Add(Items.ItemSprites.BuildIcons());
+        lib.Add(Items.ItemSprites.BuildPower());
+        lib.Add(Items.ItemSprites.BuildStain());
         return lib;
     }
 }

@@ -8,6 +8,9 @@ namespace Zumbalo.Items;
 /// its animation tells the kart when the freeze starts and ends, then removes the block.</summary>
 public sealed class IceAge : Component
 {
+    public override void Awake() => ProjectileCensus.Add(this);
+    public override void OnDestroy() => ProjectileCensus.Remove(this);
+
     public override void OnEnable()
     {
         var ice = Owner.Find("ice");

@@ -8,7 +8,13 @@ public sealed class Rystem : Component
 {
     public PathMover? cdSpline;
 
-    public override void Awake() => cdSpline ??= GetComponent<PathMover>();
+    public override void Awake()
+    {
+        cdSpline ??= GetComponent<PathMover>();
+        ProjectileCensus.Add(this);
+    }
+
+    public override void OnDestroy() => ProjectileCensus.Remove(this);
 
     public override void Update()
     {

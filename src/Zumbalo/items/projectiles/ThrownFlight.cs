@@ -16,6 +16,9 @@ public abstract class ThrownFlight : Component
     /// <summary>0 flying to a fixed point, 1 flying to a kart.</summary>
     public int tarketId;
 
+    public override void Awake() => ProjectileCensus.Add(this);
+    public override void OnDestroy() => ProjectileCensus.Remove(this);
+
     /// <summary>Aims at where the point is now: a copy of it stays there.</summary>
     public void CdSetTarget(SceneObject point)
     {

@@ -19,7 +19,7 @@ public sealed class Acts : Component
     /// <summary>The player's kart, told "CdClickedAction" on a press.</summary>
     public SceneObject? racer;
 
-    bool devKeys;
+    bool devKeys, keyHeld;
 
     UiImage? Imge => Owner.Find("imge")?.GetComponent<UiImage>();
     Animator? Anim => GetComponent<Animator>();
@@ -96,7 +96,11 @@ public sealed class Acts : Component
     public override void Update()
     {
         var input = World.Input;
-        bool key = !devKeys && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadSouth));
+        // The edge of the held key, not the key-down flag: a press made after this frame's updates
+        // (a script, the autopilot) is still held on the next frame.
+        bool held = input.GetKey(Key.Space) || input.GetKey(Key.PadSouth);
+        bool key = !devKeys && held && !keyHeld;
+        keyHeld = held;
         bool pointer = input.PointerPressed && UiRaycast.ButtonAt(World, input.PointerPosition) == Owner;
         if (!key && !pointer) return;
         ThisDown();
