@@ -23,6 +23,8 @@ public class AutopilotRaceTests
         var mapper = new DesktopInputMapper();
         var kart = world.FindComponent<MainCarDrive>()!;
         var director = world.FindComponent<Zumbalo.Race.HotPoints>();
+        // A lap of driving alone: no gift rows, so nobody fires at the kart (the item races are tested with the items).
+        world.FindComponent<Zumbalo.Items.SetGifts>()!.created = 1;
         long start = -1, lapFrame = -1;
         for (int f = 0; f < 60 * 200 && lapFrame < 0; f++)
         {
