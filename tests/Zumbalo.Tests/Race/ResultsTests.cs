@@ -84,6 +84,8 @@ public class ResultsScreenTests
         Assert.Equal(new[] { "CdShowAd", "SetRankBoard", "SetOrder", "GetTotalResult" }, FlowLog.Heard);
         Assert.True(rig.Shown("buttons"));
         Assert.False(rig.Shown("cui"));
+        // The music was faded down to just under 0.15, in steps of 0.01.
+        Assert.InRange(rig.World.Find("cdUi/outsfx")!.GetComponent<AudioSource>()!.Volume, 0.135f, 0.15f);
         // This race: slot 1 (racer 0) 15, slot 3 (racer 3) 10, the player 8, slot 5 5, slot 4 2, slot 2 1.
         Assert.Equal(18, rig.CupPoints(2));
         Assert.Equal(25, rig.CupPoints(0));
