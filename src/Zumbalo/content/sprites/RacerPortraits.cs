@@ -33,7 +33,7 @@ public static class RacerPortraits
         var canvas = new PixelCanvas(Size * 11, Size);
         for (int id = 0; id < 11; id++) Face(canvas, id * Size, id);
         var tex = canvas.ToTexture("karicn");
-        for (int id = 0; id < 11; id++) s.Sprites.Add(new Sprite(tex, id * Size, 0, Size, Size, "karicn" + id));
+        for (int id = 0; id < 11; id++) s.Sprites.Add(new Sprite(tex, id * Size, 0, Size, Size, Path + "/" + id));
         return s;
     }
 
