@@ -11,7 +11,7 @@ public class RivalRaceTests
 {
     /// <param name="OffRoadShare">Per rival, the share of frames with no road under the body at its ride height:
     /// where the path's spline leaves the road between waypoints the kart rides on at its height.</param>
-    sealed record Result(Dictionary<int, double> LapSeconds, Dictionary<int, double> FinishSeconds, Dictionary<int, double> OffRoadShare, List<string> Faults, int Rivals)
+    sealed record Result(Dictionary<int, double> LapSeconds, Dictionary<int, double> FinishSeconds, Dictionary<int, double> OffRoadShare, List<string> Faults, int Rivals, int Lowered)
     {
         /// <summary>Per rival, when its lap was done: told by the race director, or else back at its path's start.</summary>
         public Dictionary<int, double> Done => LapSeconds.Keys.Union(FinishSeconds.Keys)
@@ -32,6 +32,8 @@ public class RivalRaceTests
         var laps = new Dictionary<int, double>();
         var finish = new Dictionary<int, double>();
         var frames = new int[drivers.Count];
+        var initialTop = drivers.Select(d => d.upLimit).ToArray();
+        var lowered = new HashSet<int>();
         var offRoad = new int[drivers.Count];
         double start = w.Time.Time;
         var prev = drivers.Select(d => d.currySpeed).ToArray();
@@ -58,6 +60,10 @@ public class RivalRaceTests
                 if (Vector2.Distance(new(body.X, body.Z), new(root.X, root.Z)) > 60 || MathF.Abs(body.Y - root.Y) > 600)
                     faults.Add($"rival {d.ownId}: body {body} off its path at {root} frame {f}");
                 frames[k]++;
+                // The race director's nudges switch the top speed between the two fixed values, never further.
+                if (d.upLimit == d.fdlimit) lowered.Add(d.ownId);
+                if (d.upLimit != initialTop[k] && d.upLimit != d.fulimit && d.upLimit != d.fdlimit)
+                    faults.Add($"rival {d.ownId}: top speed {d.upLimit} drifted from {initialTop[k]}");
                 var gh = d.Owner.Find("rivalCar")!.GetComponent<RivalCarController>()!.gHeight;
                 if (!RivalLinks.RaycastOthers(w, d.Owner, body, -Vector3.UnitY, 1024, out var hit) || !hit.Object.Tag.StartsWith("road") || MathF.Abs(hit.Distance - gh) > 40)
                     offRoad[k]++;
@@ -70,7 +76,7 @@ public class RivalRaceTests
         var offRoadShare = drivers.Select((d, k) => (d.ownId, share: frames[k] == 0 ? 0 : (double)offRoad[k] / frames[k])).ToDictionary(x => x.ownId, x => x.share);
         faults.AddRange(w.Log.Errors);
 
-        return new Result(laps, finish, offRoadShare, faults, drivers.Count);
+        return new Result(laps, finish, offRoadShare, faults, drivers.Count, lowered.Count);
     }
 
     [Theory]
@@ -88,6 +94,7 @@ public class RivalRaceTests
         Assert.Equal(5, r.Rivals);
         Assert.Empty(r.Faults);
         Assert.Equal(5, r.Done.Count);
+        Assert.True(r.Lowered > 0, "no rival ahead of the player was ever slowed by the race director");
         Assert.All(r.Done.Values, t => Assert.InRange(t, 30, 110));
         // Every rival the race director told its race is over has slowed to a stop after it (no fault above).
     }
