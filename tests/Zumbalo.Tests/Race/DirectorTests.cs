@@ -4,8 +4,10 @@ using Zumbalo.Race.Director;
 
 namespace Zumbalo.Tests.Race;
 
-public class DirectorTests
+public class DirectorTests : IDisposable
 {
+    public void Dispose() => RaceStatics.Reset();
+
     [Theory]
     // tour, hots, diss of A then B; is A ahead of B?
     [InlineData(1, 0, 9000, 0, 4, 10, true)]     // a lap more beats any hot point
@@ -294,8 +296,10 @@ public class DirectorTests
     }
 }
 
-public class DirectorSceneTests
+public class DirectorSceneTests : IDisposable
 {
+    public void Dispose() => RaceStatics.Reset();
+
     [Fact]
     public void The_race_scene_puts_the_director_on_the_hot_points_with_the_racers_and_the_hud()
     {

@@ -4,8 +4,10 @@ using Zumbalo.Race;
 namespace Zumbalo.Tests.Race;
 
 /// <summary>Whole cup races under the autopilot: the finish, the table, the next race and the end of a cup.</summary>
-public class ResultsEndToEndTests
+public class ResultsEndToEndTests : IDisposable
 {
+    public void Dispose() => RaceStatics.Reset();
+
     /// <summary>Remembers every end state written, since the menu clears it as soon as it acts on it.</summary>
     sealed class EndStateLog : IPrefStore
     {

@@ -82,7 +82,23 @@ sealed class ResultsRig : IDisposable
         Assert.True(World.Log.Errors.Count == 0, string.Join("\n", World.Log.Errors));
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        RaceStatics.Reset();
+    }
+}
+
+/// <summary>The race-wide statics my tests set, put back so later tests that read them start clean.</summary>
+static class RaceStatics
+{
+    public static void Reset()
+    {
+        RaceController.raceInfo = new int[5];
+        RaceController.ranks = Array.Empty<int>();
+        RaceController.raceState = 0;
+        HotPoints.iranking = 0;
+    }
 }
 
 /// <summary>Notes the named messages of the results flow that reach its object, with the frame.</summary>

@@ -58,8 +58,10 @@ public class ResultsRulesTests
     }
 }
 
-public class ResultsScreenTests
+public class ResultsScreenTests : IDisposable
 {
+    public void Dispose() => RaceStatics.Reset();
+
     static readonly int[] PlayerThird = { 1, 3, 0, 5, 4, 2 };
 
     [Fact]
