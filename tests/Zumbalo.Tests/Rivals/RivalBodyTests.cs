@@ -305,5 +305,14 @@ public class RivalBodyTests
         f.Frames(40);
         Assert.Single(p.Got, g => g == "Open");
         Assert.True(r.Find("rivalCar/balance")!.ActiveSelf);
+
+        // The grid builder puts another car in as "icar": its renderer is watched from then on.
+        var head = r.Find("rivalCar/cdCar/head")!;
+        f.World.Destroy(head.Find("icar"));
+        var car = new SceneObject("icar", head);
+        new SceneObject("body", car).AddComponent<MeshRenderer>();
+        f.Frames(40);
+        Assert.DoesNotContain("Close", p.Got.Skip(2));
+        Assert.True(r.Find("rivalCar/balance")!.ActiveSelf);
     }
 }

@@ -12,6 +12,8 @@ public sealed class RivalVisible : Component
 
     public override void Update()
     {
+        // The grid builder swaps the kart's car model: watch the new one's renderer then.
+        if (iRenderer == null || iRenderer.IsDestroyed) iRenderer = Owner.Find("head/icar")?.GetComponentInChildren<MeshRenderer>();
         bool visible = RivalLinks.IsVisible(World, iRenderer);
         if (visible && done == 0) { done = 1; Owner.Root.SendMessage("OpenChilds"); }
         else if (!visible && done == 1) { done = 0; Owner.Root.SendMessage("CloseChild"); }
