@@ -115,6 +115,26 @@ public class KartBodyTests : IDisposable
     }
 
     [Fact]
+    public void The_kart_is_steerable_after_the_start_even_when_a_bump_cuts_the_start_animation_short()
+    {
+        var root = Kart(4, new Vector3(0, 68, 0));
+        var cdCar = root.Find("cdCar")!;
+        host.RunFrames(2);
+        Assert.Equal(1, CdCarManager.airState);
+        KartAnim.Play(cdCar, "power");
+        host.RunFrames(6);
+        KartAnim.Play(cdCar, "up1");
+        Assert.Equal(1, CdCarManager.airState);
+        host.RunFrames(60);
+        Assert.Equal(0, CdCarManager.airState);
+        KartAnim.Play(cdCar, "rohigh");
+        host.RunFrames(10);
+        Assert.Equal(1, CdCarManager.airState);
+        host.RunFrames(90);
+        Assert.Equal(0, CdCarManager.airState);
+    }
+
+    [Fact]
     public void Engine_sound_states_follow_the_table()
     {
         var root = Kart(4, new Vector3(0, 68, 0));

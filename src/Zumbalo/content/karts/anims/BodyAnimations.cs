@@ -36,12 +36,12 @@ public static class BodyAnimations
             bool loop = s == "bacount";
             string? next = s switch
             {
-                "bacount" or "free" or "end0" or "end1" or "ziplong" => null,
+                "bacount" or "free" or "end0" or "end1" => null,
                 _ => "free",
             };
             a.State(s, c[s], loop, next);
         }
-        a.DefaultState = "free";
+        a.DefaultState = "bacount";
     }
 
     static AnimationClip Shake(string name, float len, Vector3 axis, float amount)
@@ -59,7 +59,9 @@ public static class BodyAnimations
         d["power"] = Clip.Named("power", 0.7f)
             .Rotate("head", Ease.Smooth, (0f, Z), (0.25f, new Vector3(-9, 0, 0)), (0.7f, Z))
             .Event(0.45f, "CdNotAir");
+        // Back to the idle means back on the ground, also when a bump cut the start or a flight short.
         d["free"] = Clip.Named("free", 3f)
+            .Event(0f, "CdNotAir")
             .Move("head", Ease.Smooth, (0f, Z), (0.75f, new Vector3(0, 0.8f, 0)), (1.5f, Z), (2.25f, new Vector3(0, 0.8f, 0)), (3f, Z))
             .Event(3f, "CdChooseAnim");
         d["up0"] = Bounce("up0", 0.35f, 6);
