@@ -110,4 +110,28 @@ public class RivalRaceTests
         }
         Assert.True(orders.Count >= 2, "one order for every seed: " + string.Join(" | ", orders));
     }
+
+    [Fact]
+    public void The_tutorial_rival_rides_its_own_path_with_the_tutorial_profile_and_stops_for_the_rocket()
+    {
+        RaceController.raceState = 0;
+        using var host = new GameHost(3, settings: new GameSettings { Headless = true, Autopilot = true });
+        host.World.Prefs.SetString("raceinfo", "8;0;0;0;0;");
+        host.LoadScene(3);
+        host.RunFrames(60 * 30);
+        host.World.Find("RaceController")!.SendMessage("DisTutorial");   // the first-run steering choice closes
+        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 60 * 60));
+        var d = Assert.Single(RivalManager.Live(host.World));
+        Assert.Equal("rival8", d.Owner.Name);
+        Assert.Equal("Rival28", d.Owner.GetComponent<RivalEventScript>()!.scriptName);
+        Assert.Equal((2800, d.upLimit, d.upLimit), (d.downLimit, d.fulimit, d.fdlimit));
+        float lowest = float.MaxValue;
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            host.RunFrames(1);
+            if (d.cdSpline!.CurrentWaypoint >= 12) lowest = Math.Min(lowest, d.currySpeed);
+        }
+        Assert.InRange(lowest, 0, 64);
+        Assert.Empty(host.World.Log.Errors);
+    }
 }
