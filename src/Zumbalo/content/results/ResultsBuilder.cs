@@ -134,6 +134,9 @@ public static class ResultsBuilder
         var trophy = Rect(caps, "imge", Center, new Vector2(-370, -400), new Vector2(430, 430));
         Image(trophy, Color.White, sprites?.Get(RaceEndUi.CupsSheet, 0));
 
+        var lost = Hidden(Rect(cui, "lost", Center, new Vector2(0, -120), new Vector2(1300, 300)));
+        Text(lost, "Finish the cup in the top three\nto win a trophy!", 76);
+
         var right = Rect(cui, "right", Center, new Vector2(230, -100), new Vector2(820, 560));
         var starts = Rect(right, "starts", TopCenter, new Vector2(0, -10), new Vector2(760, 240));
         for (int k = 0; k < 3; k++)
@@ -178,7 +181,7 @@ public static class ResultsBuilder
         var bar = Rect(Rect(oui, "ups", Center, new Vector2(0, -40), new Vector2(1300, 220)), "bar", Center, Vector2.Zero, new Vector2(1300, 220));
         Image(bar, new Color(0, 0, 0, 0.35f), corner: 40);
         Player(bar, "ip", LeftMiddle, new Vector2(40, 0), TextAlign.Left, new Vector2(240, 0));
-        Player(bar, "op", RightMiddle, new Vector2(-40, 0), TextAlign.Right, new Vector2(-590, 0));
+        Player(bar, "op", RightMiddle, new Vector2(-40, 0), TextAlign.Right, new Vector2(-390, 0));
         Text(Rect(bar, "vs", Center, Vector2.Zero, new Vector2(200, 120)), "VS", 90, HudBuilder.Accent);
         Button(oui, "next", BottomCenter, new Vector2(0, 50), new Vector2(640, 150), RaceEndUi.ActionOnlineNext, "CONTINUE", Go);
     }

@@ -43,6 +43,7 @@ public sealed partial class RaceEndUi
             SetImage(Child("cui/caps"), SpriteOf(LossSheet, 0));
             SetText(Child("cui/caps/cap"), "YOU LOSED!", TextAlign.Center);
             World.Destroy(Child("cui/caps/imge"));
+            Child("cui/lost")?.SetActive(true);
             SetText(nextbtnxt?.Owner, "Replay");
             var button = nextbtnxt?.Owner.Parent?.Parent;
             if (button != null) button.Tag = ActionHome.ToString();
