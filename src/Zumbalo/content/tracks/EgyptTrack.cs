@@ -37,7 +37,7 @@ public sealed class EgyptTrack : TrackTheme
         p.Left(90, 6000).Wp(17).To(1500);
         p.Straight(30000, solve: true).Mark(MarkKind.IslandStart, 1, 8000).Pickup(24, 11000).Mark(MarkKind.IslandEnd, 1, 14000).To(1800);
         p.Left(60, 5000).Wp(21).To(1700);
-        p.Straight(11000).To(1400);
+        p.Straight(11000).Hot(8, 4000).To(1400);
         p.Right(30, 5000).Wp(22).To(1200);
         p.Straight(5000, solve: true).To(1000);
         p.AutoTurn(6000).To(950);
