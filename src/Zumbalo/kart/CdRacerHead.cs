@@ -35,7 +35,7 @@ public sealed class CdRacerHead : Component
             if (origin == null || !World.Physics.Raycast(origin.Transform.Position, dir, Reach, out var hit, ignore: cdRoot)) continue;
             var name = hit.Object.Name;
             if (name.Length < 4) return;
-            var part = name[..4];
+            var part = Prefix(name);
             if (part.StartsWith(redTags[1], StringComparison.Ordinal))
             {
                 if ((int)hit.Distance < 64) RacerContact(hit.Object, i == 0 ? "rcCrash" : "lcCrash");
@@ -46,6 +46,20 @@ public sealed class CdRacerHead : Component
         }
         Evaluate(dist[0], dist[1], parts[0], parts[1]);
     }
+
+    /// <summary>The first four letters of an object name, cut once per name: the probes hit the same few
+    /// walls and blockers frame after frame.</summary>
+    static string Prefix(string name)
+    {
+        if (!prefixes.TryGetValue(name, out var p))
+        {
+            p = name[..4];
+            if (prefixes.Count < 4096) prefixes[name] = p;
+        }
+        return p;
+    }
+
+    static readonly Dictionary<string, string> prefixes = new(StringComparer.Ordinal);
 
     void RacerContact(SceneObject hitObject, string state)
     {

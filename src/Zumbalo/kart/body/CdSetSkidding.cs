@@ -19,8 +19,12 @@ public sealed class CdSetSkidding : Component
     {
         if (cdReverse == null) return;
         float k = (CDTurnerController.noTounch == 1 ? 1f : 4f) * World.Time.DeltaTime;
-        foreach (var c in Owner.Children)
+        // Indexed: a foreach over the read-only child list boxes its enumerator every frame.
+        for (int i = 0; i < Owner.ChildCount; i++)
+        {
+            var c = Owner.GetChild(i);
             c.Transform.Rotation = MathX.Slerp(c.Transform.Rotation, cdReverse.Transform.Rotation, k);
+        }
     }
 
     public void CdDisable() => Owner.SetActive(false);
