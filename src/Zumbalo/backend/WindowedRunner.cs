@@ -107,6 +107,7 @@ public static class WindowedRunner
             LastDrawCalls = scene.DrawCalls;
             LastTriangles = scene.Triangles;
             Raylib.EndDrawing();
+            harness.Bench?.MarkFirstDrawn();
         }
         return 0;
     }

@@ -8,8 +8,10 @@ namespace Zumbalo.Harness;
 /// garbage collections during the run and the wall time.</summary>
 public sealed class BenchStats
 {
-    long[] logic = new long[1 << 14], frame = new long[1 << 14], alloc = new long[1 << 14];
+    long[] logic = new long[1 << 14], frame = new long[1 << 14], alloc = new long[1 << 14], gcAt = new long[1 << 14];
+    bool[] racing = new bool[1 << 14];
     int count;
+    double firstDrawn = -1;
     long logicStart, frameStart, allocStart;
     readonly long wallStart;
     readonly int gcStart;
@@ -21,6 +23,17 @@ public sealed class BenchStats
     }
 
     public int Frames => count;
+
+    /// <summary>Set by the race code: true on frames of racing proper (after the start signal, before the
+    /// player's finish). Those frames get figures of their own, apart from the flyover and the results.</summary>
+    public Func<bool>? Racing { get; set; }
+
+    /// <summary>The first frame is on screen: seconds since the process started.</summary>
+    public void MarkFirstDrawn()
+    {
+        if (firstDrawn >= 0) return;
+        firstDrawn = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    }
 
     /// <summary>A loop turn begins (before input and the logic frame).</summary>
     public void BeginFrame()
@@ -44,6 +57,8 @@ public sealed class BenchStats
         long t = Stopwatch.GetTimestamp() - logicStart;
         if (count == logic.Length) Grow();
         logic[count] = t;
+        racing[count] = Racing?.Invoke() == true;
+        gcAt[count] = GC.CollectionCount(0);
         frame[count] = -1;
         alloc[count] = -1;
         count++;
@@ -64,6 +79,8 @@ public sealed class BenchStats
         Array.Resize(ref logic, logic.Length * 2);
         Array.Resize(ref frame, frame.Length * 2);
         Array.Resize(ref alloc, alloc.Length * 2);
+        Array.Resize(ref gcAt, gcAt.Length * 2);
+        Array.Resize(ref racing, racing.Length * 2);
     }
 
     public string Line()
@@ -74,16 +91,46 @@ public sealed class BenchStats
         var l = Ms(logic); var f = Ms(frame);
         var a = alloc.AsSpan(0, count).ToArray().Where(x => x >= 0).Order().ToArray();
         var ci = CultureInfo.InvariantCulture;
-        return string.Create(ci,
+        var head = string.Create(ci,
             $"bench: frames={count} logic_ms_median={Pct(l, 50):F4} logic_ms_p95={Pct(l, 95):F4} logic_ms_p99={Pct(l, 99):F4} " +
             $"frame_ms_median={Pct(f, 50):F4} frame_ms_p95={Pct(f, 95):F4} frame_ms_p99={Pct(f, 99):F4} " +
             $"alloc_bytes_per_frame_median={(a.Length == 0 ? 0 : a[(a.Length - 1) / 2])} gc_count={gcs} wall_s={wall:F3}");
+        return head + RacingPart(ci) +
+            (firstDrawn >= 0 ? string.Create(ci, $" first_frame_s={firstDrawn:F3}") : "") +
+            string.Create(ci, $" peak_ws_mb={Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1}");
     }
 
-    double[] Ms(long[] ticks)
+    /// <summary>The figures of the racing frames only (empty when there were none).</summary>
+    string RacingPart(IFormatProvider ci)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++) if (racing[i]) n++;
+        if (n == 0) return "";
+        var l = Ms(logic, racing); var f = Ms(frame, racing);
+        var a = new List<long>(n);
+        long maxAlloc = 0;
+        for (int i = 0; i < count; i++)
+            if (racing[i] && alloc[i] >= 0) { a.Add(alloc[i]); maxAlloc = Math.Max(maxAlloc, alloc[i]); }
+        a.Sort();
+        return string.Create(ci,
+            $" racing_frames={n} racing_logic_ms_median={Pct(l, 50):F4} racing_frame_ms_median={Pct(f, 50):F4} racing_frame_ms_p99={Pct(f, 99):F4} " +
+            $"racing_alloc_bytes_per_frame_median={(a.Count == 0 ? 0 : a[(a.Count - 1) / 2])} racing_alloc_bytes_max={maxAlloc} racing_gc_count={RacingCollections()}");
+    }
+
+    /// <summary>Gen-0 collections counted from the first racing frame to the last one.</summary>
+    int RacingCollections()
+    {
+        int first = -1, last = -1;
+        for (int i = 0; i < count; i++) if (racing[i]) { if (first < 0) first = i; last = i; }
+        if (first < 0) return 0;
+        long start = first > 0 ? gcAt[first - 1] : gcStart;
+        return (int)(gcAt[last] - start);
+    }
+
+    double[] Ms(long[] ticks, bool[]? only = null)
     {
         var r = new List<double>(count);
-        for (int i = 0; i < count; i++) if (ticks[i] >= 0) r.Add(ticks[i] * 1000.0 / Stopwatch.Frequency);
+        for (int i = 0; i < count; i++) if (ticks[i] >= 0 && (only == null || only[i])) r.Add(ticks[i] * 1000.0 / Stopwatch.Frequency);
         r.Sort();
         return r.ToArray();
     }
