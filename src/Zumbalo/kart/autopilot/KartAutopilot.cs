@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Zumbalo.Platform;
 
 namespace Zumbalo.Kart.Autopilot;
@@ -30,8 +29,6 @@ public sealed class KartAutopilot : Component
     float slotFullFor;
     bool spaceDown;
     int slowFor, letGoFor, releasedFor = 3;
-
-    static readonly FieldInfo? actionTypeField = typeof(MainCarDrive).GetField("actionType", BindingFlags.Public | BindingFlags.Instance);
 
     MainCarDrive? drive;
     Transform? turner;
@@ -130,7 +127,7 @@ public sealed class KartAutopilot : Component
     {
         var input = World.Input;
         if (spaceDown) { input.SetKey(Key.Space, false); spaceDown = false; }
-        int slot = drive != null && actionTypeField?.GetValue(drive) is int v ? v : -1;
+        int slot = drive?.actionType ?? -1;
         if (slot <= 0) { slotFullFor = 0; return; }
         slotFullFor += World.Time.DeltaTime;
         if (slotFullFor < useDelay) return;
