@@ -8,6 +8,8 @@ Add(new EmptyLoopScenario());
 Add(new KartProbesScenario());
 Add(new RivalsScenario());
 Add(new TriggerScenario());
+Add(new RaceScenario());
+Add(new SoakScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {
@@ -31,4 +33,5 @@ foreach (var a in args)
 Console.Error.WriteLine("bench: warning: Debug build; use -c Release for real figures");
 #endif
 foreach (var s in chosen) s.Run(Console.Out);
-return 0;
+// The soak fails the command when a race failed, so a script can tell.
+return chosen.OfType<SoakScenario>().Any(s => s.Failures > 0) ? 1 : 0;
