@@ -13,7 +13,8 @@ public sealed class RaceRun : IDisposable
 
     readonly DesktopInputMapper mapper = new();
     HotPoints? director;
-    SceneObject? endUi;
+    SceneObject? endUi, countdown;
+    ActCam? flyover;
 
     public GameHost Host { get; }
     public World World => Host.World;
@@ -27,6 +28,11 @@ public sealed class RaceRun : IDisposable
     public int[] FinishFrame { get; } = Enumerable.Repeat(-1, Slots).ToArray();
     /// <summary>First frame the results were on screen; −1 until then.</summary>
     public int ResultsFrame { get; private set; } = -1;
+    /// <summary>Frames the intro flyover's camera was running, and the countdown text was up, before the start.</summary>
+    public int FlyoverFrames { get; private set; }
+    public int CountdownFrames { get; private set; }
+    /// <summary>What was alive on the first frame of racing.</summary>
+    public LiveCounts AtStart { get; private set; }
 
     public RaceRun(int track, int seed, IPrefStore? prefs = null)
     {
@@ -54,7 +60,14 @@ public sealed class RaceRun : IDisposable
 
     void Observe()
     {
-        if (RacingFrame < 0 && RaceController.raceState == 2) RacingFrame = Frames;
+        if (RacingFrame < 0)
+        {
+            flyover ??= World.FindComponent<ActCam>();
+            countdown ??= World.FindDeep("raceTxt");
+            if (flyover is { IsActiveAndEnabled: true }) FlyoverFrames++;
+            if (countdown is { ActiveInHierarchy: true }) CountdownFrames++;
+            if (RaceController.raceState == 2) { RacingFrame = Frames; AtStart = Counts(); }
+        }
         var d = Director;
         if (d != null && d.tour.Length == Slots)
             for (int i = 0; i < Slots; i++)
