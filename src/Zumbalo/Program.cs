@@ -51,7 +51,7 @@ public static class Program
             try { trace = options.TracePath != null ? TraceWriter.Create(options.TracePath) : null; }
             catch (OptionError e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
             using var harness = new FrameHarness(options.Script, trace, options.Bench, advanceClock: options.Headless && options.Now != null);
-            if (harness.Bench != null) harness.Bench.Racing = () => Race.RaceController.raceState == 2 && Race.HotPoints.Current is { PlayerRaceOver: false };
+            if (harness.Bench != null) harness.Bench.Racing = () => Race.RaceController.raceState == 2 && Race.HotPoints.Current is { PlayerRaceOver: false } d && d.World == world;
             world.LoadSceneNow(options.Scene);
             int code = options.Headless
                 ? HeadlessRunner.Run(world, harness, options.Frames)

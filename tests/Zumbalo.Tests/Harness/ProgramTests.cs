@@ -13,7 +13,7 @@ public class ProgramTests
         var stderr = new StringWriter();
         Assert.Equal(0, Zumbalo.Program.Run(new[] { "--headless", "--frames", "120", "--save", save, "--bench" }, stdout, stderr));
         Assert.Equal("", stderr.ToString());
-        Assert.Matches(@"^bench: frames=120 logic_ms_median=\d+\.\d+ logic_ms_p95=\d+\.\d+ logic_ms_p99=\d+\.\d+ frame_ms_median=\d+\.\d+ frame_ms_p95=\d+\.\d+ frame_ms_p99=\d+\.\d+ alloc_bytes_per_frame_median=\d+ gc_count=\d+ wall_s=\d+\.\d+ peak_ws_mb=\d+\.\d+\r?\n$", stdout.ToString());
+        Assert.Matches(@"^bench: frames=120 logic_ms_median=\d+\.\d+ logic_ms_p95=\d+\.\d+ logic_ms_p99=\d+\.\d+ frame_ms_median=\d+\.\d+ frame_ms_p95=\d+\.\d+ frame_ms_p99=\d+\.\d+ alloc_bytes_per_frame_median=\d+ gc_count=\d+ wall_s=\d+\.\d+( racing_[a-z_0-9]+=\d+(\.\d+)?)* peak_ws_mb=\d+\.\d+\r?\n$", stdout.ToString());
         Assert.True(File.Exists(save));
         // The run let go of its save.
         new SqlitePrefStore(save, TextWriter.Null).Dispose();
