@@ -134,4 +134,25 @@ public class RivalRaceTests
         Assert.InRange(lowest, 0, 64);
         Assert.Empty(host.World.Log.Errors);
     }
+
+    [Fact]
+    public void In_a_cup_the_favoured_rivals_set_up_with_the_faster_profile()
+    {
+        RaceController.raceState = 0;
+        using var host = new GameHost(5, settings: new GameSettings { Headless = true, Autopilot = true });
+        host.World.Prefs.SetString("raceinfo", "0;0;0;0;0;");
+        host.World.Prefs.SetString("favor", "1;3;");
+        host.LoadScene(1);
+        host.RunFrames(30);
+        var drivers = RivalManager.Live(host.World).ToDictionary(d => d.ownId);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, drivers.Keys.OrderBy(k => k));
+        foreach (var (slot, d) in drivers)
+        {
+            bool favoured = slot is 1 or 3;
+            Assert.Equal(favoured ? 1 : 0, d.ifavor);
+            if (favoured) Assert.InRange(d.upLimit, 3300, 3399); else Assert.InRange(d.upLimit, 3000, 3199);
+            Assert.Equal(favoured ? 2800 : 2400, d.downLimit);
+        }
+        Assert.Empty(host.World.Log.Errors);
+    }
 }

@@ -26,11 +26,12 @@ public static class RivalPrefabBuilder
         Color.Hex("#d83a2e"), Color.Hex("#2e7bd8"), Color.Hex("#2ea84a"), Color.Hex("#e2b021"), Color.Hex("#8a3ad8"),
     };
 
-    /// <summary>The race scene's rivals: placed on the track's paths, and their facts added to the race trace.</summary>
+    /// <summary>The race scene's rivals: placed hidden on the track's paths (the grid builder fills, shows and
+    /// favours them before they set up), and their facts added to the race trace.</summary>
     public static List<SceneObject> AddToRace(RaceSceneParts parts)
     {
         RaceTrace.Add(RivalTrace.Write);
-        return PlaceRivals(parts.World, parts.Track);
+        return PlaceRivals(parts.World, parts.Track, hidden: true);
     }
 
     /// <summary>Places the five rivals of the track (and the tutorial rival on track 2) under the paths object.
