@@ -65,7 +65,7 @@ public sealed class CdRacerHead : Component
     {
         hitObject.Root.SendMessage("CdCrashedOther", cdRoot!);
         var body = Owner.Parent;
-        if (KartAnim.IsInState(body, "free")) KartAnim.Play(body, state);
+        if (KartAnim.IsInState(body, "free")) KartAnim.PlayReaction(body, state);
     }
 
     static bool Close(int d) => d >= 1 && d <= 95;

@@ -11,6 +11,15 @@ public static class KartAnim
         if (a != null && a.Owner.ActiveInHierarchy) a.Play(state);
     }
 
+    /// <summary>A body reaction to a contact (a crash shake, a bump). It does not cut a flight or a jump:
+    /// their last event puts the kart back on its wheels and frees the steering, and a cut clip never
+    /// reaches it.</summary>
+    public static void PlayReaction(SceneObject? body, string state)
+    {
+        if (CdCarManager.airState == 1) return;
+        Play(body, state);
+    }
+
     public static void SetTrigger(SceneObject? o, string trigger) => o?.GetComponent<Animator>()?.SetTrigger(trigger);
 
     /// <summary>False when the object has no animator.</summary>

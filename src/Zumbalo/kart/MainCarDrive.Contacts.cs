@@ -44,8 +44,8 @@ public sealed partial class MainCarDrive
             {
                 var bounce = BounceTables.CdSetBangle(g);
                 ApplyBounce(bounce);
-                if (side == 1) { KartAnim.Play(cdCar, "rightCrash"); SetBounceYaw(a == 0 ? -16 : -bounce.Angle); }
-                else if (side == -1) { KartAnim.Play(cdCar, "leftCrash"); SetBounceYaw(b == 0 ? 16 : bounce.Angle); }
+                if (side == 1) { KartAnim.PlayReaction(cdCar, "rightCrash"); SetBounceYaw(a == 0 ? -16 : -bounce.Angle); }
+                else if (side == -1) { KartAnim.PlayReaction(cdCar, "leftCrash"); SetBounceYaw(b == 0 ? 16 : bounce.Angle); }
                 StartBackOff();
                 CameraCheck();
                 cdturner?.SendMessage("CrashChar");
@@ -103,7 +103,7 @@ public sealed partial class MainCarDrive
         deepId = 1;
         if (wall == 1) HideSkids();
         var state = wall == -1 ? "leftDeep" : "rightDeep";
-        if (!KartAnim.IsInState(cdCar, state)) KartAnim.Play(cdCar, state);
+        if (!KartAnim.IsInState(cdCar, state)) KartAnim.PlayReaction(cdCar, state);
         if (before > 1024) KartAnim.Play(cdCamera, "crashed");
     }
 
@@ -215,6 +215,8 @@ public sealed partial class MainCarDrive
         setBack = fricId = deepId = 0;
         pointRef?.SendMessage("CdPutPoint");
         KartAnim.Play(cdCar, "free");
+        // Put back on the road: whatever flight or jump was running is over.
+        cdCar?.SendMessage("CdNotAir");
         cdRaceState = -1;
         StartSequence(Blink());
     }

@@ -123,7 +123,9 @@ public sealed partial class MainCarDrive : Component
     }
 
     /// <summary>Keeps the kart at <see cref="gHeight"/> over the road under its four wheel points.</summary>
-    public void CdCheckGravity()
+    public void CdCheckGravity() => CdCheckGravity(animate: true);
+
+    void CdCheckGravity(bool animate)
     {
         if (cdCar == null) return;
         var down = cdCar.Transform.TransformDirection(-Vector3.UnitY);
@@ -144,8 +146,10 @@ public sealed partial class MainCarDrive : Component
         float d = sum / count - gHeight;
         if (MathF.Abs(d) <= 1f) return;
         Transform.Position -= new Vector3(0, d, 0);
-        if (d > 3f) KartAnim.Play(cdCar, "up1");
-        else if (d > 1.5f) KartAnim.Play(cdCar, "up0");
+        if (!animate || d <= 1.5f) return;
+        // Downhill at speed the kart drops more than 1.5 every frame: the drop only shows on an idle
+        // body, so it never cuts the start, a jump or a crash (their ends free the steering again).
+        if (KartAnim.IsInState(cdCar, "free")) KartAnim.Play(cdCar, d > 3f ? "up1" : "up0");
     }
 
     /// <summary>The wheel type on the wheels' tag sets the ride height and the body's ground details.</summary>
@@ -168,6 +172,9 @@ public sealed partial class MainCarDrive : Component
 
     public void CDGoRaceStart()
     {
+        // The grid holds every kart at one height, whatever its wheels: settle onto them quietly, or the
+        // first frame's drop animation would cut the start animation that frees the steering.
+        CdCheckGravity(animate: false);
         Wheels?.SendMessage("CdWheelTurnable");
         cdCar?.Find("skids")?.SetActive(true);
         cdRaceState = 1;

@@ -83,11 +83,11 @@ public abstract class SideCheck : Component
         if (own.StartsWith("re", StringComparison.Ordinal))
         {
             Kart.SendMessage("CdCrashedOther", otherRoot);
-            KartAnim.Play(selfcar, "backood");
+            KartAnim.PlayReaction(selfcar, "backood");
         }
         else if (own.StartsWith("ri", StringComparison.Ordinal) || own.StartsWith("le", StringComparison.Ordinal))
         {
-            KartAnim.Play(selfcar, own.StartsWith("ri", StringComparison.Ordinal) ? "rcCrash" : "lcCrash");
+            KartAnim.PlayReaction(selfcar, own.StartsWith("ri", StringComparison.Ordinal) ? "rcCrash" : "lcCrash");
             Kart.SendMessage("RacerCrashed", new[] { RacerSlot.Of(otherRoot), RacerSlot.Of(Kart) });
         }
         StartSequence(Guard());
