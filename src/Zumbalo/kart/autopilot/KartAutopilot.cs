@@ -11,13 +11,15 @@ public sealed class KartAutopilot : Component
 {
     public SceneObject? route;
     /// <summary>How far ahead along the road the bot aims.</summary>
-    public float lookAhead = 2600f;
+    public float lookAhead = 2000f;
     /// <summary>How far its eyes reach for walls ahead on either side.</summary>
     public float wallSight = 1400f;
+    /// <summary>Most the walls it sees push the wanted steering angle (degrees).</summary>
+    public float wallPushDegrees = 60f;
     /// <summary>Steering angle (degrees) the bot lets pass without a press.</summary>
     public float deadBand = 4f;
     /// <summary>Slack around the wanted angle before pressing again or letting go.</summary>
-    public float hysteresis = 6f;
+    public float hysteresis = 10f;
     /// <summary>Seconds between the slot filling and the press of the item button.</summary>
     public float useDelay = 0.6f;
 
@@ -91,7 +93,7 @@ public sealed class KartAutopilot : Component
         if (!World.Physics.Raycast(from, dir, wallSight, out var hit, ignore: Owner)) return 0;
         if (!hit.Object.Name.StartsWith("col", StringComparison.Ordinal)) return 0;
         float closeness = 1f - hit.Distance / wallSight;
-        return -side * closeness * closeness * 60f;
+        return -side * closeness * closeness * wallPushDegrees;
     }
 
     Key Choose(float wanted)
