@@ -55,3 +55,17 @@ public class AutopilotTests
         Assert.True(respawns <= 2);
     }
 }
+
+public class AutopilotHostTests
+{
+    [Fact]
+    public void Without_the_desktop_mapping_the_bot_maps_its_own_keys_and_still_drives_the_lap()
+    {
+        using var host = new GameHost(settings: new GameSettings { Headless = true, Autopilot = true }).LoadScene(4);
+        host.World.FindComponent<Zumbalo.Items.SetGifts>()!.created = 1;
+        var kart = host.World.FindComponent<MainCarDrive>()!;
+        var director = host.World.FindComponent<Zumbalo.Race.HotPoints>()!;
+        Assert.True(host.RunUntil(() => director.tour.Length > 0 && director.tour[0] >= 1, 60 * 120));
+        Assert.InRange(kart.RespawnCount, 0, 2);
+    }
+}
