@@ -6,8 +6,10 @@ using Zumbalo.Race;
 
 namespace Zumbalo.Tests.Items;
 
-public class DirectorItemTests
+public class DirectorItemTests : IDisposable
 {
+    public void Dispose() => ItemStatics.Reset();
+
     [Fact]
     public void A_rival_rocket_at_the_player_flies_hits_and_prepares_the_banner()
     {

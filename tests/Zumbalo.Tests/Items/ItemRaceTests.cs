@@ -7,8 +7,10 @@ using Xunit.Abstractions;
 namespace Zumbalo.Tests.Items;
 
 /// <summary>Whole cup races on the four tracks under the autopilot, with the items in play.</summary>
-public class ItemRaceTests
+public class ItemRaceTests : IDisposable
 {
+    public void Dispose() => ItemStatics.Reset();
+
     readonly ITestOutputHelper output;
     public ItemRaceTests(ITestOutputHelper output) { this.output = output; }
 

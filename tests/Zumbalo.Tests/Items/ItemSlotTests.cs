@@ -39,8 +39,10 @@ sealed class SlotRig
     public void Press() { Drive.CdClickedAction(); }
 }
 
-public class ItemSlotTests
+public class ItemSlotTests : IDisposable
 {
+    public void Dispose() => ItemStatics.Reset();
+
     static HashSet<int> Draws(int standing, int[] recent, int n = 400)
     {
         var rng = new Rng(11);

@@ -51,8 +51,10 @@ sealed class PickupRig
     public int Balloons => Pickups.Children.Count(c => c.Name == "ball" && c.ActiveSelf);
 }
 
-public class PickupTests
+public class PickupTests : IDisposable
 {
+    public void Dispose() => ItemStatics.Reset();
+
     [Theory]
     [InlineData(0, 0, "gifts")]
     [InlineData(0, 3, "gifts")]

@@ -5,8 +5,10 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Tests.Items;
 
-public class ProjectileTests
+public class ProjectileTests : IDisposable
 {
+    public void Dispose() => ItemStatics.Reset();
+
     /// <summary>A closed rocket path of 20 points 4000 apart round a long oval, and the real templates.</summary>
     sealed class Rig
     {
