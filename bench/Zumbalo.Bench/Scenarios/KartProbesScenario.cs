@@ -8,42 +8,58 @@ using Zumbalo.Race;
 namespace Zumbalo.Bench;
 
 /// <summary>The player kart's per-frame probes (4 ground rays, 2 forward probe rays, 2 wall rays,
-/// 2 gap rays) and its trigger volumes, driving round a 200,000-triangle road under the autopilot.</summary>
+/// 2 gap rays) and its trigger volumes, driving under the autopilot round each track (built alone, without
+/// rivals or pickups) and round a 200,000-triangle road.</summary>
 public sealed class KartProbesScenario : IScenario
 {
     public string Name => "kart";
-    public string Description => "player kart probes and volumes per frame on a track-sized road (goal <= 40 us median)";
+    public string Description => "player kart probes and volumes per frame on each of the four tracks and a 200,000-triangle road (goal <= 40 us median)";
 
     static float lastDistance;
     static int lastRespawns;
 
-    const int Warmup = 600, Frames = 20_000;
+    const int Warmup = 600, Frames = 12_000;
 
     public void Run(TextWriter output)
     {
-        var probes = Measure(volumes: true, out var withVolumes, out var alloc);
-        output.WriteLine(FormattableString.Invariant($"kart: drove {lastDistance / 1000:F0}k units, {lastRespawns} respawns"));
-        Measure(volumes: false, out var withoutVolumes, out _);
-        double volumeCost = Stats.Percentile(withVolumes, 0.5) - Stats.Percentile(withoutVolumes, 0.5);
-        output.WriteLine(FormattableString.Invariant(
-            $"kart: frames={Frames} probes_us_median={Stats.Percentile(probes, 0.5):F2} probes_us_p95={Stats.Percentile(probes, 0.95):F2} probes_us_p99={Stats.Percentile(probes, 0.99):F2} volumes_us_median={Math.Max(0, volumeCost):F2} probes_plus_volumes_us_median={Stats.Percentile(probes, 0.5) + Math.Max(0, volumeCost):F2} step_us_median={Stats.Percentile(withVolumes, 0.5):F2} alloc_bytes_per_frame={alloc:F1}"));
+        for (int track = -1; track < 4; track++)
+        {
+            string where = track < 0 ? "road" : "track" + track;
+            var probes = Measure(track, volumes: true, out var withVolumes, out var alloc);
+            var travelled = lastDistance; var respawns = lastRespawns;
+            Measure(track, volumes: false, out var withoutVolumes, out _);
+            double volumeCost = Math.Max(0, Stats.Percentile(withVolumes, 0.5) - Stats.Percentile(withoutVolumes, 0.5));
+            output.WriteLine(FormattableString.Invariant(
+                $"kart: on={where} frames={Frames} drove_k={travelled / 1000:F0} respawns={respawns} probes_us_median={Stats.Percentile(probes, 0.5):F2} probes_us_p95={Stats.Percentile(probes, 0.95):F2} volumes_us_median={volumeCost:F2} probes_plus_volumes_us_median={Stats.Percentile(probes, 0.5) + volumeCost:F2} step_us_median={Stats.Percentile(withVolumes, 0.5):F2} alloc_bytes_per_frame={alloc:F1}"));
+        }
     }
 
-    static double[] Measure(bool volumes, out double[] stepUs, out double allocPerFrame)
+    static double[] Measure(int trackId, bool volumes, out double[] stepUs, out double allocPerFrame)
     {
         RaceController.raceState = 2;
         RaceController.pistId = 3;
         RaceController.raceInfo = new int[5];
         var world = new World();
         world.Services.Set(new Zumbalo.GameSettings { Headless = true, Autopilot = true });
-        var road = new RoadMesh(segments: 2000, across: 48);
-        var roadObj = new SceneObject(world, "road") { Tag = "road" };
-        roadObj.AddComponent<MeshCollider>().Mesh = road.Mesh;
-        var route = new SceneObject(world, "route");
-        for (int i = 0, k = 0; i < road.Centre.Length; i += 25, k++)
-            new SceneObject(k.ToString(), route).Transform.Position = road.Centre[i].p + new Vector3(0, 66, 0);
-        var (p0, f0) = road.Centre[0];
-        var kart = PlayerKartBuilder.Build(world, route, p0 + new Vector3(0, 66, 0), MathX.LookRotation(f0, Vector3.UnitY));
+        Zumbalo.Content.Karts.PlayerKart kart;
+        if (trackId >= 0)
+        {
+            // The track alone (no rivals or pickups): only the kart's own work is in the frame.
+            RaceController.pistId = trackId;
+            var track = Zumbalo.Content.Tracks.TrackBuilder.Build(world, trackId);
+            kart = PlayerKartBuilder.Build(world, track);
+        }
+        else
+        {
+            var road = new RoadMesh(segments: 2000, across: 48);
+            var roadObj = new SceneObject(world, "road") { Tag = "road" };
+            roadObj.AddComponent<MeshCollider>().Mesh = road.Mesh;
+            var route = new SceneObject(world, "route");
+            for (int i = 0, k = 0; i < road.Centre.Length; i += 25, k++)
+                new SceneObject(k.ToString(), route).Transform.Position = road.Centre[i].p + new Vector3(0, 66, 0);
+            var (p0, f0) = road.Centre[0];
+            kart = PlayerKartBuilder.Build(world, route, p0 + new Vector3(0, 66, 0), MathX.LookRotation(f0, Vector3.UnitY));
+        }
         if (!volumes)
             foreach (var c in kart.Root.GetComponentsInChildren<BoxCollider>()) c.Enabled = false;
         var mapper = new DesktopInputMapper();
