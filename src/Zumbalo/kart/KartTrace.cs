@@ -12,6 +12,7 @@ public static class KartTrace
     static readonly JsonEncodedText State = JsonEncodedText.Encode("cdRaceState"), SetBack = JsonEncodedText.Encode("setBack");
     static readonly JsonEncodedText FricId = JsonEncodedText.Encode("fricId"), DeepId = JsonEncodedText.Encode("deepId");
     static readonly JsonEncodedText ShildOn = JsonEncodedText.Encode("shildOn"), Respawns = JsonEncodedText.Encode("respawns");
+    static readonly JsonEncodedText Falls = JsonEncodedText.Encode("falls");
 
     /// <summary>Further facts inside the player object (the item slot adds "actionType" and "coinCount").</summary>
     public static Action<MainCarDrive, Utf8JsonWriter>? MorePlayerFacts;
@@ -37,6 +38,7 @@ public static class KartTrace
         w.WriteNumber(DeepId, MainCarDrive.deepId);
         w.WriteNumber(ShildOn, MainCarDrive.shildOn);
         w.WriteNumber(Respawns, d.RespawnCount);
+        w.WriteNumber(Falls, d.FallCount);
         MorePlayerFacts?.Invoke(d, w);
         w.WriteEndObject();
     }

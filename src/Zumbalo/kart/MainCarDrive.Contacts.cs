@@ -162,7 +162,8 @@ public sealed partial class MainCarDrive
 
     public void Falled()
     {
-        Respawn();
+        FallCount++;
+        Respawn(counted: false);
         cdRaceState = 1;
         hots?.SendMessage("ShowWallUi");
     }
@@ -202,16 +203,18 @@ public sealed partial class MainCarDrive
 
     // ---- respawn ----
 
-    /// <summary>Respawns counted since the race scene started (for the trace and the acceptance runs).</summary>
+    /// <summary>Respawns of a kart that left the road or drove the wrong way (for the trace and the acceptance runs).</summary>
     public int RespawnCount { get; private set; }
+    /// <summary>Landings after a hit, each also a respawn.</summary>
+    public int FallCount { get; private set; }
 
     public void CdWrongWay() => Respawn();
 
     public void CdReShow() => Respawn();
 
-    void Respawn()
+    void Respawn(bool counted = true)
     {
-        RespawnCount++;
+        if (counted) RespawnCount++;
         setBack = fricId = deepId = 0;
         pointRef?.SendMessage("CdPutPoint");
         KartAnim.Play(cdCar, "free");
