@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.Race.Director;
 
@@ -248,6 +249,21 @@ public class DirectorTests : IDisposable
     }
 
     [Fact]
+    public void Progress_icon_walks_a_pixel_per_share_of_the_approach_towards_the_next_hot_point()
+    {
+        var f = new DirectorFixture(racers: 2);
+        f.Start();
+        var icon = f.Director.oline[0]!;
+        Assert.Equal(50, icon.AnchoredPosition.X);
+        f.Reach(0);
+        // 10,000 units to hot point 1, which sits at 50 + 180 x 3 = 590 px: 18 units a pixel.
+        Assert.Equal(10000 / 540, f.Director.ddis[0]);
+        f.Place(0, 1, 5000);
+        f.Frames(400);
+        Assert.InRange(icon.AnchoredPosition.X, 50 + 5000 / 18 - 2, 50 + 5000 / 18 + 1);
+    }
+
+    [Fact]
     public void Collision_arbitration_tells_the_kart_in_front()
     {
         var f = new DirectorFixture(mode: 0, racers: 3);
@@ -263,6 +279,25 @@ public class DirectorTests : IDisposable
         RaceController.raceInfo[0] = 2;             // online races arbitrate nothing
         f.Director.WhichOnForward(new[] { 2, 1 });
         Assert.Single(f.Logs[1].Got);
+    }
+
+    [Fact]
+    public void A_hit_shows_a_copy_of_the_hit_effect_at_the_kart()
+    {
+        var f = new DirectorFixture(racers: 3);
+        var body = new SceneObject("rivalCar", f.Racers[2]);
+        body.Transform.LocalPosition = new Vector3(0, 40, 0);
+        var template = new SceneObject(f.World, "hitFx");
+        template.SetActive(false);
+        f.Director.rystem = new SceneObject?[] { null, null, template };
+        f.Start();
+        f.Director.DeSign(2);
+        f.Director.DeSign(0);
+        f.Director.DeSign(7);                      // not a racer: nothing
+        var copies = f.World.Roots.Where(o => o.Name.StartsWith("hitFx") && o != template).ToList();
+        Assert.Equal(2, copies.Count);
+        Assert.Contains(copies, c => c.Transform.Position == body.Transform.Position && c.ActiveSelf);
+        Assert.Contains(copies, c => c.Transform.Position == f.Racers[0].Transform.Position);
     }
 
     [Fact]
