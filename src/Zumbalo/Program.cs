@@ -39,6 +39,10 @@ public static class Program
         world.Log.Output = stderr;
         GameSetup.ConfigureServices(world, options.VideoMode, options.ReachabilityUrl);
         if (options.Now is { } now) world.Clock.Set(now, freeze: options.Headless);
+        // A start straight into a race gets the first-run save the menu would have written on its way
+        // there; without it the line-up drew the player's own racer and car for a rival and the HUD and
+        // results showed another racer's portrait for the player.
+        if (options.Scene != Content.SceneCatalog.Menu) State.SaveDefaults.SaveDefaultInfo(prefs);
 
         try
         {

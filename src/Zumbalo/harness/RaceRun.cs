@@ -38,6 +38,8 @@ public sealed class RaceRun : IDisposable
     {
         Track = track;
         Host = new GameHost(seed, prefs, new GameSettings { Headless = true, Autopilot = true });
+        // As `--scene N` starts: with the first-run save the menu would have written.
+        State.SaveDefaults.SaveDefaultInfo(World.Prefs);
         Host.LoadScene(track + 1); // a race scene is track id + 1
     }
 
