@@ -12,15 +12,18 @@ public static class GameSprites
 
     static SpriteLibrary Paint()
     {
+        // Each set is painted on its own canvas: painted side by side they cost the start-up about half
+        // as long. They join the library in this fixed order.
+        var painters = new Func<IEnumerable<SpriteSet>>[]
+        {
+            () => [NumberSprites.Build()], () => [CountdownSprites.Build()], () => [RacerIconSprites.Build()],
+            () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(),
+            () => [Items.ItemSprites.BuildIcons()], () => [Items.ItemSprites.BuildPower()], () => [Items.ItemSprites.BuildStain()],
+        };
+        var sets = new IEnumerable<SpriteSet>[painters.Length];
+        Parallel.For(0, painters.Length, i => sets[i] = painters[i]());
         var lib = new SpriteLibrary();
-        lib.Add(NumberSprites.Build());
-        lib.Add(CountdownSprites.Build());
-        lib.Add(RacerIconSprites.Build());
-        lib.Add(HudButtonSprites.Build());
-        foreach (var set in Results.ResultSprites.All()) lib.Add(set);
-        lib.Add(Items.ItemSprites.BuildIcons());
-        lib.Add(Items.ItemSprites.BuildPower());
-        lib.Add(Items.ItemSprites.BuildStain());
+        foreach (var group in sets) foreach (var set in group) lib.Add(set);
         return lib;
     }
 }
