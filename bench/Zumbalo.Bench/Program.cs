@@ -10,6 +10,7 @@ Add(new RivalsScenario());
 Add(new TriggerScenario());
 Add(new RaceScenario());
 Add(new SoakScenario());
+Add(new TrackLoadScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

@@ -129,6 +129,7 @@ public class TrackDataTests
             Assert.True(Vector3.Distance(path.Find("0")!.Transform.Position, t.GridPositions[r + 1]) < 1, $"Path{r} does not start on grid slot {r + 1}");
             foreach (var wp in path.Children)
                 Assert.True(RoadBelow(w, wp.Transform.Position, 512, out _), $"Path{r}/{wp.Name}: no road below");
+            AssertStaysOnRoad(t, path);
         }
         Assert.NotNull(t.Paths.Find("onpoint"));
 
@@ -165,6 +166,29 @@ public class TrackDataTests
             float side = Vector3.Dot(v - f.Position, f.Right);
             Assert.True(name.StartsWith("colright") ? side > 0 : side < 0, $"{name} is on the wrong side of the road");
         }
+    }
+
+    /// <summary>Between consecutive waypoints the rival's line keeps inside the walls (so the spline through them does too).</summary>
+    static void AssertStaysOnRoad(BuiltTrack t, SceneObject path)
+    {
+        var pts = path.Children.OrderBy(c => int.Parse(c.Name)).Select(c => c.Transform.Position).ToList();
+        var spline = new CatmullRomPath(pts, closed: path.Name != "Path8");
+        for (float d = 0; d < spline.Length; d += 400)
+        {
+            var q = spline.Sample(d).position;
+            float off = Lateral(t.Centre.At(t.Centre.Nearest(q)), q);
+            if (t.Fork != null && off > 700) off = MathF.Min(off, t.Fork.Frames.Min(fr => Lateral(fr, q)));
+            // A rival body is about 114 wide; the wall stands 30 beyond the road edge.
+            Assert.True(off < 1000 - 80, $"{path.Name} leaves the road {d:0} along its spline ({off:0} from the centre)");
+        }
+    }
+
+    static float Lateral(RoadFrame f, Vector3 q)
+    {
+        var d = q - f.Position; d.Y = 0;
+        float along = Vector3.Dot(d, Vector3.Normalize(new Vector3(f.Forward.X, 0, f.Forward.Z)));
+        if (MathF.Abs(along) > 400) return float.MaxValue;
+        return MathF.Abs(Vector3.Dot(d, Vector3.Normalize(new Vector3(f.Right.X, 0, f.Right.Z)))) - (f.Width - 2000) / 2;
     }
 
     /// <summary>A kart keeping to any lateral position of the road passes within the radius of every point

@@ -69,7 +69,6 @@ public sealed class CentreLine
 
     // ---- resolving a plan ----
 
-    struct Walk { public Vector2 Pos; public float Heading; public float Arc; }
 
     static Vector2 Dir(float headingDeg) => new(MathF.Sin(headingDeg * MathX.Deg2Rad), MathF.Cos(headingDeg * MathX.Deg2Rad));
 
@@ -97,7 +96,7 @@ public sealed class CentreLine
         var pts = new List<(Vector2 p, float heading, float curv, int seg)>();
         var segStart = new float[segs.Count];
         var segEnd = new float[segs.Count];
-        var w = new Walk { Pos = plan.AnchorPosition, Heading = plan.AnchorHeading };
+        var w = (Pos: plan.AnchorPosition, Heading: plan.AnchorHeading);
         float arc = 0;
         for (int si = 0; si < segs.Count; si++)
         {

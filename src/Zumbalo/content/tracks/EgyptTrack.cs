@@ -26,10 +26,10 @@ public sealed class EgyptTrack : TrackTheme
         p.Right(45, 5000).Wp(4).To(1900);
         p.Straight(6000).To(1700);
         p.Left(60, 5000).Wp(6).Route(7, 1000).To(1500);
-        p.Left(60, 4000).Wp(7).Route(8, 500).Route(9, 3800).To(1300);
+        p.Left(60, 4000).Route(8, 500).Route(9, 3800).To(1300);
         p.Straight(8000).To(1000);
         p.Right(60, 4000).Wp(10).To(900);
-        p.Left(60, 4000).Wp(11).Route(11, 2000).To(900);
+        p.Left(60, 4000).Route(11, 2000).To(900);
         p.Right(120, 2800).Wp(12).Route(12, 2500).To(1000);
         p.Straight(4000).To(1100);
         p.Left(120, 4000).To(1200);
@@ -38,7 +38,7 @@ public sealed class EgyptTrack : TrackTheme
         p.Straight(30000, solve: true).Mark(MarkKind.IslandStart, 1, 8000).Pickup(24, 11000).Mark(MarkKind.IslandEnd, 1, 14000).To(1800);
         p.Left(60, 5000).Wp(21).To(1700);
         p.Straight(11000).Hot(8, 4000).To(1400);
-        p.Right(30, 5000).Wp(22).To(1200);
+        p.Right(30, 5000).To(1200);
         p.Straight(5000, solve: true).To(1000);
         p.AutoTurn(6000).To(950);
         p.Straight(4000);

@@ -30,7 +30,7 @@ public sealed class ForestTrack : TrackTheme
         p.Left(50, 6000).Wp(1).Route(2).To(11500);
         p.Straight(6000).Route(3).To(11900);
         p.Right(75, 5500).Wp(5).Route(4).To(11800);
-        p.Straight(3000, solve: true).Wp(6).Route(5).Mark(MarkKind.Dip, 0, 1500).To(11400);
+        p.Straight(3000, solve: true).Route(5).Mark(MarkKind.Dip, 0, 1500).To(11400);
         p.AutoTurn(5000).Route(6).To(11000);
         p.Straight(5000).Route(7, 2400).Mark(MarkKind.Dip, 0, 2400).Hot(5, 3000).Pickup(7, 500).Route(8, 4200).To(10800).Pin(ForkX, float.NaN, 0);
         // The fork: the main road swings right of x = 12400; its mirror is the left branch.

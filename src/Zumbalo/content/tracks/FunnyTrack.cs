@@ -47,10 +47,10 @@ public sealed class FunnyTrack : TrackTheme
         p.Left(45, 6000).Wp(24).To(5200);
         p.Straight(9000).To(5400);
         p.Right(90, 3000).Wp(27).To(5500);
-        p.Left(45, 4000).Wp(28).To(5600);
+        p.Left(45, 4000).To(5600);
         p.Straight(9000).To(5800);
-        p.Right(90, 3000).Wp(30).To(5900);
-        p.AutoTurn(3500).Wp(31).To(5800);
+        p.Right(90, 3000).To(5900);
+        p.AutoTurn(3500).To(5800);
         p.Straight(3000).To(5600);
         return p;
     }
