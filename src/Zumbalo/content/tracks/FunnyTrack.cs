@@ -27,31 +27,33 @@ public sealed class FunnyTrack : TrackTheme
         var p = new TrackPlan(new Vector2(a.X, a.Z), TutorialEuler.Y, a.Y - TrackMarkers.KartHeight)
         { RouteCount = 39, HotCount = 11, PickupCount = 40, WaypointCount = 44, AnchorSlope = -MathF.Tan(TutorialEuler.X * MathX.Deg2Rad) };
         p.Straight(9500).Route(37, 1500).Mark(MarkKind.Jump, 0, 1500).Route(38, 5000).Mark(MarkKind.StartLine, 0, 7200).Mark(MarkKind.Waypoint, 101, 0).To(4500);
-        p.Straight(8500).Pickup(34, 2500).To(4450);
-        p.Left(90, 3000).Wp(1).Mark(MarkKind.Waypoint, 102).To(4400);
-        p.Straight(8000).To(4300);
-        p.Right(90, 3000).Wp(3).Mark(MarkKind.Waypoint, 105).To(4200);
-        p.Straight(8000).To(4000);
-        p.Right(90, 2800).Wp(6).Route(7, 1500).Mark(MarkKind.Waypoint, 107).To(3900);
-        p.Straight(4000).To(3800);
-        p.Left(90, 3000).Wp(9).Mark(MarkKind.Waypoint, 108).To(3700);
-        p.Straight(12000).To(3700);
-        p.Right(90, 3000).Wp(12).To(3800);
-        p.Straight(10000, solve: true).To(4100);
-        p.Right(90, 3000).Wp(14).To(4300);
-        p.Straight(12000).To(4500);
-        p.Left(90, 3000).Wp(16).To(4600);
-        p.Straight(8000).To(4700);
-        p.Right(120, 2800).Wp(18).Route(18, 2000).To(4800);
-        p.Straight(12000, solve: true).To(5000);
-        p.Left(45, 6000).Wp(24).To(5200);
-        p.Straight(9000).To(5400);
-        p.Right(90, 3000).Wp(27).To(5500);
-        p.Left(45, 4000).To(5600);
-        p.Straight(9000).To(5800);
-        p.Right(90, 3000).To(5900);
-        p.AutoTurn(3500).To(5800);
-        p.Straight(3000).To(5600);
+        p.Straight(6000).Pickup(34, 2500).To(4450);
+        // Broad avenues where the steering is slow (low pitch), tight corners where it is quick: the
+        // corners ending at route points 6 and 17 (pitch 100), 13 and 15 (pitch 80).
+        p.Left(90, 5500).Wp(1).Mark(MarkKind.Waypoint, 102).To(4400);
+        p.Straight(3000).To(4300);
+        p.Right(90, 5500).Wp(3).Mark(MarkKind.Waypoint, 105).To(4200);
+        p.Straight(3000).Route(5, 2200).To(4000);
+        p.Right(90, 3600).Mark(MarkKind.Waypoint, 107).To(3900);
+        p.Straight(3000).Route(6, 300).Mark(MarkKind.Waypoint, 108).To(3800);
+        p.Left(90, 5500).Wp(9).To(3700);
+        p.Straight(4000).To(3700);
+        p.Right(90, 5500).To(3800);
+        p.Straight(8000, solve: true).Route(12, 6000).To(4100);
+        p.Right(90, 4500).To(4300);
+        p.Straight(4000).Route(13, 300).To(4500);
+        p.Left(90, 4500).To(4600);
+        p.Straight(3000).Route(15, 300).To(4700);
+        p.Right(120, 3800).To(4800);
+        p.Straight(9000, solve: true).Route(17, 300).To(5000);
+        p.Left(45, 8000).Wp(24).To(5200);
+        p.Straight(3000).To(5400);
+        p.Right(90, 7000).Wp(27).To(5500);
+        p.Left(45, 8000).To(5600);
+        p.Straight(2000).To(5800);
+        p.Right(90, 7000).To(5900);
+        p.AutoTurn(7000).To(5800);
+        p.Straight(3000);
         return p;
     }
 

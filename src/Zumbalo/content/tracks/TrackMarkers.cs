@@ -10,7 +10,7 @@ public static class TrackMarkers
     /// <summary>Height of a kart's root above the road; markers the karts measure distances to sit there.</summary>
     public const float KartHeight = 66f;
     /// <summary>Lateral offsets of the five rival lanes (paths 0..4).</summary>
-    static readonly float[] Lanes = { -480f, 240f, -240f, 480f, 0f };
+    static readonly float[] Lanes = { -400f, 200f, -200f, 400f, 0f };
     /// <summary>A rival waypoint that announces a bend sits this far before the bend.</summary>
     public const float WaypointLead = 1500f;
     /// <summary>Grid slots: (arc before the line, lateral). Slot 0 is the player's, in the last row.</summary>
@@ -178,7 +178,7 @@ public static class TrackMarkers
                 float s = arcs[i];
                 if (i == 0) { pos[i] = t.GridPositions[slot]; continue; }
                 float lane = Lanes[k];
-                if (InIsland(line, s)) lane = lane == 0 ? IslandLane : MathF.Sign(lane) * (IslandLane + (MathF.Abs(lane) - 240f) * 0.6f);
+                if (InIsland(line, s)) lane = lane == 0 ? IslandLane : MathF.Sign(lane) * (IslandLane + (MathF.Abs(lane) - 200f) * 0.6f);
                 var p = line.At(s).At(lane, KartHeight);
                 // Two of the five take the fork's other branch.
                 if (ctx.Fork != null && (k == 1 || k == 3) && ctx.Fork.Contains(s)) p = ctx.Fork.Mirror(p);
