@@ -26,7 +26,10 @@ public sealed class FunnyTrack : TrackTheme
         var a = TutorialPosition;
         var p = new TrackPlan(new Vector2(a.X, a.Z), TutorialEuler.Y, a.Y - TrackMarkers.KartHeight)
         { RouteCount = 39, HotCount = 11, PickupCount = 40, WaypointCount = 44, AnchorSlope = -MathF.Tan(TutorialEuler.X * MathX.Deg2Rad) };
-        p.Straight(9500).Route(37, 1500).Mark(MarkKind.Jump, 0, 1500).Route(38, 5000).Mark(MarkKind.StartLine, 0, 7200).Mark(MarkKind.Waypoint, 101, 0).To(4500);
+        p.Straight(3500).Route(37, 1500).Mark(MarkKind.Jump, 0, 1500).To(4850);
+        // Level where the grid stands: a kart dropping away under its wheels at the start would bounce.
+        p.Straight(1000).To(4800);
+        p.Straight(5000).Route(38, 500).Mark(MarkKind.StartLine, 0, 2700).To(4790);
         p.Straight(6000).Pickup(34, 2500).To(4450);
         // Broad avenues where the steering is slow (low pitch), tight corners where it is quick: the
         // corners ending at route points 6 and 17 (pitch 100), 13 and 15 (pitch 80).
@@ -89,7 +92,8 @@ public sealed class FunnyTrack : TrackTheme
         var path = new SceneObject("Path8", t.Paths);
         var pins = new Dictionary<int, float>();
         foreach (var (m, s) in ctx.Line.Marks) if (m.Kind == MarkKind.Waypoint && m.Index >= 100) pins[m.Index - 100] = ctx.Line.Wrap(s - TrackMarkers.WaypointLead);
-        float start = ctx.Line.Wrap(s0 + 2500);
+        // It starts past the front of the grid, so in a race where it was not cleared it never runs into the grid.
+        float start = ctx.Line.Wrap(s0 + 8000);
         pins[0] = start;
         var arcs = new float[16];
         var keys = pins.Keys.OrderBy(k => k).ToList();

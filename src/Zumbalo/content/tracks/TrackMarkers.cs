@@ -43,12 +43,12 @@ public static class TrackMarkers
     }
 
     /// <summary>Like <see cref="Spread"/>, but denser in the bends so a spline through the points keeps to the road.</summary>
-    public static float[] SpreadByBends(CentreLine line, int count, IReadOnlyDictionary<int, float> pins)
+    public static float[] SpreadByBends(CentreLine line, int count, IReadOnlyDictionary<int, float> pins, float power = 2f)
     {
         // Weighted arc: a bend of radius 3000 counts ten times its length, a hairpin more.
         int n = line.Count;
         var cum = new float[n + 1];
-        for (int i = 0; i < n; i++) cum[i + 1] = cum[i] + (line.Length / n) * (1f + MathF.Pow(MathF.Abs(line[i].Curvature) * 9000f, 2));
+        for (int i = 0; i < n; i++) cum[i + 1] = cum[i] + (line.Length / n) * (1f + MathF.Pow(MathF.Abs(line[i].Curvature) * 9000f, power));
         float total = cum[n];
         float ToW(float s) { float f = line.Wrap(s) / line.Length * n; int i = Math.Min(n - 1, (int)f); return cum[i] + (cum[i + 1] - cum[i]) * (f - i); }
         float FromW(float w)
@@ -96,7 +96,8 @@ public static class TrackMarkers
         // Route: each point faces the next; on the fork the second lane's points are children "2".
         var routePins = Pins(line, MarkKind.Route);
         if (!routePins.ContainsKey(0)) routePins[0] = 1500f;
-        var routeArcs = Spread(plan.RouteCount, routePins, L);
+        // A little denser in the bends, so a curve through the route keeps to the road.
+        var routeArcs = SpreadByBends(line, plan.RouteCount, routePins, power: 1f);
         var routePos = routeArcs.Select(s => line.At(s).At(0, KartHeight)).ToArray();
         for (int i = 0; i < routeArcs.Length; i++)
         {
