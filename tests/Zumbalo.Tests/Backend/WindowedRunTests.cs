@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Zumbalo.Content.TestView;
+
+namespace Zumbalo.Tests.Backend;
+
+/// <summary>A test that needs an X display (CI runs the suite under xvfb-run); skipped without one.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no X display (run under xvfb-run)";
+    }
+}
+
+public class WindowedRunTests
+{
+    static (int code, string stdout, string stderr) RunGame(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(90_000)) { p.Kill(true); throw new TimeoutException("the windowed run did not finish in 90 s"); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [WindowFact]
+    public void A_windowed_run_draws_the_lit_test_view_and_its_ui_text_into_a_screenshot()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shots", "view.png");
+            var script = Path.Combine(dir.FullName, "shot.txt");
+            File.WriteAllText(script, $"at 100 screenshot {shot}\n");
+            var (code, _, stderr) = RunGame("--scene", TestViewSceneBuilder.SceneIndex.ToString(), "--frames", "120",
+                "--script", script, "--save", ":memory:", "--width", "1280", "--height", "720");
+            Assert.True(code == 0, $"exit code {code}: {stderr}");
+            Assert.True(File.Exists(shot), "no screenshot written");
+
+            var (w, h, px) = PngReader.Read(shot);
+            Assert.Equal((1280, 720), (w, h));
+            (int r, int g, int b) At(int x, int y) { int o = (y * w + x) * 4; return (px[o], px[o + 1], px[o + 2]); }
+            // Sky at the top, lit green ground at the bottom.
+            var sky = At(640, 200);
+            Assert.True(sky.b > sky.r && sky.b > 180, $"sky {sky}");
+            var ground = At(640, 700);
+            Assert.True(ground.g > ground.r + 40 && ground.g > ground.b + 40, $"ground {ground}");
+            // The red box is lit: its two visible faces differ in brightness.
+            var left = At(410, 380); var front = At(470, 380);
+            Assert.True(left.r > 80 && front.r > 80 && Math.Abs(left.r - front.r) > 20, $"box faces {left} {front}");
+            // The title's yellow letters inside its dark panel at the top.
+            int yellow = 0;
+            for (int y = 40; y < 110; y++)
+                for (int x = 380; x < 900; x++)
+                {
+                    var c = At(x, y);
+                    if (c.r > 200 && c.g > 180 && c.b < 150) yellow++;
+                }
+            Assert.True(yellow > 2000, $"{yellow} yellow text pixels in the title panel");
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void Without_a_display_the_windowed_run_says_so_and_exits_with_code_2()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in new[] { "--scene", "90", "--frames", "5", "--save", ":memory:" }) psi.ArgumentList.Add(a);
+        // A display name that no server answers: the check must catch it before the window library crashes.
+        psi.Environment["DISPLAY"] = ":7391";
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("no display: set DISPLAY or run under xvfb-run", err);
+    }
+}
