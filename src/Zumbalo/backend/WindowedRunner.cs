@@ -18,6 +18,7 @@ public static class WindowedRunner
     public static double LastFrameMilliseconds { get; private set; }
     public static int LastDrawCalls { get; private set; }
     public static int LastTriangles { get; private set; }
+    public static int LastStaticTriangles { get; private set; }
 
     public static int Run(World world, RunOptions options, FrameHarness harness)
         => Run(world, new WindowOptions
@@ -106,6 +107,7 @@ public static class WindowedRunner
             audio.Update(world);
             LastDrawCalls = scene.DrawCalls;
             LastTriangles = scene.Triangles;
+            LastStaticTriangles = scene.StaticTriangles;
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
         }

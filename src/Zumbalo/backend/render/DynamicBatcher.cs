@@ -34,8 +34,10 @@ sealed unsafe class DynamicBatcher : IDisposable
     {
         public StaticBatcher.SurfaceKey Key;
         public readonly List<Chunk> Chunks = new();
-        public int Used; // chunks filled this frame
+        public int Used;  // chunks filled this frame
+        public int Start; // first chunk of the current run
         public long Frame;
+        public bool InRun;
     }
 
     readonly Dictionary<int, MeshInfo> infos = new();
@@ -93,10 +95,11 @@ sealed unsafe class DynamicBatcher : IDisposable
         var mat = r.Material;
         var key = StaticBatcher.SurfaceKey.Of(mat);
         if (!groups.TryGetValue(key, out var g)) { g = new Group { Key = key }; groups[key] = g; }
-        if (g.Frame != frame) { g.Frame = frame; g.Used = 0; active.Add(g); }
+        if (g.Frame != frame) { g.Frame = frame; g.Used = 0; g.Start = 0; g.InRun = false; }
+        if (!g.InRun) { g.InRun = true; active.Add(g); }
         var v = mesh.Vertices; var idx = mesh.Indices;
         int tris = idx.Length / 3;
-        var chunk = g.Used > 0 ? g.Chunks[g.Used - 1] : null;
+        var chunk = g.Used > g.Start ? g.Chunks[g.Used - 1] : null;
         if (chunk == null || chunk.Vertices + v.Length > ChunkVertices || chunk.Triangles + tris > ChunkTriangles)
         {
             if (g.Used == g.Chunks.Count) g.Chunks.Add(NewChunk());
@@ -149,13 +152,21 @@ sealed unsafe class DynamicBatcher : IDisposable
     }
 
     public int GroupCount => active.Count;
+
+    /// <summary>Closes the current run after it was drawn: what is added next goes into fresh buffers,
+    /// so see-through things keep their back-to-front order across runs.</summary>
+    public void EndRun()
+    {
+        foreach (var g in active) { g.Start = g.Used; g.InRun = false; }
+        active.Clear();
+    }
     public StaticBatcher.SurfaceKey KeyOf(int group) => active[group].Key;
 
     /// <summary>Uploads and draws one group of this frame's merge with a prepared material.</summary>
     public void DrawGroup(int group, Raylib_cs.Material material, ref int calls, ref int triangles)
     {
         var g = active[group];
-        for (int c = 0; c < g.Used; c++)
+        for (int c = g.Start; c < g.Used; c++)
         {
             var ch = g.Chunks[c];
             if (ch.Triangles == 0) continue;

@@ -21,7 +21,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuTextures textures;
     readonly StaticBatcher batcher = new();
     readonly ParticleDrawer particles;
-    readonly DynamicBatcher merged = new();
+    readonly DynamicBatcher merged = new(), mergedSeeThrough = new();
     readonly Dictionary<int, GpuMesh> meshes = new();
     readonly MeshBuffer scratch = new();
     readonly List<MeshRenderer> opaque = new();
@@ -43,6 +43,8 @@ sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Particles { get; private set; }
     public int Triangles { get; private set; }
+    /// <summary>Of <see cref="Triangles"/>: drawn from the static batches.</summary>
+    public int StaticTriangles { get; private set; }
     public bool ShaderValid => matt.IsValid && shiny.IsValid;
 
     public SceneRenderer(GpuTextures textures)
@@ -63,7 +65,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         frame++;
-        DrawCalls = 0; Triangles = 0;
+        DrawCalls = 0; Triangles = 0; StaticTriangles = 0;
         camera = null;
         particles.Clear();
         opaque.Clear();
@@ -114,17 +116,37 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < no; i++)
         {
             var r = opaqueSorted[i];
-            if (DynamicBatcher.Fits(r.Mesh!)) AddMerged(r); else DrawRenderer(r);
+            if (DynamicBatcher.Fits(r.Mesh!)) AddMerged(merged, r); else DrawRenderer(r);
         }
         Array.Clear(opaqueSorted, 0, no);
-        DrawMerged();
+        DrawMerged(merged);
         DrawBatches(eye);
         if (transparentCount > 0)
         {
             for (int i = 0; i < transparentCount; i++) transparentKeys[i] = Vector3.DistanceSquared(transparent[i].Transform.Position, eye);
             Array.Sort(transparentKeys, transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
-            for (int i = transparentCount - 1; i >= 0; i--) DrawRenderer(transparent[i]);
+            // Far to near; neighbours in that order with the same surface (skid marks, decals) merge into one call.
+            mergedSeeThrough.BeginFrame();
+            bool open = false;
+            StaticBatcher.SurfaceKey runKey = default;
+            for (int i = transparentCount - 1; i >= 0; i--)
+            {
+                var r = transparent[i];
+                if (DynamicBatcher.Fits(r.Mesh!))
+                {
+                    var key = StaticBatcher.SurfaceKey.Of(r.Material);
+                    if (open && key != runKey) { DrawMerged(mergedSeeThrough); mergedSeeThrough.EndRun(); }
+                    runKey = key; open = true;
+                    AddMerged(mergedSeeThrough, r);
+                }
+                else
+                {
+                    if (open) { DrawMerged(mergedSeeThrough); mergedSeeThrough.EndRun(); open = false; }
+                    DrawRenderer(r);
+                }
+            }
+            if (open) { DrawMerged(mergedSeeThrough); mergedSeeThrough.EndRun(); }
             Rlgl.EnableDepthMask();
             Array.Clear(transparent, 0, transparentCount);
         }
@@ -203,20 +225,20 @@ sealed unsafe class SceneRenderer : IDisposable
             var k = b.Key;
             SetSurface(k.Texture, PColor.White, k.TextureScale, k.Metallic, k.Emission, !k.NoFog);
             if (k.DoubleSided) Rlgl.DisableBackfaceCulling();
-            for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; Triangles += g.Parts[p].TriangleCount; }
+            for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; Triangles += g.Parts[p].TriangleCount; StaticTriangles += g.Parts[p].TriangleCount; }
             if (k.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
     }
 
-    void AddMerged(MeshRenderer r)
+    void AddMerged(DynamicBatcher into, MeshRenderer r)
     {
         var w = r.Transform.LocalToWorld;
-        var (c, radius) = merged.Bounds(r.Mesh!);
+        var (c, radius) = into.Bounds(r.Mesh!);
         if (!frustum.Sees(Mirror(Vector3.Transform(c, w)), radius * MaxScale(w))) return;
-        merged.Add(r, w);
+        into.Add(r, w);
     }
 
-    void DrawMerged()
+    void DrawMerged(DynamicBatcher merged)
     {
         int calls = DrawCalls, tris = Triangles;
         for (int g = 0; g < merged.GroupCount; g++)
@@ -293,6 +315,7 @@ sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         batcher.Dispose();
         merged.Dispose();
+        mergedSeeThrough.Dispose();
         matt.Dispose();
         shiny.Dispose();
     }
