@@ -57,6 +57,7 @@ public static class WindowedRunner
         var mapper = new DesktopInputMapper();
         world.SceneLoaded += _ => scene.SceneChanged();
         var screenshots = new List<string>();
+        var drawStats = new DrawStats();
         int targetFps = 0;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -108,9 +109,11 @@ public static class WindowedRunner
             LastDrawCalls = scene.DrawCalls;
             LastTriangles = scene.Triangles;
             LastStaticTriangles = scene.StaticTriangles;
+            if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles);
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
         }
+        if (options.Bench) Console.WriteLine(drawStats.Line());
         return 0;
     }
 
