@@ -36,9 +36,13 @@ public class WindowedRunTests
             var shot = Path.Combine(dir.FullName, "shots", "view.png");
             var script = Path.Combine(dir.FullName, "shot.txt");
             File.WriteAllText(script, $"at 100 screenshot {shot}\n");
-            var (code, _, stderr) = RunGame("--scene", TestViewSceneBuilder.SceneIndex.ToString(), "--frames", "120",
-                "--script", script, "--save", ":memory:", "--width", "1280", "--height", "720");
-            Assert.True(code == 0, $"exit code {code}: {stderr}");
+            string[] args = { "--scene", TestViewSceneBuilder.SceneIndex.ToString(), "--frames", "120",
+                "--script", script, "--save", ":memory:", "--width", "1280", "--height", "720" };
+            var (code, stdout, stderr) = RunGame(args);
+            // The window library dies (139) when the X server goes away under it; on a shared machine
+            // another run's virtual display can. A real crash happens again.
+            if (code == 139) (code, stdout, stderr) = RunGame(args);
+            Assert.True(code == 0, $"exit code {code}: {stderr} {stdout}");
             Assert.True(File.Exists(shot), "no screenshot written");
 
             var (w, h, px) = PngReader.Read(shot);
