@@ -11,12 +11,15 @@ namespace Zumbalo.Content.Items;
 public static class ItemHudBuilder
 {
     public static readonly Color ButtonBack = new(0.05f, 0.07f, 0.16f, 0.55f);
+    public static readonly Vector2 ButtonPlace = new(-330, 140);
 
     public static Acts? Build(SceneObject hud, SceneObject? racer, SpriteLibrary? sprites)
     {
         var onGame = hud.Find("onGame");
         if (onGame == null) return null;
-        var act = onGame.Find("act") ?? Rect(onGame, "act", BottomRight, new Vector2(-60, 300), new Vector2(240, 240));
+        var act = onGame.Find("act") ?? Rect(onGame, "act", BottomRight, ButtonPlace, new Vector2(240, 240));
+        // Left of the right steering button and above the progress line, so neither covers it.
+        if (act.GetComponent<UiRect>() is { } place) place.AnchoredPosition = ButtonPlace;
         Image(act, ButtonBack, corner: 120);
         act.AddComponent<UiButton>();
         var acts = act.AddComponent<Acts>();

@@ -105,13 +105,22 @@ public static class ItemTemplates
 
     // ---- projectiles and hazards ----
 
-    static ParticleEmitter Trail(SceneObject o, Color from, Color to, float size, float rate = 60)
+    static ParticleEmitter Trail(SceneObject o, Color from, Color to, float size, float rate = 60, bool additive = true)
     {
         var e = o.AddComponent<ParticleEmitter>();
         e.Rate = rate; e.Lifetime = 0.45f; e.Speed = 60; e.SpreadAngle = 30;
-        e.StartSize = size; e.EndSize = size * 2.4f; e.StartColor = from; e.EndColor = to; e.Additive = true;
+        e.StartSize = size; e.EndSize = size * 2.4f; e.StartColor = from; e.EndColor = to; e.Additive = additive;
         e.MaxParticles = 80;
         return e;
+    }
+
+    /// <summary>A rocket's flame: orange fire turning to grey smoke, drawn over bright roads too.</summary>
+    static void RocketFlame(SceneObject o, float size)
+    {
+        var fire = Trail(o, new Color(1f, 0.55f, 0.1f, 1f), new Color(0.45f, 0.42f, 0.4f, 0f), size, 90, additive: false);
+        fire.Lifetime = 0.6f; fire.EndSize = size * 3f;
+        var core = Trail(o, Color.Hex("#fff2a0"), new Color(1f, 0.4f, 0.05f, 0f), size * 0.6f, 60);
+        core.Lifetime = 0.2f;
     }
 
     static ParticleEmitter Burst(SceneObject o, int n, Color from, Color to, float speed, float size, float life)
@@ -136,8 +145,10 @@ public static class ItemTemplates
         root.AddComponent<Rystem>().cdSpline = mover;
         var head = Child(root, "rocket");
         head.AddComponent<RocketManager>();
-        Draw(Child(head, "body"), ItemMeshes.Rocket, Shiny);
-        Trail(Child(head, "flame", new Vector3(0, 0, -72)), Color.Hex("#ffd050"), new Color(1f, 0.3f, 0.05f, 0f), 26);
+        var body = Child(head, "body");
+        body.Transform.LocalScale = new Vector3(1.6f);
+        Draw(body, ItemMeshes.Rocket, Shiny);
+        RocketFlame(Child(head, "flame", new Vector3(0, 0, -115)), 40);
         return root;
     }
 
@@ -149,9 +160,9 @@ public static class ItemTemplates
         o.AddComponent<ThrowOnSpace>();
         Trigger(o, new Vector3(40, 40, 120));
         var body = Child(o, "body");
-        body.Transform.LocalScale = new Vector3(0.8f);
+        body.Transform.LocalScale = new Vector3(1.4f);
         Draw(body, ItemMeshes.Rocket, Shiny);
-        Trail(Child(o, "flame", new Vector3(0, 0, -60)), Color.Hex("#ffd050"), new Color(1f, 0.3f, 0.05f, 0f), 20);
+        RocketFlame(Child(o, "flame", new Vector3(0, 0, -100)), 34);
         return o;
     }
 
