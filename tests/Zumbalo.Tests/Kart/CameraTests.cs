@@ -115,3 +115,41 @@ public class DevKeyTests
         Assert.Equal(fired, probe.Fired);
     }
 }
+
+public class CameraFollowerTests
+{
+    [Theory]
+    [InlineData(1, 128f / 60f)]   // steering: turns fast
+    [InlineData(0, 4f / 60f)]     // otherwise: creeps
+    public void Head_follower_turns_toward_its_target_at_a_capped_rate(int steering, float degrees)
+    {
+        var w = new World();
+        var tar = new SceneObject(w, "tar");
+        tar.Transform.Rotation = MathX.Euler(0, 90, 0);
+        var head = new SceneObject(w, "head").AddComponent<Zumbalo.Kart.Camera.iCamHeadController>();
+        head.tar = tar;
+        w.Step();
+        CDTurnerController.noTounch = steering;
+        float before = head.Transform.EulerAngles.Y;
+        w.Step();
+        Assert.Equal(degrees, head.Transform.EulerAngles.Y - before, 2);
+        CDTurnerController.noTounch = 0;
+    }
+
+    [Fact]
+    public void Eye_follower_and_looker_keep_on_their_targets()
+    {
+        var w = new World();
+        var target = new SceneObject(w, "t");
+        target.Transform.Position = new Vector3(100, 0, 0);
+        var eyer = new SceneObject(w, "eyer").AddComponent<Zumbalo.Kart.Camera.CdCamEyer>();
+        eyer.cdTarget = target;
+        var looker = new SceneObject(w, "looker").AddComponent<Zumbalo.Kart.Camera.Looker>();
+        looker.cdeye = target;
+        w.Step();
+        target.Transform.Position = new Vector3(100, 0, 500);
+        w.Step();
+        Assert.Equal(target.Transform.Position, eyer.Transform.Position);   // 128 × dt is above 1: it keeps up in one frame
+        Assert.Equal(MathF.Atan2(100, 500) * MathX.Rad2Deg, looker.Transform.EulerAngles.Y, 1);
+    }
+}
