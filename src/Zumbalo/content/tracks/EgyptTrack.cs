@@ -13,9 +13,9 @@ public sealed class EgyptTrack : TrackTheme
     public override float GroundHeight => 200f;
 
     public override RoadLook Road { get; } = new(
-        Surface: Color.Hex("#b89a6a"), SurfaceSpeck: Color.Hex("#cdb184"), EdgeLine: Color.Hex("#f6efe0"), CentreLine: Color.Hex("#7a4a2a"),
+        Surface: Color.Hex("#9c7a50"), SurfaceSpeck: Color.Hex("#b08e62"), EdgeLine: Color.Hex("#f6efe0"), CentreLine: Color.Hex("#7a4a2a"),
         KerbA: Color.Hex("#3a6ad0"), KerbB: Color.Hex("#f2d45a"), Wall: Color.Hex("#d8b87a"), WallStripe: Color.Hex("#c49a5c"), WallHeight: 260f,
-        Shoulder: Color.Hex("#e2c48a"), Ground: Color.Hex("#e6c98e"));
+        Shoulder: Color.Hex("#d8b478"), Ground: Color.Hex("#d9b67c"));
 
     public override TrackPlan Plan()
     {
