@@ -9,13 +9,13 @@ public static class CameraRails
     /// <summary>Where the race camera sits relative to a kart: behind, above, and the point it looks at ahead.</summary>
     public const float ChaseBack = 540f, ChaseUp = 220f, ChaseAhead = 600f;
 
-    public static Dictionary<string, CameraRail> Build(CentreLine line, BuiltTrack t)
+    public static Dictionary<string, CameraRail> Build(CentreLine line, BuiltTrack t, float sweepStart)
     {
         var rails = new Dictionary<string, CameraRail>();
         float L = line.Length;
 
         // vision0: high above the road a quarter lap ahead, gliding along it.
-        rails["vision0"] = Along(line, L * 0.22f, 9000f, 4.0f, lateral: 4500f, height: 3200f, lookAhead: 4000f);
+        rails["vision0"] = Along(line, sweepStart, 9000f, 4.0f, lateral: 4500f, height: 4000f, lookAhead: 4500f);
         // vision1: low and fast along a later stretch.
         rails["vision1"] = Along(line, L * 0.55f, 12000f, 3.5f, lateral: -1600f, height: 700f, lookAhead: 2500f);
         // vision2: round the start grid, from ahead of it.

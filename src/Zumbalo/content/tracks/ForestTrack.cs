@@ -14,7 +14,8 @@ public sealed class ForestTrack : TrackTheme
     /// <summary>The two mission start positions (kart roots) beside each other in the grid's second row.</summary>
     public static readonly Vector3 MissionStart1 = new(440, 11180, -19200), MissionStart5 = new(220, 11180, -19020);
     public override float GroundHeight => 9000f;
-    const float SeaLevel = 8900f;
+    /// <summary>Above the flat ground, so the sea covers it north of the coast road.</summary>
+    const float SeaLevel = 9100f;
 
     public override RoadLook Road { get; } = new(
         Surface: Color.Hex("#6e6a62"), SurfaceSpeck: Color.Hex("#8a8478"), EdgeLine: Color.Hex("#f2eee0"), CentreLine: Color.Hex("#f0c838"),
@@ -62,6 +63,9 @@ public sealed class ForestTrack : TrackTheme
         return p;
     }
 
+    /// <summary>The high opening sweep flies along the coast and the tunnel.</summary>
+    public override float FlyoverStart(CentreLine line) => line.MarkArc(MarkKind.TunnelStart) - 7000f;
+
     public override void Look(RenderSettings r)
     {
         r.Sky = Color.Hex("#5fa8e0"); r.SkyHorizon = Color.Hex("#cfe8e8");
@@ -79,8 +83,8 @@ public sealed class ForestTrack : TrackTheme
         for (int i = 0; i < 8; i++)
             for (int j = 0; j < 8; j++)
             {
-                float x0 = -90000 + i * 22500, z0 = 5000 + j * 15000;
-                mb.FlatQuad(new Vector3(x0, SeaLevel + 60, z0), new Vector3(x0, SeaLevel + 60, z0 + 15000), new Vector3(x0 + 22500, SeaLevel + 60, z0 + 15000), new Vector3(x0 + 22500, SeaLevel + 60, z0), (i + j) % 2 == 0 ? c : c * 0.95f);
+                float x0 = -90000 + i * 22500, z0 = 48500 + j * 12000;
+                mb.FlatQuad(new Vector3(x0, SeaLevel, z0), new Vector3(x0, SeaLevel, z0 + 12000), new Vector3(x0 + 22500, SeaLevel, z0 + 12000), new Vector3(x0 + 22500, SeaLevel, z0), (i + j) % 2 == 0 ? c : c * 0.95f);
             }
         var r = sea.AddComponent<MeshRenderer>();
         r.Mesh = mb.ToMesh("sea"); r.Material = new Material("sea", Color.White) { Metallic = 0.6f, Emission = 0.1f }; r.IsStatic = true; r.CastShadow = false;
@@ -95,7 +99,7 @@ public sealed class ForestTrack : TrackTheme
             for (float s = s0; s < s1; s += 1500)
             {
                 var a = ctx.Beside(s, 6000); var d = ctx.Beside(s + 1500, 6000); var e = ctx.Beside(s + 1500, 16000); var f = ctx.Beside(s, 16000);
-                float y = SeaLevel + 70;
+                float y = SeaLevel + 10;
                 a.Y = d.Y = e.Y = f.Y = y;
                 var n = Vector3.Cross(d - a, f - a);
                 if (n.Y > 0) b.FlatQuad(a, d, e, f, c); else b.FlatQuad(f, e, d, a, c);
@@ -109,10 +113,12 @@ public sealed class ForestTrack : TrackTheme
     public override void Scenery(TrackContext ctx)
     {
         var trees = ctx.Batch("trees");
-        Scatter.Along(ctx, 520, 1700, 9000, 1600, (p, yaw, k) => JungleTree(trees, p, yaw, k, ctx.Random));
+        // Nothing stands in the sea beyond the coast road.
+        static bool Ashore(Vector3 p) => p.Z < 47000f;
+        Scatter.Along(ctx, 520, 1700, 9000, 1600, (p, yaw, k) => { if (Ashore(p)) JungleTree(trees, p, yaw, k, ctx.Random); });
         var stone = ctx.Batch("temples");
-        Scatter.Along(ctx, 14, 4500, 9000, 4000, (p, yaw, k) => Temple(stone, p, yaw, k));
-        Scatter.Along(ctx, 60, 1800, 7000, 1500, (p, yaw, k) => Shapes.Sphere(stone, 260 * k, 7, 4, MeshBuilder.Place(p, MathX.Euler(0, yaw, 0), new Vector3(1.4f, 0.7f, 1f)), Color.Hex("#7d7566")));
+        Scatter.Along(ctx, 14, 4500, 9000, 4000, (p, yaw, k) => { if (Ashore(p)) Temple(stone, p, yaw, k); });
+        Scatter.Along(ctx, 60, 1800, 7000, 1500, (p, yaw, k) => { if (Ashore(p)) Shapes.Sphere(stone, 260 * k, 7, 4, MeshBuilder.Place(p, MathX.Euler(0, yaw, 0), new Vector3(1.4f, 0.7f, 1f)), Color.Hex("#7d7566")); });
         // Distant hills inland (south) for the horizon.
         var hills = ctx.Batch("hills");
         for (int i = 0; i < 14; i++)

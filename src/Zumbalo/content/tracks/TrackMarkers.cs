@@ -206,7 +206,7 @@ public static class TrackMarkers
             r.Transform.Rotation = Facing(f.Position, f.Position + f.Forward, flat: false);
         }
 
-        t.VisionRails = CameraRails.Build(line, t);
+        t.VisionRails = CameraRails.Build(line, t, ctx.Theme.FlyoverStart(line));
         t.LapLength = L;
     }
 }

@@ -22,6 +22,8 @@ public abstract class TrackTheme
     public abstract void Scenery(TrackContext ctx);
     /// <summary>Theme objects the race components look up (sea, tunnel parts, tutorial objects).</summary>
     public virtual void Extras(TrackContext ctx, BuiltTrack t) { }
+    /// <summary>Arc where the opening flyover sweep starts (a showcase stretch of the lap).</summary>
+    public virtual float FlyoverStart(CentreLine line) => line.Length * 0.22f;
     /// <summary>The tutorial's start (kart root), on the track that holds the tutorial.</summary>
     public virtual (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? TutorialStart => null;
 
