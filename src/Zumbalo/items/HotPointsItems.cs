@@ -27,7 +27,8 @@ public sealed partial class HotPoints
 
     bool ItemsReady(int f) => IsSlot(f) && hots.Length == racers.Length && signed.Length == racers.Length && diss.Length == racers.Length;
 
-    SceneObject? Template(int i) => i >= 0 && i < rystem.Length ? rystem[i] : null;
+    /// <summary>A template of <see cref="rystem"/>; none once it is gone (the tutorial rival of a track-2 race that is no tutorial).</summary>
+    SceneObject? Template(int i) => i >= 0 && i < rystem.Length && rystem[i] is { IsDestroyed: false } t ? t : null;
     SceneObject? Sibling(string name) => Template(4)?.Parent?.Find(name);
     SceneObject? Attach(int slot, string path) => IsSlot(slot) ? racers[slot]!.Find((slot == 0 ? "" : "rivalCar/") + path) : null;
     SceneObject? Bomb(int slot) => Attach(slot, "cdCar/bomb");
