@@ -108,7 +108,11 @@ public sealed class SetFrank : Component
         var back = row.GetComponent<UiImage>();
         if (back != null) back.Color = slot == 0 ? PlayerRow : OtherRow;
         foreach (var t in row.GetComponentsInChildren<UiText>(true))
+        {
             t.Color = slot == 0 ? Color.Hex("#1b1f3a") : Color.White;
+            // Dark letters on the gold row read clearly only without the dark outline, which smudged them.
+            t.Outline = slot != 0;
+        }
     }
 
     static void SetText(SceneObject? o, string text)
