@@ -116,3 +116,23 @@ public class TemplatesAndPaintTests(ITestOutputHelper output)
         Assert.Equal(Color.FromBytes(24, 24, 24), paint.noref[2].Color);
     }
 }
+
+public class WheelPaintTests
+{
+    [Fact]
+    public void Garage_wheel_sets_take_a_metallic_finish_and_give_it_back()
+    {
+        using var host = new GameHost();
+        var sets = Zumbalo.Content.Karts.Wheels.WheelModels.GarageSets(new SceneObject(host.World, "g"));
+        var set = sets.Find("wheel3")!;
+        var paint = set.GetComponent<WheelPaint>()!;
+        Material Rim(string w) => set.Find(w)!.Find("rim")!.GetComponent<MeshRenderer>()!.Material;
+        paint.PaintWheel(2);
+        foreach (var w in WheelPaint.WheelNames) Assert.Same(MetallicMaterials.Silven, Rim(w));
+        Assert.Equal("wheel/tyre", set.Find("rrw")!.Find("tyre")!.GetComponent<MeshRenderer>()!.Material.Name);
+        paint.SetNormal();
+        foreach (var w in WheelPaint.WheelNames) Assert.Same(paint.paintable, Rim(w));
+        paint.PaintWheel(7);
+        Assert.Same(paint.paintable, Rim("flw"));
+    }
+}

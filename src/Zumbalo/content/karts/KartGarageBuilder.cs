@@ -15,6 +15,13 @@ public static class KartGarageBuilder
     {
         var g = Build(parts.World);
         parts.Garage = g;
+        // The countdown's tick and start signal.
+        var countdown = parts.Hud?.Find("raceTxt")?.GetComponent<Zumbalo.Race.CDRaceGoStart>();
+        if (countdown != null)
+        {
+            countdown.clips[0] ??= Sounds.KartSounds.CountdownTick;
+            countdown.clips[1] ??= Sounds.KartSounds.StartSignal;
+        }
         return g;
     }
 

@@ -76,6 +76,27 @@ public static class WheelModels
         return o;
     }
 
+    /// <summary>The garage's normal wheel sets: "wheel1".."wheel4", tagged with their id, each with the four
+    /// wheels "rrw", "rlw", "flw", "frw" (placed by the car's wheel spacing) and the wheel paint.</summary>
+    public static SceneObject GarageSets(SceneObject parent)
+    {
+        var sets = new SceneObject("cdWheels", parent);
+        for (int w = 1; w <= SetCount; w++)
+        {
+            var set = new SceneObject("wheel" + w, sets) { Tag = w.ToString() };
+            foreach (var (name, right, front) in new[] { ("rrw", true, false), ("rlw", false, false), ("flw", true, true), ("frw", false, true) })
+            {
+                var wheel = Normal(set, w, right);
+                wheel.Name = name;
+                wheel.Transform.LocalPosition = new Vector3(right ? 18.35f : -18.35f, 0, front ? 64 : -64);
+                wheel.SetActive(true);
+            }
+            set.AddComponent<Zumbalo.Garage.Paint.WheelPaint>().paintable = RimOf(w);
+            set.SetActive(w == 1);
+        }
+        return sets;
+    }
+
     static readonly (string tyre, string face, string dot)[] CandyLooks =
     {
         ("#ff9fcf", "#fff1d2", "#e8303a"), // strawberry donut
