@@ -80,7 +80,7 @@ public class GridBuildingTests
         Assert.NotNull(icar.GetComponent<cdCasaBalance>());
         Assert.Null(player.Find("cdCar/head/placeholder"));
         Assert.Null(w.FindDeep("garage"));
-        Assert.All(w.FindComponent<Zumbalo.Race.CDRaceGoStart>()!.clips, c => Assert.NotNull(c));
+        Assert.All(w.FindComponents<Zumbalo.Race.CDRaceGoStart>(includeInactive: true).Single().clips, c => Assert.NotNull(c));
         Assert.Empty(w.Log.Errors);
     }
 
