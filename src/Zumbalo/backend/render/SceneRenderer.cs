@@ -38,7 +38,11 @@ sealed unsafe class SceneRenderer : IDisposable
     PCamera? camera;
     long frame;
     Frustum frustum;
-    Vector3 eyeDraw;
+    Vector3 eyeDraw, eyeWorld;
+    /// <summary>Pixels per unit of size at a distance of one unit (half the screen height over the half-angle's tangent).</summary>
+    float pixelsPerUnit;
+    /// <summary>Moving things smaller than this on screen are skipped: a bolt on a kart far behind.</summary>
+    const float MinScreenPixels = 1.0f;
 
     public int DrawCalls { get; private set; }
     public int Particles { get; private set; }
@@ -99,6 +103,8 @@ sealed unsafe class SceneRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(eyeDraw, target, upDraw);
         var proj = Matrix4x4.CreatePerspectiveFieldOfView(fovY * MathF.PI / 180f, aspect, near, far);
         frustum = Frustum.From(view * proj);
+        eyeWorld = eye;
+        pixelsPerUnit = height * 0.5f / MathF.Tan(fovY * MathF.PI / 360f);
 
         matt.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, Mirror(fwd), rs.Fog, rs.FogStart, rs.FogEnd);
         shiny.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, Mirror(fwd), rs.Fog, rs.FogStart, rs.FogEnd);
@@ -234,7 +240,9 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         var w = r.Transform.LocalToWorld;
         var (c, radius) = into.Bounds(r.Mesh!);
-        if (!frustum.Sees(Mirror(Vector3.Transform(c, w)), radius * MaxScale(w))) return;
+        var centre = Vector3.Transform(c, w);
+        float size = radius * MaxScale(w);
+        if (TooSmall(centre, size) || !frustum.Sees(Mirror(centre), size)) return;
         into.Add(r, w);
     }
 
@@ -252,6 +260,12 @@ sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = calls; Triangles = tris;
     }
 
+    bool TooSmall(Vector3 centre, float radius)
+    {
+        float d = Vector3.Distance(centre, eyeWorld);
+        return d > radius && 2f * radius * pixelsPerUnit < MinScreenPixels * d;
+    }
+
     static float MaxScale(in Matrix4x4 w)
         => MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
 
@@ -262,7 +276,7 @@ sealed unsafe class SceneRenderer : IDisposable
         var w = r.Transform.LocalToWorld;
         var center = Vector3.Transform(g.Center, w);
         float scale = MaxScale(w);
-        if (!frustum.Sees(Mirror(center), g.Radius * scale)) return;
+        if (TooSmall(center, g.Radius * scale) || !frustum.Sees(Mirror(center), g.Radius * scale)) return;
         var m = r.Material;
         SetSurface(m.Texture, m.Color, m.TextureScale, m.Metallic, m.Emission, !m.NoFog);
         bool noCull = m.DoubleSided || w.GetDeterminant() < 0;
