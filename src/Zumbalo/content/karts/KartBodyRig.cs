@@ -88,7 +88,7 @@ public static class KartBodyRig
     }
 
     static readonly Material ShadowMat = new("kart/shadow", new Color(0, 0, 0, 0.35f)) { Transparent = true };
-    static readonly Material SkidMat = new("kart/skid", new Color(0.08f, 0.08f, 0.08f, 0.45f)) { Transparent = true };
+    static readonly Material SkidMat = new("kart/skid", new Color(0.1f, 0.1f, 0.1f, 0.18f)) { Transparent = true };
     static readonly Material SmokeTint = new("kart/smoke", Color.White);
 
     static void ShadowBlob(SceneObject shadow)
@@ -104,7 +104,7 @@ public static class KartBodyRig
     {
         var t = ModelKit.Empty(root, "skidMark");
         var strip = ModelKit.Empty(t, "strip");
-        strip.Transform.LocalScale = new Vector3(14, 0.5f, 50);
+        strip.Transform.LocalScale = new Vector3(10, 0.5f, 50);
         var r = strip.AddComponent<MeshRenderer>();
         r.Mesh = KartShapes.Box; r.Material = SkidMat; r.CastShadow = false;
         t.SetActive(false);
