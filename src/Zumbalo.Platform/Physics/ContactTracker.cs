@@ -10,6 +10,7 @@ internal sealed class ContactTracker
     readonly List<ContactPair> entered = new(), stayed = new(), exited = new();
     readonly Stack<ContactPair> freePairs = new(); // ended pairs, reused so steady play allocates nothing
     readonly List<Collider> candidates = new();
+    Aabb[] looseBounds = new Aabb[32];
     int stamp;
 
     public ContactTracker(World world) { this.world = world; }
@@ -24,20 +25,25 @@ internal sealed class ContactTracker
         stamp++;
         entered.Clear(); stayed.Clear(); exited.Clear();
         int n = loose.Count;
+        // Nothing moves during the search: each loose collider's bounds once, not once per pair.
+        if (looseBounds.Length < n) looseBounds = new Aabb[Math.Max(n, 2 * looseBounds.Length)];
+        var bounds = looseBounds;
+        for (int i = 0; i < n; i++) bounds[i] = loose[i].Bounds;
         for (int i = 0; i < n; i++)
         {
             var body = loose[i];
             if (!body.HasBody) continue;
-            var box = body.Bounds;
+            var box = bounds[i];
             candidates.Clear();
             solids.Query(box, candidates);
             triggers.Query(box, candidates);
             foreach (var other in candidates) Consider(body, other);
             for (int j = 0; j < n; j++)
             {
+                if (!bounds[j].Overlaps(box)) continue;
                 var other = loose[j];
                 if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
-                if (other.Bounds.Overlaps(box)) Consider(body, other);
+                Consider(body, other);
             }
         }
         candidates.Clear();
