@@ -114,9 +114,9 @@ sealed unsafe class LitShader : IDisposable
             float diffuse = max(dot(n, l), 0.0);
             float metallic = surface.y;
             vec3 h = normalize(l + v);
-            float spec = metallic * pow(max(dot(n, h), 0.0), 12.0 + 60.0 * metallic);
+            float shine = metallic * pow(max(dot(n, h), 0.0), 12.0 + 60.0 * metallic);
             float rim = metallic * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.35;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + fogColor * rim;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * shine + fogColor * rim;
             lit = mix(lit, base.rgb, surface.z);
             float depth = dot(fragPos - viewPos, viewDir);
             float fog = surface.w * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
