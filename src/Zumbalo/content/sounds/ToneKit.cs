@@ -1,3 +1,5 @@
+using Zumbalo.Platform;
+
 namespace Zumbalo.Content.Sounds;
 
 /// <summary>A few oscillators and envelopes for the kart and race sounds (mono, −1..1).</summary>
@@ -35,20 +37,9 @@ static class ToneKit
         return s;
     }
 
-    public static float[] LowPass(float[] s, float hz)
-    {
-        float a = 1f - MathF.Exp(-MathF.Tau * hz / Rate), y = 0;
-        for (int i = 0; i < s.Length; i++) { y += a * (s[i] - y); s[i] = y; }
-        return s;
-    }
+    public static float[] LowPass(float[] s, float hz) => Synth.LowPass(s, hz, Rate);
 
-    public static float[] Normalize(float[] s, float peak)
-    {
-        float m = 0;
-        foreach (var v in s) m = MathF.Max(m, MathF.Abs(v));
-        if (m > 0) for (int i = 0; i < s.Length; i++) s[i] *= peak / m;
-        return s;
-    }
+    public static float[] Normalize(float[] s, float peak) => Synth.Normalize(s, peak);
 
     /// <summary>Fades the last stretch into the first so a looped clip has no click.</summary>
     public static float[] Loopable(float[] s, float fade = 0.02f)
@@ -63,5 +54,5 @@ static class ToneKit
         return s;
     }
 
-    public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
+    public static float Hz(int midi) => Synth.NoteHz(midi);
 }
