@@ -69,7 +69,7 @@ public class OptionParserTests
 
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        Assert.Equal(2, Program.Run(args.Split(' ').Append("--headless").ToArray(), stdout, stderr));
+        Assert.Equal(2, Launcher.Run(args.Split(' ').Append("--headless").ToArray(), stdout, stderr));
         var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains(expected, lines[0]);

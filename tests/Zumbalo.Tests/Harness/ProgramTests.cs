@@ -11,7 +11,7 @@ public class ProgramTests
         var save = dir.File("x.db");
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        Assert.Equal(0, Zumbalo.Program.Run(new[] { "--headless", "--frames", "120", "--save", save, "--bench" }, stdout, stderr));
+        Assert.Equal(0, Zumbalo.Launcher.Run(new[] { "--headless", "--frames", "120", "--save", save, "--bench" }, stdout, stderr));
         Assert.Equal("", stderr.ToString());
         Assert.Matches(@"^bench: frames=120 logic_ms_median=\d+\.\d+ logic_ms_p95=\d+\.\d+ logic_ms_p99=\d+\.\d+ frame_ms_median=\d+\.\d+ frame_ms_p95=\d+\.\d+ frame_ms_p99=\d+\.\d+ alloc_bytes_per_frame_median=\d+ gc_count=\d+ wall_s=\d+\.\d+( racing_[a-z_0-9]+=\d+(\.\d+)?)* peak_ws_mb=\d+\.\d+\r?\n$", stdout.ToString());
         Assert.True(File.Exists(save));
@@ -26,7 +26,7 @@ public class ProgramTests
         var save = dir.File("x.db");
         using var running = new SqlitePrefStore(save, TextWriter.Null);
         var stderr = new StringWriter();
-        Assert.Equal(2, Zumbalo.Program.Run(new[] { "--headless", "--frames", "1", "--save", save }, TextWriter.Null, stderr));
+        Assert.Equal(2, Zumbalo.Launcher.Run(new[] { "--headless", "--frames", "1", "--save", save }, TextWriter.Null, stderr));
         var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("in use by another running copy", line);
     }
@@ -35,7 +35,7 @@ public class ProgramTests
     public void A_missing_scene_or_display_is_refused()
     {
         var stderr = new StringWriter();
-        Assert.Equal(2, Zumbalo.Program.Run(new[] { "--headless", "--save", ":memory:", "--scene", "9" }, TextWriter.Null, stderr));
+        Assert.Equal(2, Zumbalo.Launcher.Run(new[] { "--headless", "--save", ":memory:", "--scene", "9" }, TextWriter.Null, stderr));
         Assert.Contains("--scene 9", stderr.ToString());
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -43,8 +43,8 @@ public class ProgramTests
         {
             Environment.SetEnvironmentVariable("DISPLAY", null);
             stderr = new StringWriter();
-            Assert.Equal(2, Zumbalo.Program.Run(new[] { "--save", ":memory:" }, TextWriter.Null, stderr));
-            Assert.Equal(Zumbalo.Program.NoDisplayMessage, stderr.ToString().Trim());
+            Assert.Equal(2, Zumbalo.Launcher.Run(new[] { "--save", ":memory:" }, TextWriter.Null, stderr));
+            Assert.Equal(Zumbalo.Launcher.NoDisplayMessage, stderr.ToString().Trim());
         }
         finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
     }

@@ -11,7 +11,7 @@ public class RaceStartRunTests
     {
         using var dir = new TempDir();
         var save = dir.File("s.db");
-        Assert.Equal(0, Zumbalo.Program.Run(new[] { "--headless", "--frames", "5", "--save", save }, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Zumbalo.Launcher.Run(new[] { "--headless", "--frames", "5", "--save", save }, TextWriter.Null, TextWriter.Null));
         var expected = new Dictionary<string, object>
         {
             ["currentCarId"] = 4, ["curryCharId"] = 2, ["definfo"] = 1,
@@ -22,7 +22,7 @@ public class RaceStartRunTests
         Assert.Equal(expected.OrderBy(p => p.Key), Read(save).OrderBy(p => p.Key));
 
         using (var s = new SqlitePrefStore(save, TextWriter.Null)) s.SetInt("currentCarId", 8);
-        Assert.Equal(0, Zumbalo.Program.Run(new[] { "--headless", "--frames", "5", "--save", save }, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Zumbalo.Launcher.Run(new[] { "--headless", "--frames", "5", "--save", save }, TextWriter.Null, TextWriter.Null));
         var second = Read(save);
         Assert.Equal(8, second["currentCarId"]);
         Assert.Equal(expected.Count, second.Count);
@@ -56,7 +56,7 @@ public class RaceStartRunTests
         using var dir = new TempDir();
         var trace = dir.File("t.jsonl");
         var args = new List<string> { "--scene", "1", "--headless", "--save", ":memory:", "--trace", trace, "--frames", "1500" };
-        Assert.Equal(0, Zumbalo.Program.Run(args.ToArray(), TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Zumbalo.Launcher.Run(args.ToArray(), TextWriter.Null, TextWriter.Null));
         var plain = StateChanges(trace);
         Assert.Equal(2, plain.Count);
         Assert.Equal((0L, 0), plain[0]);
@@ -67,7 +67,7 @@ public class RaceStartRunTests
         var script = dir.File("tap.txt");
         File.WriteAllText(script, "at 10 tap 640 360\n");
         args.AddRange(new[] { "--script", script });
-        Assert.Equal(0, Zumbalo.Program.Run(args.ToArray(), TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Zumbalo.Launcher.Run(args.ToArray(), TextWriter.Null, TextWriter.Null));
         var skipped = StateChanges(trace);
         Assert.Equal(2, skipped.Count);
         // The tap jumps to the last stage after 0.5 s: 10 + 30 frames, then its 3 s and the countdown.

@@ -1,4 +1,4 @@
-namespace Zumbalo.Tests;
+namespace Zumbalo.Tests.Shared;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 public sealed class TempDir : IDisposable

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 public class SqlitePrefStoreTests
 {

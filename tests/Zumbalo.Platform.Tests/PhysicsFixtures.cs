@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 /// <summary>Small scenes for the physics tests.</summary>
 static class PhysicsFixtures

@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 public class ReachabilityCheckTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 /// <summary>The overlap test against exact answers on many random pairs, half of them axis-aligned on
 /// whole-number positions (where simplices turn degenerate most easily). Near-touching pairs are left out.</summary>

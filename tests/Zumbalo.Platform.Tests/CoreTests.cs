@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 public class CoreTests
 {

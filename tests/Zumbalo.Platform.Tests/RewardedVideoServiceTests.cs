@@ -1,6 +1,6 @@
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 public class RewardedVideoServiceTests
 {

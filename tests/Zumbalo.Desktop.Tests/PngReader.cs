@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Zumbalo.Tests.Backend;
+namespace Zumbalo.Desktop.Tests;
 
 /// <summary>Reads 8-bit RGB or RGBA PNG files (what the screenshots are) into RGBA rows, for tests.</summary>
 static class PngReader

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zumbalo.Backend;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Backend;
+namespace Zumbalo.Desktop.Tests;
 
 public class StaticBatcherTests
 {

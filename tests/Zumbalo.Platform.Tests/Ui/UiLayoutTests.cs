@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform.Ui;
+namespace Zumbalo.Platform.Tests.Ui;
 
 public class UiLayoutTests
 {

@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Numerics;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform.Rendering;
+namespace Zumbalo.Platform.Tests.Rendering;
 
 public class PixelCanvasTests
 {

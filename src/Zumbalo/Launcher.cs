@@ -4,14 +4,16 @@ using Zumbalo.Platform;
 
 namespace Zumbalo;
 
-public static class Program
+/// <summary>Draws and runs a world in a window until it quits; the desktop project supplies it.</summary>
+public delegate int WindowRun(World world, RunOptions options, FrameHarness harness);
+
+/// <summary>The command line's whole run: options, save, world, then the headless loop or the window.</summary>
+public static class Launcher
 {
     public const int ExitUsage = 2;
     public const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
-
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, WindowRun? window = null)
     {
         RunOptions options;
         try { options = OptionParser.Parse(args); }
@@ -23,6 +25,11 @@ public static class Program
         if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             stderr.WriteLine(NoDisplayMessage);
+            return ExitUsage;
+        }
+        if (!options.Headless && window == null)
+        {
+            stderr.WriteLine("zumbalo: this build has no window; run with --headless");
             return ExitUsage;
         }
 
@@ -59,7 +66,7 @@ public static class Program
             world.LoadSceneNow(options.Scene);
             int code = options.Headless
                 ? HeadlessRunner.Run(world, harness, options.Frames)
-                : Zumbalo.Backend.WindowedRunner.Run(world, options, harness);
+                : window!(world, options, harness);
             harness.Finish(stdout);
             return code;
         }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zumbalo.Platform;
-using static Zumbalo.Tests.Platform.PhysicsFixtures;
+using static Zumbalo.Platform.Tests.PhysicsFixtures;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 public class TriggerTests
 {

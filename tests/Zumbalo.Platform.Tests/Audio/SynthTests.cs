@@ -1,6 +1,6 @@
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform.Audio;
+namespace Zumbalo.Platform.Tests.Audio;
 
 public class SynthTests
 {

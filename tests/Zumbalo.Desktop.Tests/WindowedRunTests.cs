@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Zumbalo.Content.TestView;
 
-namespace Zumbalo.Tests.Backend;
+namespace Zumbalo.Desktop.Tests;
 
 /// <summary>A test that needs an X display (CI runs the suite under xvfb-run); skipped without one.</summary>
 public sealed class WindowFactAttribute : FactAttribute
@@ -16,7 +16,7 @@ public class WindowedRunTests
 {
     static (int code, string stdout, string stderr) RunGame(params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, "Zumbalo.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -72,7 +72,7 @@ public class WindowedRunTests
     [Fact]
     public void Without_a_display_the_windowed_run_says_so_and_exits_with_code_2()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Zumbalo.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, "Zumbalo.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in new[] { "--scene", "90", "--frames", "5", "--save", ":memory:" }) psi.ArgumentList.Add(a);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform;
+namespace Zumbalo.Platform.Tests;
 
 public class AnimatorTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Tests.Platform.Input;
+namespace Zumbalo.Platform.Tests.Input;
 
 public class DesktopInputMapperTests
 {
