@@ -33,6 +33,8 @@ public sealed class World
     public GameClock Clock { get; } = new();
     /// <summary>Game-wide services registered by the game or backend (video ads, reachability, sprite sets).</summary>
     public ServiceBag Services { get; } = new();
+    /// <summary>Values shared between components, one set per world (see <see cref="SharedState"/>).</summary>
+    public SharedState Shared { get; } = new();
 
     public int CurrentSceneIndex { get; private set; } = -1;
     public string CurrentSceneName { get; private set; } = "";

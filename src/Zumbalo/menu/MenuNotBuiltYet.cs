@@ -12,7 +12,7 @@ public sealed class MenuNotBuiltYet : Component
     public override void Start()
     {
         var text = GetComponent<UiText>();
-        string shown = RaceManager.launchFailure == null ? Line : Line + "\n" + RaceManager.launchFailure;
+        string shown = World.Shared.Get<MenuShared>().launchFailure == null ? Line : Line + "\n" + World.Shared.Get<MenuShared>().launchFailure;
         if (text != null) text.Text = shown;
     }
 }

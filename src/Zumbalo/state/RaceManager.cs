@@ -6,19 +6,14 @@ namespace Zumbalo.State;
 /// and on every menu start acts on the end state the last race left behind.</summary>
 public sealed class RaceManager : Component
 {
-    /// <summary>The menu's copy of the race record: mode, then four mode-dependent fields.</summary>
-    public static int[] raceData = new int[5];
-    /// <summary>The currency record: coins, tokens, gems, eggs.</summary>
-    public static int[] gems = new int[4];
-
-    /// <summary>Why the last launch could not start its race (a damaged stored value), for the menu to show; null if none.</summary>
-    public static string? launchFailure;
+    MenuShared Shared => World.Shared.Get<MenuShared>();
+    int[] raceData { get => Shared.raceData; set => Shared.raceData = value; }
 
     public override void Awake()
     {
         // Nothing is downloaded on the desktop, so there is no asset cache to clear here.
         World.Time.TargetFrameRate = 60;
-        launchFailure = null;
+        Shared.launchFailure = null;
         SaveDefaults.SaveDefaultInfo(World.Prefs);
         GetRaceState();
     }
@@ -27,7 +22,7 @@ public sealed class RaceManager : Component
 
     public void CheckGems()
     {
-        if (SemiList.TryIntArrayParse(PrefKeys.Gems.Get(World.Prefs), 4, out var g)) gems = g;
+        if (SemiList.TryIntArrayParse(PrefKeys.Gems.Get(World.Prefs), 4, out var g)) Shared.gems = g;
         else World.Log.Info($"the stored currency record \"{PrefKeys.Gems.Get(World.Prefs)}\" is damaged; it is left as it is");
     }
 
@@ -127,7 +122,7 @@ public sealed class RaceManager : Component
 
     void Fail(string why)
     {
-        launchFailure = $"The stored race could not be started: {why}.";
-        World.Log.Info(launchFailure);
+        Shared.launchFailure = $"The stored race could not be started: {why}.";
+        World.Log.Info(Shared.launchFailure);
     }
 }

@@ -254,14 +254,14 @@ public class ResultsScreenTests : IDisposable
     public void Prize_page_credits_by_the_count_tag(string tag, string text, int[] gems, string stored)
     {
         var world = new World();
-        RaceManager.gems = new[] { 5, 0, 7, 0 };
+        world.Shared.Get<MenuShared>().gems = new[] { 5, 0, 7, 0 };
         var page = new SceneObject(world, "objs");
         page.SetActive(false);
         var count = new SceneObject("count", page) { Tag = tag };
         count.AddComponent<UiText>().Text = text;
         page.AddComponent<PrizeManager>();
         page.SetActive(true);
-        Assert.Equal(gems, RaceManager.gems);
+        Assert.Equal(gems, world.Shared.Get<MenuShared>().gems);
         Assert.Equal(stored, world.Prefs.GetString("gems"));
     }
 

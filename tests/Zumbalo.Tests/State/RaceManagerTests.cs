@@ -63,7 +63,7 @@ public class RaceManagerTests
         store.SetInt("currentCarId", car);
         store.SetInt("curryCharId", racer);
         store.SetString("trackor", "1");
-        RaceManager.raceData = new[] { 0, 3, 2, 40, 0 };
+        host.World.Shared.Get<MenuShared>().raceData = new[] { 0, 3, 2, 40, 0 };
         manager.GoRaceForMission();
 
         Assert.Equal("1;3;2;40;0;", store.GetString("raceinfo"));
@@ -132,7 +132,7 @@ public class RaceManagerTests
         store.SetString("trackor", trackor);
         var (host, _) = StartMenu(store);
         Assert.Equal(0, SceneAfter(host));
-        Assert.StartsWith("The stored race could not be started", RaceManager.launchFailure);
+        Assert.StartsWith("The stored race could not be started", host.World.Shared.Get<MenuShared>().launchFailure);
         Assert.Equal(0, store.GetInt("endState"));
         Assert.Equal(trackor, store.GetString("trackor"));
         Assert.Contains("could not be started", host.Find("menuUi/notBuilt")!.GetComponent<UiText>()!.Text);
@@ -151,7 +151,7 @@ public class RaceManagerTests
         store.SetString("trackor", trackor);
         manager.GoRaceForMission();
         Assert.Equal(0, SceneAfter(host));
-        Assert.NotNull(RaceManager.launchFailure);
+        Assert.NotNull(host.World.Shared.Get<MenuShared>().launchFailure);
         Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 
@@ -161,13 +161,15 @@ public class RaceManagerTests
         var store = new MemoryPrefStore();
         store.SetInt("definfo", 1);
         store.SetString("gems", "5;1;2;");
-        StartMenu(store).host.RunFrames(1);
-        Assert.Equal(new[] { 5, 1, 2, 0 }, RaceManager.gems);
+        var (host, manager) = StartMenu(store);
+        host.RunFrames(1);
+        var shared = host.World.Shared.Get<MenuShared>();
+        Assert.Equal(new[] { 5, 1, 2, 0 }, shared.gems);
 
-        RaceManager.gems = new[] { 9, 9, 9, 9 };
+        shared.gems = new[] { 9, 9, 9, 9 };
         store.SetString("gems", "5;1;2;3;4;");
-        StartMenu(store).host.RunFrames(1);
-        Assert.Equal(new[] { 9, 9, 9, 9 }, RaceManager.gems);
+        manager.CheckGems();
+        Assert.Equal(new[] { 9, 9, 9, 9 }, shared.gems);
         Assert.Equal("5;1;2;3;4;", store.GetString("gems"));
     }
 }

@@ -25,7 +25,7 @@ public sealed class PrizeManager : Component
             return;
         }
         int field = count!.Tag == "2" ? 2 : 0;
-        var gems = RaceManager.gems;
+        var gems = World.Shared.Get<MenuShared>().gems;
         if (gems.Length < 4) return;
         gems[field] += amount;
         PrefKeys.Gems.SetInts(World.Prefs, gems);
