@@ -33,34 +33,37 @@ public static class Launcher
             return ExitUsage;
         }
 
-        IPrefStore prefs;
-        var savePath = options.SavePath ?? SqlitePrefStore.DefaultPath();
-        try { prefs = new SqlitePrefStore(savePath, stderr); }
-        catch (SaveOpenException e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
-
         var settings = new GameSettings
         {
             LowEnd = options.LowEnd, DevKeys = options.DevKeys, Autopilot = options.Autopilot, Headless = options.Headless,
         };
-        var world = GameSetup.CreateWorld(options.Seed, prefs, settings);
+        // Every option is checked before the save is touched: a refused run leaves the save as it was.
+        var world = GameSetup.CreateWorld(options.Seed, settings: settings);
+        if (!world.Scenes.TryGet(options.Scene, out _, out _))
+        {
+            stderr.WriteLine($"zumbalo: --scene {options.Scene}: there is no such scene (scenes: {string.Join(", ", world.Scenes.Indices)})");
+            world.Services.Get<ReachabilityCheck>()?.Dispose();
+            return ExitUsage;
+        }
+
+        IPrefStore prefs;
+        var savePath = options.SavePath ?? SqlitePrefStore.DefaultPath();
+        try { prefs = new SqlitePrefStore(savePath, stderr); }
+        catch (SaveOpenException e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
+        world.Prefs = prefs;
         world.Log.Output = stderr;
         GameSetup.ConfigureServices(world, options.VideoMode, options.ReachabilityUrl);
         if (options.Now is { } now) world.Clock.Set(now, freeze: options.Headless);
-        // A start straight into a race gets the first-run save the menu would have written on its way
-        // there; without it the line-up drew the player's own racer and car for a rival and the HUD and
-        // results showed another racer's portrait for the player.
-        if (options.Scene != Content.SceneCatalog.Menu) State.SaveDefaults.SaveDefaultInfo(prefs);
 
         try
         {
-            if (!world.Scenes.TryGet(options.Scene, out _, out _))
-            {
-                stderr.WriteLine($"zumbalo: --scene {options.Scene}: there is no such scene (scenes: {string.Join(", ", world.Scenes.Indices)})");
-                return ExitUsage;
-            }
             TraceWriter? trace;
             try { trace = options.TracePath != null ? TraceWriter.Create(options.TracePath) : null; }
             catch (OptionError e) { stderr.WriteLine("zumbalo: " + e.Message); return ExitUsage; }
+            // A start straight into a race gets the first-run save the menu would have written on its way
+            // there; without it the line-up drew the player's own racer and car for a rival and the HUD and
+            // results showed another racer's portrait for the player.
+            if (options.Scene != Content.SceneCatalog.Menu) State.SaveDefaults.SaveDefaultInfo(prefs);
             using var harness = new FrameHarness(options.Script, trace, options.Bench, advanceClock: options.Headless && options.Now != null);
             if (harness.Bench != null) harness.Bench.Racing = () => Race.RaceController.raceState == 2 && Race.HotPoints.Current is { PlayerRaceOver: false } d && d.World == world;
             world.LoadSceneNow(options.Scene);

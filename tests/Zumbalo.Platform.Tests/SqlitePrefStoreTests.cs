@@ -78,6 +78,61 @@ public class SqlitePrefStoreTests
         Assert.Equal("wal", cmd.ExecuteScalar());
     }
 
+    public static TheoryData<string> Stores => new() { "sqlite", "memory" };
+
+    static IPrefStore OpenStore(string kind, string path) =>
+        kind == "sqlite" ? new SqlitePrefStore(path, TextWriter.Null) : new MemoryPrefStore();
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_transaction_that_throws_puts_every_value_back(string kind)
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        using (var s = OpenStore(kind, path))
+        {
+            s.SetString("gems", "5;0;0;0;");
+            s.SetInt("flagid", 3);
+            Assert.Throws<InvalidOperationException>(() => s.Transaction(() =>
+            {
+                s.SetString("gems", "0;0;0;0;");
+                s.SetString("buycars", "15;15;0;");
+                s.DeleteKey("flagid");
+                s.SetInt("flagid", 9);
+                s.Transaction(() => s.SetInt("inner", 1));
+                Assert.Equal("0;0;0;0;", s.GetString("gems"));
+                throw new InvalidOperationException("purchase abandoned");
+            }));
+            Assert.Equal("5;0;0;0;", s.GetString("gems"));
+            Assert.Equal(3, s.GetInt("flagid"));
+            Assert.False(s.HasKey("buycars"));
+            Assert.False(s.HasKey("inner"));
+            if (kind == "memory") return;
+        }
+        using var again = new SqlitePrefStore(path, TextWriter.Null);
+        Assert.Equal(new Dictionary<string, object> { ["gems"] = "5;0;0;0;", ["flagid"] = 3 }, again.Snapshot());
+    }
+
+    [Fact]
+    public void A_transaction_lands_whole_with_nested_ones()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        using (var s = new SqlitePrefStore(path, TextWriter.Null))
+        {
+            s.SetInt("c2rp", 4);
+            s.Transaction(() =>
+            {
+                s.SetString("gems", "0;0;3;0;");
+                s.Transaction(() => s.SetString("buyracers", "15;15;15;0;0;0;0;0;0;0;0;"));
+                s.DeleteKey("c2rp");
+                s.SetString("gems", "0;0;1;0;");
+            });
+        }
+        using var again = new SqlitePrefStore(path, TextWriter.Null);
+        Assert.Equal(new Dictionary<string, object> { ["gems"] = "0;0;1;0;", ["buyracers"] = "15;15;15;0;0;0;0;0;0;0;0;" }, again.Snapshot());
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "garbage", p => File.WriteAllBytes(p, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray()) },

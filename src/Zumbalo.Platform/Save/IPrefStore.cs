@@ -10,4 +10,10 @@ public interface IPrefStore : IDisposable
     bool HasKey(string key);
     void DeleteKey(string key);
     IReadOnlyDictionary<string, object> Snapshot();
+
+    /// <summary>Runs <paramref name="changes"/> as one change of the save: a crash or a failed write keeps
+    /// either all of its sets and deletes or none of them. Reads inside see the new values at once. A
+    /// nested call joins the outer one. When <paramref name="changes"/> throws, every value it changed is
+    /// put back as it was, nothing is written and the exception goes on.</summary>
+    void Transaction(Action changes);
 }

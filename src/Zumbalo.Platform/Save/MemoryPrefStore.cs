@@ -3,7 +3,8 @@ namespace Zumbalo.Platform;
 /// <summary>A preference store that lives only as long as the process (tests, throw-away runs).</summary>
 public sealed class MemoryPrefStore : IPrefStore
 {
-    readonly Dictionary<string, object> values = new();
+    Dictionary<string, object> values = new();
+    int depth;
 
     public int GetInt(string key, int fallback = 0) => values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) && v is string s ? s : fallback;
@@ -12,5 +13,16 @@ public sealed class MemoryPrefStore : IPrefStore
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) => values.Remove(key);
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(values);
+
+    public void Transaction(Action changes)
+    {
+        if (depth > 0) { changes(); return; }
+        var before = new Dictionary<string, object>(values);
+        depth++;
+        try { changes(); }
+        catch { values = before; throw; }
+        finally { depth--; }
+    }
+
     public void Dispose() { }
 }

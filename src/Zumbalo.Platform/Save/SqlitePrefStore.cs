@@ -21,6 +21,8 @@ public sealed class SqlitePrefStore : IPrefStore
     readonly SaveLock? saveLock;
     readonly TextWriter messages;
     readonly HashSet<string> reportedFailures = new();
+    List<Change>? open;
+    Dictionary<string, object?>? undo;
 
     /// <summary>Where the database is (or ":memory:").</summary>
     public string Path { get; }
@@ -236,9 +238,10 @@ public sealed class SqlitePrefStore : IPrefStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (ints.TryGetValue(key, out var old) && old == value) return;
+        Remember(key);
         ints[key] = value;
         texts.Remove(key);
-        Write(key, "int", value);
+        Write(new Change(key, "int", value));
     }
 
     public void SetString(string key, string value)
@@ -246,16 +249,19 @@ public sealed class SqlitePrefStore : IPrefStore
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
         if (texts.TryGetValue(key, out var old) && old == value) return;
+        Remember(key);
         texts[key] = value;
         ints.Remove(key);
-        Write(key, "text", value);
+        Write(new Change(key, "text", value));
     }
 
     public void DeleteKey(string key)
     {
-        if (!ints.Remove(key) & !texts.Remove(key)) return;
-        deleteKey.Value = key;
-        Run(delete, key);
+        if (!HasKey(key)) return;
+        Remember(key);
+        ints.Remove(key);
+        texts.Remove(key);
+        Write(new Change(key, null, null));
     }
 
     public IReadOnlyDictionary<string, object> Snapshot()
@@ -266,24 +272,83 @@ public sealed class SqlitePrefStore : IPrefStore
         return d;
     }
 
-    void Write(string key, string kind, object value)
+    public void Transaction(Action changes)
     {
-        upsertKey.Value = key;
-        upsertKind.Value = kind;
-        upsertValue.SqliteType = kind == "int" ? SqliteType.Integer : SqliteType.Text;
-        upsertValue.Value = value;
-        Run(upsert, key);
+        ArgumentNullException.ThrowIfNull(changes);
+        if (open != null) { changes(); return; }
+        open = new List<Change>();
+        undo = new Dictionary<string, object?>();
+        try { changes(); }
+        catch
+        {
+            foreach (var (key, old) in undo)
+            {
+                ints.Remove(key);
+                texts.Remove(key);
+                if (old is int i) ints[key] = i;
+                else if (old is string t) texts[key] = t;
+            }
+            open = null;
+            undo = null;
+            throw;
+        }
+        var batch = open;
+        open = null;
+        undo = null;
+        if (batch.Count > 0) Commit(batch);
     }
 
-    /// <summary>A failed write (disk full, file gone) must not stop the game: the value stays in memory and
-    /// the failure is said once on stderr.</summary>
-    void Run(SqliteCommand cmd, string key)
+    /// <summary>One set or delete as it goes to disk; a null kind deletes the key.</summary>
+    readonly record struct Change(string Key, string? Kind, object? Value);
+
+    /// <summary>Inside a transaction: the value a key had before it, kept once, for a rollback.</summary>
+    void Remember(string key)
     {
-        try { cmd.ExecuteNonQuery(); }
+        if (undo == null || undo.ContainsKey(key)) return;
+        undo[key] = ints.TryGetValue(key, out var i) ? i : texts.TryGetValue(key, out var t) ? t : null;
+    }
+
+    void Write(Change change)
+    {
+        if (open != null) open.Add(change);
+        else Commit([change]);
+    }
+
+    /// <summary>A failed write (disk full, file gone) must not stop the game: the values stay in memory and
+    /// the failure is said once on stderr.</summary>
+    void Commit(List<Change> batch)
+    {
+        SqliteTransaction? tx = null;
+        try
+        {
+            if (batch.Count > 1) tx = connection.BeginTransaction();
+            foreach (var c in batch)
+            {
+                var cmd = c.Kind == null ? delete : upsert;
+                cmd.Transaction = tx;
+                if (c.Kind == null) deleteKey.Value = c.Key;
+                else
+                {
+                    upsertKey.Value = c.Key;
+                    upsertKind.Value = c.Kind;
+                    upsertValue.SqliteType = c.Kind == "int" ? SqliteType.Integer : SqliteType.Text;
+                    upsertValue.Value = c.Value;
+                }
+                cmd.ExecuteNonQuery();
+            }
+            tx?.Commit();
+        }
         catch (SqliteException e)
         {
+            try { tx?.Rollback(); } catch (SqliteException) { }
             if (reportedFailures.Add(e.Message))
-                messages.WriteLine($"zumbalo: could not write \"{key}\" to the save {Path}: {e.Message}");
+                messages.WriteLine($"zumbalo: could not write \"{batch[0].Key}\" to the save {Path}: {e.Message}");
+        }
+        finally
+        {
+            tx?.Dispose();
+            upsert.Transaction = null;
+            delete.Transaction = null;
         }
     }
 

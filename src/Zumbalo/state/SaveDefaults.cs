@@ -5,17 +5,33 @@ namespace Zumbalo.State;
 /// <summary>The first-run save: a fresh player owns car 4 and racers 0 and 1, with racer 2 selected.</summary>
 public static class SaveDefaults
 {
-    /// <summary>Writes the first-run values once; "definfo" keeps a later start from writing them again.</summary>
+    /// <summary>The keys of a first start, in the order they are written.</summary>
+    public static IReadOnlyList<(PrefKey key, object value)> Values { get; } =
+    [
+        (PrefKeys.CurrentCarId, 4),
+        (PrefKeys.CurryCharId, 2),
+        (PrefKeys.DefInfo, 1),
+        (PrefKeys.BuyCars, PrefKeys.BuyCars.Default),
+        (PrefKeys.BuyRacers, PrefKeys.BuyRacers.Default),
+        (PrefKeys.IdCurries, PrefKeys.IdCurries.Default),
+        (PrefKeys.Gems, PrefKeys.Gems.Default),
+        (PrefKeys.FlagId, 400),
+    ];
+
+    /// <summary>Writes the first-run values in one transaction; "definfo" keeps a later start from writing
+    /// them again. A save that has "definfo" but lacks some of the others (torn by a crash of an older
+    /// build) gets the missing ones; a value the player changed since is never touched.</summary>
     public static void SaveDefaultInfo(IPrefStore store)
     {
-        if (PrefKeys.DefInfo.Get(store) != 0) return;
-        PrefKeys.CurrentCarId.Set(store, 4);
-        PrefKeys.CurryCharId.Set(store, 2);
-        PrefKeys.DefInfo.Set(store, 1);
-        PrefKeys.BuyCars.Set(store, PrefKeys.BuyCars.Default);
-        PrefKeys.BuyRacers.Set(store, PrefKeys.BuyRacers.Default);
-        PrefKeys.IdCurries.Set(store, PrefKeys.IdCurries.Default);
-        PrefKeys.Gems.Set(store, PrefKeys.Gems.Default);
-        PrefKeys.FlagId.Set(store, 400);
+        bool fresh = PrefKeys.DefInfo.Get(store) == 0;
+        store.Transaction(() =>
+        {
+            foreach (var (key, value) in Values)
+            {
+                if (!fresh && store.HasKey(key.Name)) continue;
+                if (value is int i) store.SetInt(key.Name, i);
+                else store.SetString(key.Name, (string)value);
+            }
+        });
     }
 }

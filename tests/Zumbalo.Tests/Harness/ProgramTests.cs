@@ -34,9 +34,12 @@ public class ProgramTests
     [Fact]
     public void A_missing_scene_or_display_is_refused()
     {
+        using var dir = new TempDir();
+        var save = dir.File("untouched.db");
         var stderr = new StringWriter();
-        Assert.Equal(2, Zumbalo.Launcher.Run(new[] { "--headless", "--save", ":memory:", "--scene", "9" }, TextWriter.Null, stderr));
-        Assert.Contains("--scene 9", stderr.ToString());
+        Assert.Equal(2, Zumbalo.Launcher.Run(new[] { "--headless", "--save", save, "--scene", "999" }, TextWriter.Null, stderr));
+        Assert.Contains("--scene 999", stderr.ToString());
+        Assert.False(File.Exists(save));
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         try

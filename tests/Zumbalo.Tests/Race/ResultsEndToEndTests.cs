@@ -20,6 +20,7 @@ public class ResultsEndToEndTests : IDisposable
         public bool HasKey(string key) => Inner.HasKey(key);
         public void DeleteKey(string key) => Inner.DeleteKey(key);
         public IReadOnlyDictionary<string, object> Snapshot() => Inner.Snapshot();
+        public void Transaction(Action changes) => Inner.Transaction(changes);
         public void Dispose() => Inner.Dispose();
     }
 

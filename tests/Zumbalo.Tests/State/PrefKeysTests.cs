@@ -44,6 +44,24 @@ public class PrefKeysTests
         Assert.Equal(5, store.GetInt("curryCharId"));
     }
 
+    [Fact]
+    public void A_save_torn_after_definfo_gets_its_missing_defaults_and_keeps_the_rest()
+    {
+        // What an older build left when killed between "definfo" and the last default.
+        var store = new MemoryPrefStore();
+        store.SetInt("currentCarId", 7);
+        store.SetInt("curryCharId", 2);
+        store.SetInt("definfo", 1);
+        store.SetString("buycars", "15;0;0;0;0;0;0;15;0;0;0;");
+        SaveDefaults.SaveDefaultInfo(store);
+        Assert.Equal(7, store.GetInt("currentCarId"));
+        Assert.Equal("15;0;0;0;0;0;0;15;0;0;0;", store.GetString("buycars"));
+        Assert.Equal("15;15;0;0;0;0;0;0;0;0;0;", store.GetString("buyracers"));
+        Assert.Equal("2;4;0;0;", store.GetString("idcurries"));
+        Assert.Equal("0;0;0;0;", store.GetString("gems"));
+        Assert.Equal(400, store.GetInt("flagid"));
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(3, 2)]
