@@ -33,7 +33,7 @@ public static class ResultsBuilder
         BuildOnlinePanel(endUi);
         BuildTutorialPanel(endUi);
         ui.nextbtnxt = BuildButtons(endUi);
-        ui.confetti = Confetti(parts.World);
+        ui.confetti = Effects.Confetti.Build(new SceneObject(parts.World, "confetti"));
 
         RaceMusic(parts);
         var director = parts.Track.Hots.GetComponent<HotPoints>();
@@ -241,26 +241,5 @@ public static class ResultsBuilder
         music.Loop = true;
         music.Volume = 0.5f;
         music.PlayOnAwake = true;
-    }
-
-    // ---- confetti ----
-
-    static SceneObject Confetti(World world)
-    {
-        var root = new SceneObject(world, "confetti");
-        root.SetActive(false);
-        var colors = new[] { Color.Hex("#ffcf3a"), Color.Hex("#ff4d8d"), Color.Hex("#42d4f4"), Color.Hex("#7dff8a") };
-        for (int i = 0; i < colors.Length; i++)
-        {
-            var o = new SceneObject("c" + i, root);
-            o.Transform.LocalPosition = new Vector3((i - 1.5f) * 60, 180, 0);
-            o.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-            var e = o.AddComponent<ParticleEmitter>();
-            e.PlayOnAwake = false; e.Looping = true; e.Rate = 45; e.Burst = 40;
-            e.Lifetime = 3f; e.Speed = 950; e.SpreadAngle = 70; e.Gravity = 650;
-            e.StartSize = 60; e.EndSize = 40; e.StartColor = colors[i]; e.EndColor = colors[i].WithAlpha(0.2f);
-            e.MaxParticles = 160; e.Seed = 11 + i;
-        }
-        return root;
     }
 }

@@ -10,4 +10,8 @@ public sealed class MenuShared
     public int[] gems = new int[4];
     /// <summary>Why the last launch could not start its race (a damaged stored value), for the menu to show; null if none.</summary>
     public string? launchFailure;
+    /// <summary>The menu page number: which page has the back key.</summary>
+    public int uiType;
+    /// <summary>1 while the shop was opened from the garage's card pages.</summary>
+    public int togarage;
 }

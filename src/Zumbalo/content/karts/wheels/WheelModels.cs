@@ -88,7 +88,8 @@ public static class WheelModels
             {
                 var wheel = Normal(set, w, right);
                 wheel.Name = name;
-                wheel.Transform.LocalPosition = new Vector3(right ? 18.35f : -18.35f, 0, front ? 64 : -64);
+                var pivot = Cars.CarModels.WheelPivot;
+                wheel.Transform.LocalPosition = new Vector3(right ? pivot.X : -pivot.X, pivot.Y, front ? pivot.Z : -pivot.Z);
                 wheel.SetActive(true);
             }
             set.AddComponent<Zumbalo.Garage.Paint.WheelPaint>().paintable = RimOf(w);

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Content.Effects;
+
+/// <summary>Four looping streams of coloured confetti shot upwards, off until switched on (a winner's kart,
+/// a new racer or car on the turntable).</summary>
+public static class Confetti
+{
+    static readonly Color[] Colors = { Color.Hex("#ffcf3a"), Color.Hex("#ff4d8d"), Color.Hex("#42d4f4"), Color.Hex("#7dff8a") };
+
+    public static SceneObject Build(SceneObject root)
+    {
+        root.SetActive(false);
+        for (int i = 0; i < Colors.Length; i++)
+        {
+            var o = new SceneObject("c" + i, root);
+            o.Transform.LocalPosition = new Vector3((i - 1.5f) * 60, 180, 0);
+            o.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+            var e = o.AddComponent<ParticleEmitter>();
+            e.PlayOnAwake = false; e.Looping = true; e.Rate = 45; e.Burst = 40;
+            e.Lifetime = 3f; e.Speed = 950; e.SpreadAngle = 70; e.Gravity = 650;
+            e.StartSize = 60; e.EndSize = 40; e.StartColor = Colors[i]; e.EndColor = Colors[i].WithAlpha(0.2f);
+            e.MaxParticles = 160; e.Seed = 11 + i;
+        }
+        return root;
+    }
+}
