@@ -43,8 +43,11 @@ public sealed partial class Garage
         if (card < 0 || card >= owned.Length) return false;
         gems[field] -= p;
         owned[card] = Ownership.Owned;
-        list.SetInts(World.Prefs, owned);
-        PrefKeys.Gems.SetInts(World.Prefs, gems);
+        World.Prefs.Transaction(() =>
+        {
+            list.SetInts(World.Prefs, owned);
+            PrefKeys.Gems.SetInts(World.Prefs, gems);
+        });
         return true;
     }
 
