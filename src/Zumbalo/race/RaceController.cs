@@ -18,12 +18,18 @@ public sealed class RaceController : Component
     public static int[] rivalCarIds = Array.Empty<int>();
     /// <summary>Track id of this scene, from the track object's tag.</summary>
     public static int pistId;
-    /// <summary>Races in the current event: 4 for a cup, 1 otherwise.</summary>
+    /// <summary>Races in the current event: 4 for a cup, 1 for any other mode, 0 for a race outside a cup
+    /// in cup mode (no record, or the record of a cup already finished).</summary>
     public static int raceCount;
+
+    public const int CupRaces = 4;
 
     public SceneObject? track, paths, garage, cdUi, hots, racer, racerCam;
 
     public static int Mode => raceInfo[0];
+
+    /// <summary>This race is one of a cup's four: its results score the cup.</summary>
+    public static bool InCup => Mode == RaceModes.Cup && raceCount == CupRaces;
 
     public override void Awake()
     {
@@ -51,7 +57,8 @@ public sealed class RaceController : Component
             return;
         }
         raceInfo = record;
-        raceCount = raceInfo[0] != 0 ? 1 : 4;
+        // A finished cup's record left in the save (the window closed at its results) starts no fifth race.
+        raceCount = raceInfo[0] != RaceModes.Cup ? 1 : raceInfo[3] is >= 0 and < CupRaces ? CupRaces : 0;
         if (raceInfo[0] == RaceModes.Online) Owner.AddComponent<EthernetControll>();
         if (pistId == SceneNumbers.TutorialTrack && raceInfo[0] != RaceModes.Tutorial) ClearTutorial();
     }

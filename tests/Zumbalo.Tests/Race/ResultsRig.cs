@@ -95,6 +95,7 @@ static class RaceStatics
     public static void Reset()
     {
         RaceController.raceInfo = new int[5];
+        RaceController.raceCount = 0;
         RaceController.ranks = Array.Empty<int>();
         RaceController.raceState = 0;
         HotPoints.iranking = 0;

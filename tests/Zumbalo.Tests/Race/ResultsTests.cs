@@ -42,7 +42,9 @@ public class ResultsRulesTests
     [InlineData("0;0;3;0;0;0;0;", 2, 1, 3, null)]    // never lowered
     [InlineData("0;0;2;0;0;0;0;", 2, 2, 2, null)]
     [InlineData("0;0;0;0;0;0;0;", 0, 0, 0, "0;0;0;0;0;0;0;")]
-    [InlineData("1;", 3, 1, 0, "1;0;0;1;")]           // a list cut short is filled up to the cup
+    [InlineData("1;", 3, 1, 0, "1;0;0;1;0;0;0;")]     // a list cut short is filled to all seven cups
+    [InlineData("", 0, 3, 0, "3;0;0;0;0;0;0;")]       // an absent key gets all seven places
+    [InlineData("0;0;0;0;0;0;0;", 110, 3, 0, null)]  // no such cup: nothing written
     public void SetCupStar_keeps_the_best_result(string stored, int cup, int stars, int old, string? written)
     {
         Assert.Equal(old, CupScoring.SetCupStar(stored, cup, stars, out var updated));
@@ -165,6 +167,29 @@ public class ResultsScreenTests : IDisposable
         Assert.True(rig.RunUntil(() => rig.Shown("buttons"), 200));
         Assert.Equal(new[] { "CupBarUi", "ShowCui", "ShowBui" }, FlowLog.Heard);
         Assert.Equal("6", rig.Ui("buttons/next").Tag);    // no next race after the fourth
+        rig.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("")]              // a fresh save and --scene N: no cup record at all
+    [InlineData("0;0;2;4;3;")]    // a finished cup's record, left when the window closed at its results
+    public void A_race_outside_a_cup_pays_and_decides_nothing_of_a_cup(string raceinfo)
+    {
+        RaceStatics.Reset(); // as a fresh start of the game holds them
+        using var rig = new ResultsRig(raceinfo, s => { s.SetString("50hp", "0;0;3;0;0;0;0;"); s.SetInt("c2rp", 60); });
+        var record = (int[])RaceController.raceInfo.Clone();
+        rig.ShowResults(new[] { 0, 1, 2, 3, 4, 5 });
+        rig.ThroughTheTable();
+
+        Assert.True(rig.Shown("buttons"));
+        Assert.False(rig.Shown("cui"));
+        Assert.Equal("+15", rig.Text("board/table/0/this"));
+        Assert.Equal("CONTINUE", rig.Text("buttons/next/face/txt"));
+        Assert.Equal("6", rig.Ui("buttons/next").Tag);
+        Assert.Equal(record, RaceController.raceInfo);
+        Assert.Equal("0;0;3;0;0;0;0;", rig.Store.GetString("50hp"));
+        Assert.Equal(new[] { 100, 0, 10, 0 }, rig.Gems);
+        Assert.Equal(60, rig.CupPoints(2));
         rig.AssertNoErrors();
     }
 

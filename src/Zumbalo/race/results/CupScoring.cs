@@ -10,6 +10,9 @@ public static class CupScoring
 
     public const int RewardGems = 5, RewardCoins = 250;
 
+    /// <summary>Cups per class: the places of a class key.</summary>
+    public const int CupCount = 7;
+
     /// <summary>This race's points by slot from the finish order (slot at each place).</summary>
     public static int[] ThisRace(int[] finishOrder, int slots)
     {
@@ -48,9 +51,10 @@ public static class CupScoring
         int at = 2 * cup;
         int old = at >= 0 && at < value.Length && char.IsAsciiDigit(value[at]) ? value[at] - '0' : 0;
         if (old > 0 && old >= stars) return old;
-        if (at < 0) return old;
-        // A list cut short (an old or hand-edited save) is filled with zero results up to this cup.
-        while (value.Length < at + 2) value += value.Length % 2 == 0 ? "0;" : ";";
+        // Only the seven cups have a place in the list.
+        if (cup < 0 || cup >= CupCount) return old;
+        // An absent or cut-short list (an old or hand-edited save) is filled with zero results to all seven cups.
+        while (value.Length < 2 * CupCount) value += value.Length % 2 == 0 ? "0;" : ";";
         updated = value[..at] + stars + ";" + value[(at + 2)..];
         return old;
     }

@@ -48,7 +48,7 @@ public sealed class EndRaceManager : Component
     public void ShowBui()
     {
         var info = RaceController.raceInfo;
-        if (info[3] == RaceController.raceCount) StartSequence(EndOfCup(info[4]));
+        if (RaceController.InCup && info[3] == RaceController.CupRaces) StartSequence(EndOfCup(info[4]));
         else endUi?.Find("buttons")?.SetActive(true);
         SaveRaceInfo();
     }

@@ -34,9 +34,7 @@ public sealed partial class RaceEndUi
             SetImage(Child("cui/caps/imge"), SpriteOf(CupsSheet, CupScoring.TrophyIndex(Info[2], result)));
             CupStarUi();
             // The cup is over: there is no next race to run, so the main button leads home.
-            SetText(nextbtnxt?.Owner, "CONTINUE");
-            var button = nextbtnxt?.Owner.Parent?.Parent;
-            if (button != null) button.Tag = ActionHome.ToString();
+            LeadHome("CONTINUE");
         }
         else
         {
@@ -44,10 +42,16 @@ public sealed partial class RaceEndUi
             SetText(Child("cui/caps/cap"), "YOU LOSED!", TextAlign.Center);
             World.Destroy(Child("cui/caps/imge"));
             Child("cui/lost")?.SetActive(true);
-            SetText(nextbtnxt?.Owner, "Replay");
-            var button = nextbtnxt?.Owner.Parent?.Parent;
-            if (button != null) button.Tag = ActionHome.ToString();
+            LeadHome("Replay");
         }
+    }
+
+    /// <summary>The main button gets <paramref name="text"/> and leads home.</summary>
+    void LeadHome(string text)
+    {
+        SetText(nextbtnxt?.Owner, text);
+        var button = nextbtnxt?.Owner.Parent?.Parent;
+        if (button != null) button.Tag = ActionHome.ToString();
     }
 
     /// <summary>Marks the earned stars, keeps the best result and pays the reward.</summary>

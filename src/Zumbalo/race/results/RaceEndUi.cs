@@ -55,7 +55,8 @@ public sealed partial class RaceEndUi : Component
     /// <summary>A cup race: one more race run, then the "finish" screen; its tap opens the table.</summary>
     public void CupFinalUi()
     {
-        Info[3] += 1;
+        if (RaceController.InCup) Info[3] += 1;
+        else LeadHome("CONTINUE"); // no cup runs, so there is no next race
         Child("finish")?.SetActive(true);
         Child("frank")?.SetActive(true);
         FadeMusic();

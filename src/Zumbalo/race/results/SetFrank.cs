@@ -86,9 +86,11 @@ public sealed class SetFrank : Component
             int slot = order[i];
             FillRow(items[i], i, slot, "+" + thisresult[slot], totalresult[slot].ToString());
         }
+        // A race outside a cup shows its points but keeps no totals and decides no cup.
+        if (!RaceController.InCup) return;
         for (int slot = 0; slot < n; slot++) PrefKeys.CupPoints(charOnRace[slot]).Set(World.Prefs, totalresult[slot]);
         var info = RaceController.raceInfo;
-        if (info[3] >= RaceController.raceCount)
+        if (info[3] == RaceController.CupRaces)
         {
             info[4] = CupScoring.CupResult(order);
             endUi?.SendMessage("CupBarUi");
