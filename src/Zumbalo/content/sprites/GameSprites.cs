@@ -19,6 +19,7 @@ public static class GameSprites
             () => [NumberSprites.Build()], () => [CountdownSprites.Build()], () => [RacerIconSprites.Build()],
             () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(),
             () => [Items.ItemSprites.BuildIcons()], () => [Items.ItemSprites.BuildPower()], () => [Items.ItemSprites.BuildStain()],
+            () => Cups.CupSprites.All().ToList(),
         };
         var sets = new IEnumerable<SpriteSet>[painters.Length];
         Parallel.For(0, painters.Length, i => sets[i] = painters[i]());

@@ -133,11 +133,14 @@ public sealed class GroupManager : Component
         var launcher = rmanager?.GetComponent<RaceManager>();
         if (launcher == null) { World.Log.Info("the cup page has no race launcher; the cup cannot start"); return; }
         var prefs = World.Prefs;
-        // The line-up, the points, the order and the favourites of one cup are written together.
-        launcher.SetCarIds();
-        foreach (int racer in PrefKeys.CupChars.GetInts(prefs, 6)) PrefKeys.CupPoints(racer).Set(prefs, 0);
-        PrefKeys.TrackOrder.SetInts(prefs, Cups.TrackOrder(cup));
-        PrefKeys.Favor.SetInts(prefs, CupDraws.Favourites(World.Random));
+        // The line-up, the points, the order and the favourites of one cup land together or not at all.
+        prefs.Transaction(() =>
+        {
+            launcher.SetCarIds();
+            foreach (int racer in PrefKeys.CupChars.GetInts(prefs, 6)) PrefKeys.CupPoints(racer).Set(prefs, 0);
+            PrefKeys.TrackOrder.SetInts(prefs, Cups.TrackOrder(cup));
+            PrefKeys.Favor.SetInts(prefs, CupDraws.Favourites(World.Random));
+        });
         StartSequence(GoAfter(launcher));
     }
 
