@@ -13,6 +13,7 @@ public static class GameSetup
         world.Services.Set(settings ?? new GameSettings());
         ConfigureServices(world, VideoAdMode.Normal, ReachabilityCheck.DefaultAddress);
         world.Services.Set(Content.Sprites.GameSprites.Library);
+        world.Services.Set(new TextResources(typeof(GameSetup).Assembly));
         SceneCatalog.Register(world);
         Race.RaceTrace.Install();
         return world;

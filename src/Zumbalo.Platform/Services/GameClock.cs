@@ -19,7 +19,10 @@ public sealed class GameClock
     public DateTimeOffset NowOffset =>
         fixedStart is { } s ? s + advanced + (frozen ? TimeSpan.Zero : sinceFixed.Elapsed) : DateTimeOffset.Now + advanced;
 
-    public DateTime Now => NowOffset.ToLocalTime().DateTime;
+    /// <summary>The zone of the local date and time: the machine's, unless a test fixes one.</summary>
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
+
+    public DateTime Now => TimeZoneInfo.ConvertTime(NowOffset, Zone).DateTime;
     public DateTime UtcNow => NowOffset.UtcDateTime;
     public int DayOfYearUtc => UtcNow.DayOfYear;
 }

@@ -20,6 +20,7 @@ public static class GameSprites
             () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(),
             () => [Items.ItemSprites.BuildIcons()], () => [Items.ItemSprites.BuildPower()], () => [Items.ItemSprites.BuildStain()],
             () => Cups.CupSprites.All().ToList(),
+            () => [Daily.DailySprites.Build()],
         };
         var sets = new IEnumerable<SpriteSet>[painters.Length];
         Parallel.For(0, painters.Length, i => sets[i] = painters[i]());

@@ -1,0 +1,42 @@
+using Zumbalo.Platform;
+using Zumbalo.State;
+
+namespace Zumbalo.Modes.Daily;
+
+/// <summary>The seven-day login gift, on the menu's top bar: the top bar's first appearance on a day gives
+/// that day's gift ("CheckDailyGift"); the stored day keeps it to once a day.</summary>
+public sealed class DailyLoginGift : Component
+{
+    /// <summary>The top bar's coin icon, which plays "copygo" when coins arrive.</summary>
+    public Animator? coinIcon;
+
+    public override void OnEnable() => CheckDailyGift();
+
+    public void CheckDailyGift()
+    {
+        var text = PrefKeys.DailyGift.Get(World.Prefs);
+        if (!SemiList.TryIntArrayParse(text, DailyGifts.LoginDays + 1, out var days))
+        {
+            World.Log.Info($"the stored login gift days \"{text}\" are damaged; no login gift today");
+            return;
+        }
+        int today = World.Clock.Now.DayOfYear;
+        if (days[DailyGifts.LoginDays] == today) return;
+        var shared = World.Shared.Get<MenuShared>();
+        if (shared.gems.Length < 4) return;
+
+        int i = Array.IndexOf(days, 0, 0, DailyGifts.LoginDays);
+        if (i < 0) { Array.Clear(days, 0, DailyGifts.LoginDays); i = 0; }
+        days[DailyGifts.LoginDays] = today;
+        days[i] = 1;
+
+        var (type, amount) = DailyGifts.Login[i];
+        int field = DailyGifts.LoginField(type);
+        shared.gems[field] += amount;
+        // The flags and the record go to the save together: a gift marked as given is never lost.
+        PrefKeys.DailyGift.SetInts(World.Prefs, days);
+        PrefKeys.Gems.SetInts(World.Prefs, shared.gems);
+        PrefKeys.Wavi.Set(World.Prefs, 0);
+        if (field == 0) coinIcon?.Play("copygo");
+    }
+}
