@@ -33,10 +33,14 @@ public sealed class DailyLoginGift : Component
         var (type, amount) = DailyGifts.Login[i];
         int field = DailyGifts.LoginField(type);
         shared.gems[field] += amount;
-        // The flags and the record go to the save together: a gift marked as given is never lost.
-        PrefKeys.DailyGift.SetInts(World.Prefs, days);
-        PrefKeys.Gems.SetInts(World.Prefs, shared.gems);
-        PrefKeys.Wavi.Set(World.Prefs, 0);
+        // The day's flag and the record go to the save together: a gift marked as given is never lost.
+        var prefs = World.Prefs;
+        prefs.Transaction(() =>
+        {
+            PrefKeys.DailyGift.SetInts(prefs, days);
+            PrefKeys.Gems.SetInts(prefs, shared.gems);
+            PrefKeys.Wavi.Set(prefs, 0);
+        });
         if (field == 0) coinIcon?.Play("copygo");
     }
 }
