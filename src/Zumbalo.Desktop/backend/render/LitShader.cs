@@ -5,7 +5,8 @@ namespace Zumbalo.Backend;
 
 /// <summary>The lit shading every mesh goes through: a directional light, ambient, vertex colour ×
 /// material colour (colDiffuse), an optional texture, a metallic highlight, emission and distance fog.
-/// Two programs of one model: matt (lit per vertex) and shiny (lit per pixel, for metallic materials).</summary>
+/// Three programs of one model: plain (untextured matt, all but the fog worked out per vertex), matt
+/// (lit per vertex, textured) and shiny (lit per pixel, for metallic materials).</summary>
 sealed unsafe class LitShader : IDisposable
 {
     // Matt surfaces (nearly everything) are lit per vertex: a directional light is the same across a flat
@@ -36,6 +37,59 @@ sealed unsafe class LitShader : IDisposable
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Untextured matt surfaces (most of a track and of the karts): colour, light and emission per
+    // vertex, both faces' results handed on so double-sided surfaces stay right; only the fog, which
+    // must stay exact across huge ground triangles, is left to the pixel.
+    const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 surface;      // x texture scale, y metallic, z emission, w fog on
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 viewDir;
+        out vec3 fragFront;
+        out vec3 fragBack;
+        out float fragAlpha;
+        out float fragDepth;
+        void main()
+        {
+            vec4 base = vertexColor * colDiffuse;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float d = dot(n, -lightDir);
+            fragFront = mix(base.rgb * (ambient + lightColor * max(d, 0.0)), base.rgb, surface.z);
+            fragBack = mix(base.rgb * (ambient + lightColor * max(-d, 0.0)), base.rgb, surface.z);
+            fragAlpha = base.a;
+            fragDepth = dot(vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos, viewDir);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string PlainFragment = """
+        #version 330
+        in vec3 fragFront;
+        in vec3 fragBack;
+        in float fragAlpha;
+        in float fragDepth;
+        uniform vec4 surface;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 lit = gl_FrontFacing ? fragFront : fragBack;
+            float fog = surface.w * clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), fragAlpha);
         }
         """;
 
@@ -128,9 +182,16 @@ sealed unsafe class LitShader : IDisposable
     readonly int locSurface, locLightDir, locLightColor, locAmbient, locViewPos, locViewDir, locFogColor, locFogRange;
     Vector4 lastSurface = new(float.NaN);
 
-    public LitShader(bool shiny)
+    public enum Kind { Plain, Matt, Shiny }
+
+    public LitShader(Kind kind)
     {
-        Shader = shiny ? Raylib.LoadShaderFromMemory(ShinyVertex, ShinyFragment) : Raylib.LoadShaderFromMemory(MattVertex, MattFragment);
+        Shader = kind switch
+        {
+            Kind.Plain => Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment),
+            Kind.Matt => Raylib.LoadShaderFromMemory(MattVertex, MattFragment),
+            _ => Raylib.LoadShaderFromMemory(ShinyVertex, ShinyFragment),
+        };
         locSurface = Raylib.GetShaderLocation(Shader, "surface");
         locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");

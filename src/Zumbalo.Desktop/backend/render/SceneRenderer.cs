@@ -17,7 +17,7 @@ sealed unsafe class SceneRenderer : IDisposable
 {
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
-    readonly LitShader matt = new(shiny: false), shiny = new(shiny: true);
+    readonly LitShader plain = new(LitShader.Kind.Plain), matt = new(LitShader.Kind.Matt), shiny = new(LitShader.Kind.Shiny);
     readonly GpuTextures textures;
     readonly StaticBatcher batcher = new();
     readonly ParticleDrawer particles;
@@ -33,7 +33,7 @@ sealed unsafe class SceneRenderer : IDisposable
     float[] batchKeys = new float[64];
     MeshRenderer[] opaqueSorted = new MeshRenderer[64];
     float[] opaqueKeys = new float[64];
-    RMaterial mattMaterial, shinyMaterial, material;
+    RMaterial plainMaterial, mattMaterial, shinyMaterial, material;
     Texture2D white;
     PCamera? camera;
     long frame;
@@ -43,18 +43,22 @@ sealed unsafe class SceneRenderer : IDisposable
     float pixelsPerUnit;
     /// <summary>Moving things smaller than this on screen are skipped: a bolt on a kart far behind.</summary>
     const float MinScreenPixels = 1.0f;
+    /// <summary>Static batches submitted between flushes (each flush sets the rasteriser's threads to work).</summary>
+    const int FlushEveryBatches = 10;
 
     public int DrawCalls { get; private set; }
     public int Particles { get; private set; }
     public int Triangles { get; private set; }
     /// <summary>Of <see cref="Triangles"/>: drawn from the static batches.</summary>
     public int StaticTriangles { get; private set; }
-    public bool ShaderValid => matt.IsValid && shiny.IsValid;
+    public bool ShaderValid => plain.IsValid && matt.IsValid && shiny.IsValid;
 
     public SceneRenderer(GpuTextures textures)
     {
         this.textures = textures;
         particles = new ParticleDrawer(textures);
+        plainMaterial = Raylib.LoadMaterialDefault();
+        plainMaterial.Shader = plain.Shader;
         mattMaterial = Raylib.LoadMaterialDefault();
         mattMaterial.Shader = matt.Shader;
         shinyMaterial = Raylib.LoadMaterialDefault();
@@ -106,11 +110,14 @@ sealed unsafe class SceneRenderer : IDisposable
         eyeWorld = eye;
         pixelsPerUnit = height * 0.5f / MathF.Tan(fovY * MathF.PI / 360f);
 
+        plain.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, Mirror(fwd), rs.Fog, rs.FogStart, rs.FogEnd);
         matt.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, Mirror(fwd), rs.Fog, rs.FogStart, rs.FogEnd);
         shiny.SetFrame(Mirror(rs.LightDirection), rs.LightColor, rs.Ambient, eyeDraw, Mirror(fwd), rs.Fog, rs.FogStart, rs.FogEnd);
         Rlgl.SetClipPlanes(near, far);
         var cam3 = new Camera3D(eyeDraw, target, upDraw, fovY, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
+        // Opaque surfaces replace what is behind them: blending would only cost the rasteriser a read.
+        Rlgl.DisableColorBlend();
 
         batcher.EndFrame();
         // Near moving things first, then the static world near to far.
@@ -126,7 +133,10 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         Array.Clear(opaqueSorted, 0, no);
         DrawMerged(merged);
+        GlFlush.Now();
         DrawBatches(eye);
+        GlFlush.Now();
+        Rlgl.EnableColorBlend();
         if (transparentCount > 0)
         {
             for (int i = 0; i < transparentCount; i++) transparentKeys[i] = Vector3.DistanceSquared(transparent[i].Transform.Position, eye);
@@ -233,6 +243,7 @@ sealed unsafe class SceneRenderer : IDisposable
             if (k.DoubleSided) Rlgl.DisableBackfaceCulling();
             for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; Triangles += g.Parts[p].TriangleCount; StaticTriangles += g.Parts[p].TriangleCount; }
             if (k.DoubleSided) Rlgl.EnableBackfaceCulling();
+            if (j % FlushEveryBatches == FlushEveryBatches - 1) GlFlush.Now();
         }
     }
 
@@ -288,11 +299,11 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void SetSurface(Platform.Texture? tex, PColor color, float textureScale, float metallic, float emission, bool fog)
     {
-        bool isShiny = metallic > 0f;
-        material = isShiny ? shinyMaterial : mattMaterial;
+        var (shader, mat) = metallic > 0f ? (shiny, shinyMaterial) : tex != null ? (matt, mattMaterial) : (plain, plainMaterial);
+        material = mat;
         material.Maps[0].Texture = tex != null ? textures.Get(tex) : white;
         material.Maps[0].Color = ToRaylib(color);
-        (isShiny ? shiny : matt).SetSurface(tex != null ? textureScale : 1f, metallic, emission, fog);
+        shader.SetSurface(tex != null ? textureScale : 1f, metallic, emission, fog);
     }
 
 
@@ -330,6 +341,7 @@ sealed unsafe class SceneRenderer : IDisposable
         batcher.Dispose();
         merged.Dispose();
         mergedSeeThrough.Dispose();
+        plain.Dispose();
         matt.Dispose();
         shiny.Dispose();
     }
