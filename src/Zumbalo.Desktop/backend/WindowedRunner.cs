@@ -109,7 +109,7 @@ public static class WindowedRunner
             LastDrawCalls = scene.DrawCalls;
             LastTriangles = scene.Triangles;
             LastStaticTriangles = scene.StaticTriangles;
-            if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles);
+            if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles);
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
         }

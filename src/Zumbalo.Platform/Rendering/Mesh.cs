@@ -20,6 +20,16 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    Func<MeshLevel[]>? makeLevels;
+    MeshLevel[]? levels;
+
+    /// <summary>Coarser stand-ins for this mesh, finest first, each with how far its surface strays from
+    /// this one (in mesh units): the backend draws the coarsest whose stray stays under a fraction of a pixel.</summary>
+    public MeshLevel[] CoarserLevels => levels ??= makeLevels?.Invoke() ?? Array.Empty<MeshLevel>();
+
+    /// <summary>Sets how the coarser levels are made: on first use, so a run without a window never makes them.</summary>
+    public void SetCoarserLevels(Func<MeshLevel[]> make) { makeLevels = make; levels = null; }
+
     public void MarkChanged() => Version++;
 
     public (Vector3 min, Vector3 max) Bounds()

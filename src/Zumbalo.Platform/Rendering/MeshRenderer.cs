@@ -8,4 +8,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Static geometry never moves; the backend may keep its matrix.</summary>
     public bool IsStatic;
     public bool CastShadow = true;
+    /// <summary>The mesh level the backend drew last (0 the mesh itself): kept so a size on the border
+    /// between two levels does not flicker between them.</summary>
+    public int DrawnLevel;
 }

@@ -88,10 +88,10 @@ sealed unsafe class DynamicBatcher : IDisposable
         return info;
     }
 
-    /// <summary>Adds a visible small opaque renderer with its world matrix to this frame's merge.</summary>
-    public void Add(MeshRenderer r, in Matrix4x4 world)
+    /// <summary>Adds a visible small renderer, drawn with <paramref name="mesh"/> (its mesh or a coarser
+    /// level of it) at its world matrix, to this frame's merge.</summary>
+    public void Add(MeshRenderer r, Platform.Mesh mesh, in Matrix4x4 world)
     {
-        var mesh = r.Mesh!;
         var mat = r.Material;
         var key = StaticBatcher.SurfaceKey.Of(mat);
         if (!groups.TryGetValue(key, out var g)) { g = new Group { Key = key }; groups[key] = g; }

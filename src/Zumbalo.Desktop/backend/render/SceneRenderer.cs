@@ -43,6 +43,8 @@ sealed unsafe class SceneRenderer : IDisposable
     float pixelsPerUnit;
     /// <summary>Moving things smaller than this on screen are skipped: a bolt on a kart far behind.</summary>
     const float MinScreenPixels = 1.0f;
+    /// <summary>How far a coarser mesh level may stray from the full mesh on screen.</summary>
+    const float MaxErrorPixels = 0.5f;
     /// <summary>Static batches submitted between flushes (each flush sets the rasteriser's threads to work).</summary>
     const int FlushEveryBatches = 10;
 
@@ -254,7 +256,20 @@ sealed unsafe class SceneRenderer : IDisposable
         var centre = Vector3.Transform(c, w);
         float size = radius * MaxScale(w);
         if (TooSmall(centre, size) || !frustum.Sees(Mirror(centre), size)) return;
-        into.Add(r, w);
+        into.Add(r, Detail(r, centre, size, w), w);
+    }
+
+    /// <summary>The level of the renderer's mesh to draw: its error may cover <see cref="MaxErrorPixels"/>
+    /// at the renderer's nearest point.</summary>
+    PMesh Detail(MeshRenderer r, Vector3 centre, float radius, in Matrix4x4 w)
+    {
+        var mesh = r.Mesh!;
+        var levels = mesh.CoarserLevels;
+        if (levels.Length == 0) return mesh;
+        float d = MathF.Max(Vector3.Distance(centre, eyeWorld) - radius, 1e-3f);
+        var scale = new Vector3(new Vector3(w.M11, w.M12, w.M13).Length(), new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length());
+        r.DrawnLevel = MeshLevel.Pick(levels, r.DrawnLevel, scale, MaxErrorPixels * d / pixelsPerUnit);
+        return r.DrawnLevel == 0 ? mesh : levels[r.DrawnLevel - 1].Mesh;
     }
 
     void DrawMerged(DynamicBatcher merged)
@@ -288,6 +303,8 @@ sealed unsafe class SceneRenderer : IDisposable
         var center = Vector3.Transform(g.Center, w);
         float scale = MaxScale(w);
         if (TooSmall(center, g.Radius * scale) || !frustum.Sees(Mirror(center), g.Radius * scale)) return;
+        var level = Detail(r, center, g.Radius * scale, w);
+        if (level != r.Mesh) g = GetMesh(level);
         var m = r.Material;
         SetSurface(m.Texture, m.Color, m.TextureScale, m.Metallic, m.Emission, !m.NoFog);
         bool noCull = m.DoubleSided || w.GetDeterminant() < 0;

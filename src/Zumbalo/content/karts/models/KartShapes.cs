@@ -25,14 +25,14 @@ public static class KartShapes
     /// <summary>A unit rounded block (−0.5..0.5): <paramref name="round"/> 1 is a sphere, small values a box
     /// with soft edges. Scale it with the object's transform.</summary>
     public static Mesh Blob(float round = 0.35f, int rings = 12, int segments = 16)
-        => Cached($"blob:{round:0.###}:{rings}:{segments}", () => Superellipsoid(round, rings, segments, _ => 1f));
+        => Cached($"blob:{round:0.###}:{rings}:{segments}", () => WithLevels(rings, segments, (r, s) => Superellipsoid(round, r, s)));
 
     /// <summary>A rounded block that narrows toward +Z (front) to <paramref name="front"/> of its width and
     /// height: noses, wedges, cabins.</summary>
     public static Mesh Wedge(float front, float round = 0.3f)
-        => Cached($"wedge:{front:0.###}:{round:0.###}", () =>
+        => Cached($"wedge:{front:0.###}:{round:0.###}", () => WithLevels(12, 16, (rings, segments) =>
         {
-            var m = Superellipsoid(round, 12, 16, _ => 1f);
+            var m = Superellipsoid(round, rings, segments);
             var v = m.Vertices;
             for (int i = 0; i < v.Length; i++)
             {
@@ -41,23 +41,23 @@ public static class KartShapes
             }
             m.RecalculateNormals();
             return m;
-        });
+        }));
 
     /// <summary>A unit sphere (diameter 1).</summary>
     public static Mesh Ball => Blob(1f, 12, 18);
 
     /// <summary>A cylinder of diameter 1 and length 1 along X with flat caps (wheels, barrels, exhausts).</summary>
-    public static Mesh Drum(int segments = 20) => Cached($"drum:{segments}", () => Cylinder(segments, 1f, 1f));
+    public static Mesh Drum(int segments = 20) => Cached($"drum:{segments}", () => WithLevels(1, segments, (_, s) => Cylinder(s, 1f, 1f)));
 
     /// <summary>A cone along +Y, base diameter 1 at y = −0.5, point at y = 0.5 (hats, horns, spikes, ears).</summary>
-    public static Mesh Cone(float tip = 0f, int segments = 16) => Cached($"cone:{tip:0.###}:{segments}", () =>
+    public static Mesh Cone(float tip = 0f, int segments = 16) => Cached($"cone:{tip:0.###}:{segments}", () => WithLevels(1, segments, (_, s) =>
     {
-        var m = Cylinder(segments, 1f, tip);
+        var m = Cylinder(s, 1f, tip);
         // The drum is along X; turn it upright (X → Y).
         var v = m.Vertices; var n = m.Normals;
         for (int i = 0; i < v.Length; i++) { v[i] = new Vector3(-v[i].Y, v[i].X, v[i].Z); n[i] = new Vector3(-n[i].Y, n[i].X, n[i].Z); }
         return m;
-    });
+    }));
 
     /// <summary>A flat-shaded unit box.</summary>
     public static Mesh Box => Cached("box", () =>
@@ -77,9 +77,8 @@ public static class KartShapes
     });
 
     /// <summary>A flat disc of diameter 1 facing +Y (shadows, skid marks, eye whites on a face).</summary>
-    public static Mesh Disc => Cached("disc", () =>
+    public static Mesh Disc => Cached("disc", () => WithLevels(1, 20, (_, seg) =>
     {
-        const int seg = 20;
         var v = new Vector3[seg + 1]; var n = new Vector3[seg + 1]; var idx = new List<int>();
         v[0] = Vector3.Zero; n[0] = Vector3.UnitY;
         for (int i = 0; i < seg; i++)
@@ -89,11 +88,33 @@ public static class KartShapes
         }
         for (int i = 0; i < seg; i++) idx.AddRange(new[] { 0, 1 + (i + 1) % seg, 1 + i });
         return Outward(new Mesh { Vertices = v, Normals = n, Indices = idx.ToArray() }, new Vector3(0, -1, 0));
-    });
+    }));
 
     static float Pow(float b, float e) => MathF.Sign(b) * MathF.Pow(MathF.Abs(b), e);
 
-    static Mesh Superellipsoid(float round, int rings, int segments, Func<float, float> _)
+    /// <summary>The shape made at full detail, with coarser tessellations (four fifths down to a quarter of
+    /// its rings and segments) for when it is small on screen: a pupil a few pixels wide needs
+    /// no 400 triangles.</summary>
+    static Mesh WithLevels(int rings, int segments, Func<int, int, Mesh> make)
+    {
+        var full = make(rings, segments);
+        full.SetCoarserLevels(() =>
+        {
+            var coarser = new List<Mesh>();
+            (int r, int s) last = (rings, segments);
+            foreach (float f in new[] { 0.8f, 0.67f, 0.5f, 0.34f, 0.25f })
+            {
+                var next = (r: rings == 1 ? 1 : Math.Max(3, (int)MathF.Round(rings * f)), s: Math.Max(4, (int)MathF.Round(segments * f)));
+                if (next == last) continue;
+                coarser.Add(make(next.r, next.s));
+                last = next;
+            }
+            return MeshLevel.Chain(full, coarser.ToArray());
+        });
+        return full;
+    }
+
+    static Mesh Superellipsoid(float round, int rings, int segments)
     {
         var v = new List<Vector3>(); var idx = new List<int>();
         for (int i = 0; i <= rings; i++)
