@@ -15,7 +15,9 @@ public static class GameSetup
         world.Services.Set(Content.Sprites.GameSprites.Library);
         world.Services.Set(new TextResources(typeof(GameSetup).Assembly));
         SceneCatalog.Register(world);
-        Race.RaceTrace.Install();
+        // The race object's parts in a fixed order: rivals, director, items, then the player.
+        Race.RaceTrace.Install(world, Rivals.RivalTrace.Write, Race.Director.DirectorTrace.Write, Items.ItemTrace.Write, Kart.KartTrace.WritePlayer);
+        world.Shared.Get<State.TraceShared>().morePlayerFacts = Items.ItemTrace.WritePlayer;
         return world;
     }
 

@@ -1,6 +1,7 @@
 using Zumbalo.Cli;
 using Zumbalo.Harness;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo;
 
@@ -65,7 +66,7 @@ public static class Launcher
             // results showed another racer's portrait for the player.
             if (options.Scene != Content.SceneCatalog.Menu) State.SaveDefaults.SaveDefaultInfo(prefs);
             using var harness = new FrameHarness(options.Script, trace, options.Bench, advanceClock: options.Headless && options.Now != null);
-            if (harness.Bench != null) harness.Bench.Racing = () => Race.RaceController.raceState == 2 && Race.HotPoints.Current is { PlayerRaceOver: false } d && d.World == world;
+            if (harness.Bench != null) harness.Bench.Racing = () => world.Shared.Get<RaceShared>() is { raceState: 2, LiveDirector.PlayerRaceOver: false };
             world.LoadSceneNow(options.Scene);
             int code = options.Headless
                 ? HeadlessRunner.Run(world, harness, options.Frames)

@@ -52,7 +52,6 @@ public sealed class ParticleEmitter : Component
     bool burstDue;
     uint rng;
     internal bool inSystem;
-    static int seedSeries;
 
     public bool IsPlaying => playing;
     /// <summary>Playing and still within its emission time.</summary>
@@ -150,7 +149,7 @@ public sealed class ParticleEmitter : Component
 
     void Reseed()
     {
-        uint s = (uint)(Seed != 0 ? Seed : Interlocked.Increment(ref seedSeries)) * 2654435761u;
+        uint s = (uint)(Seed != 0 ? Seed : ++World.Shared.Get<ParticleSeeds>().last) * 2654435761u;
         rng = s == 0 ? 0x9E3779B9u : s;
     }
 

@@ -261,7 +261,7 @@ public sealed class GarageManager : Component
 
     void StartPosition(SceneObject kart, int mode, int mission)
     {
-        int track = int.TryParse(World.Find("track")?.Tag, out int t) ? t : RaceController.pistId;
+        int track = int.TryParse(World.Find("track")?.Tag, out int t) ? t : World.Shared.Get<RaceShared>().pistId;
         Vector3? at = null;
         if (mode == ModeMission && track == 1 && mission == 1) at = new Vector3(3600, 1936, 20960);
         else if (mode == ModeMission && track == 0 && mission == 1) at = new Vector3(440, 11180, -19200);

@@ -1,5 +1,6 @@
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Harness;
 
@@ -68,7 +69,7 @@ public sealed class RaceRun : IDisposable
             countdown ??= World.FindDeep("raceTxt");
             if (flyover is { IsActiveAndEnabled: true }) FlyoverFrames++;
             if (countdown is { ActiveInHierarchy: true }) CountdownFrames++;
-            if (RaceController.raceState == 2) { RacingFrame = Frames; AtStart = Counts(); }
+            if (World.Shared.Get<RaceShared>().raceState == 2) { RacingFrame = Frames; AtStart = Counts(); }
         }
         var d = Director;
         if (d != null && d.tour.Length == Slots)

@@ -1,19 +1,15 @@
 using System.Buffers;
 using System.Text.Json;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Harness;
 
 /// <summary>Writes one JSON object per logic frame: frame, scene, timeScale and, when the race code has
-/// registered <see cref="RaceSection"/>, its "race" object. One writer and one buffer are reused for
-/// every line, so a frame costs no allocation.</summary>
+/// registered the world's <see cref="TraceShared.raceSection"/>, its "race" object. One writer and one
+/// buffer are reused for every line, so a frame costs no allocation.</summary>
 public sealed class TraceWriter : IDisposable
 {
-    /// <summary>Set by the race code. It writes <c>"race": { ... }</c> itself (start it with
-    /// <c>w.WriteStartObject(TraceWriter.RaceName)</c>) and writes nothing when no race is running;
-    /// facts that do not apply are left out rather than written as null.</summary>
-    public static Action<World, Utf8JsonWriter>? RaceSection;
-
     public static readonly JsonEncodedText RaceName = JsonEncodedText.Encode("race");
     static readonly JsonEncodedText FrameName = JsonEncodedText.Encode("frame");
     static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
@@ -48,7 +44,7 @@ public sealed class TraceWriter : IDisposable
         json.WriteNumber(FrameName, world.Time.FrameCount);
         json.WriteNumber(SceneName, world.CurrentSceneIndex);
         json.WriteNumber(TimeScaleName, world.Time.TimeScale);
-        var race = RaceSection;
+        var race = world.Shared.Get<TraceShared>().raceSection;
         if (race != null)
         {
             int depth = json.CurrentDepth;

@@ -42,7 +42,7 @@ public sealed partial class HotPoints
         int n = racers.Length;
         var f = new TargetField
         {
-            TrackId = RaceController.pistId,
+            TrackId = World.Shared.Get<RaceShared>().pistId,
             Positions = new Vector3[n],
             Tour = tour, Hots = hots, Diss = diss, Signed = signed,
             Visible = new bool[n],
@@ -69,14 +69,14 @@ public sealed partial class HotPoints
     /// not be chosen again for a while.</summary>
     bool Protect(int t)
     {
-        if (t == 0 && MainCarDrive.shildOn == 1) { shieldRefused++; return false; }
+        if (t == 0 && World.Shared.Get<KartShared>().shildOn == 1) { shieldRefused++; return false; }
         if (t < signed.Length) StartSequence(Sign(t, t == 0 ? PlayerProtection : RivalProtection));
         return true;
     }
 
     bool HasFinished(int t)
     {
-        var order = RaceController.ranks;
+        var order = World.Shared.Get<RaceShared>().ranks;
         for (int i = 0; i < matchId && i < order.Length; i++)
             if (order[i] == t) return true;
         return false;
@@ -264,7 +264,7 @@ public sealed partial class HotPoints
 
     public void SetOil(int f)
     {
-        if (RaceController.raceInfo[0] == RaceModes.Online || !ItemsReady(f)) return;
+        if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Online || !ItemsReady(f)) return;
         int t = Field().FirstBehind(f);
         if (t == NoTarget || t == f || !IsSlot(t) || signed[t] == 1) return;
         racers[t]!.SendMessage("Oiled");

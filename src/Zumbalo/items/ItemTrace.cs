@@ -2,6 +2,7 @@ using System.Text.Json;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Items;
 
@@ -15,13 +16,7 @@ public static class ItemTrace
     static readonly JsonEncodedText Shields = JsonEncodedText.Encode("shieldsUsed"), Nitros = JsonEncodedText.Encode("nitrosUsed");
     static readonly JsonEncodedText Refused = JsonEncodedText.Encode("shieldRefused");
 
-    public static void Install()
-    {
-        KartTrace.MorePlayerFacts = WritePlayer;
-        RaceTrace.Add(Write);
-    }
-
-    static void WritePlayer(MainCarDrive d, Utf8JsonWriter w)
+    public static void WritePlayer(MainCarDrive d, Utf8JsonWriter w)
     {
         w.WriteNumber(ActionType, d.actionType);
         w.WriteNumber(CoinCount, d.coinCount);
@@ -29,10 +24,10 @@ public static class ItemTrace
         w.WriteNumber(Nitros, d.nitrosUsed);
     }
 
-    static void Write(World world, Utf8JsonWriter w)
+    public static void Write(World world, Utf8JsonWriter w)
     {
-        var director = HotPoints.Current;
-        if (director == null || director.World != world) return;
+        var director = world.Shared.Get<RaceShared>().director;
+        if (director == null) return;
         var tally = director.GetComponent<ItemTally>();
         w.WriteStartObject(ItemsName);
         w.WriteNumber(Live, ProjectileCensus.Count(world));

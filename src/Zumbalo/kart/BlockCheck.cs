@@ -1,25 +1,24 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
 /// <summary>Measures how squarely the kart faces a wall: two parallel rays ahead and the difference
-/// of their hit distances (see <see cref="blocz"/>).</summary>
+/// of their hit distances (the shared <see cref="KartShared.blocz"/>).</summary>
 public sealed class BlockCheck : Component
 {
     public const float Reach = 512f;
 
-    /// <summary>−9 no hit, −1 only the first ray, −2 only the second, else |first − second|.</summary>
-    public static int blocz = -9;
 
     public SceneObject?[] ieyes = new SceneObject?[2];
     public SceneObject? looker;
 
-    public override void Awake() => blocz = -9;
+    public override void Awake() => World.Shared.Get<KartShared>().blocz = -9;
 
     public override void Update()
     {
         var dir = (looker ?? Owner).Transform.Forward;
-        blocz = Gap(Cast(0, dir), Cast(1, dir));
+        World.Shared.Get<KartShared>().blocz = Gap(Cast(0, dir), Cast(1, dir));
     }
 
     int Cast(int i, System.Numerics.Vector3 dir)

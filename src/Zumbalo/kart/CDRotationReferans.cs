@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -7,17 +8,17 @@ public sealed class CDRotationReferans : Component
 {
     public float rootTurnY = 4f;
 
-    public static float Limit()
+    float Limit()
     {
-        if (CDTurnerController.controllType != 1) return 60f;
-        float t = CDTurnerController.tiltIndex;
+        if (World.Shared.Get<SteeringShared>().controllType != 1) return 60f;
+        float t = World.Shared.Get<SteeringShared>().tiltIndex;
         return t > 0.5f ? 50f : t > 0.3f ? 24f : 8f;
     }
 
     public override void Update()
     {
-        int side = CDTurnerController.touchAreaId;
-        if (CDTurnerController.noTounch == 1)
+        int side = World.Shared.Get<SteeringShared>().touchAreaId;
+        if (World.Shared.Get<SteeringShared>().noTounch == 1)
         {
             if (rootTurnY < Limit() && (side == 1 || side == -1))
             {

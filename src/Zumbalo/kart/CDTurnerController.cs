@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -9,13 +10,15 @@ namespace Zumbalo.Kart;
 public sealed class CDTurnerController : Component
 {
     // Shared with the kart, the eye, the probes, the camera and the body.
-    public static int noTounch;
-    public static int ttIndex;
-    public static int touchAreaId;
-    public static int controllType;
-    public static float tiltIndex;
-    public static int cdNerstId;
-    public static int cdPitch = PitchTables.Default;
+    SteeringShared? shared;
+    SteeringShared Shared => shared ??= World.Shared.Get<SteeringShared>();
+    int noTounch { get => Shared.noTounch; set => Shared.noTounch = value; }
+    int ttIndex { get => Shared.ttIndex; set => Shared.ttIndex = value; }
+    int touchAreaId { get => Shared.touchAreaId; set => Shared.touchAreaId = value; }
+    int controllType { get => Shared.controllType; set => Shared.controllType = value; }
+    float tiltIndex { get => Shared.tiltIndex; set => Shared.tiltIndex = value; }
+    int cdNerstId { get => Shared.cdNerstId; set => Shared.cdNerstId = value; }
+    int cdPitch { get => Shared.cdPitch; set => Shared.cdPitch = value; }
 
     public SceneObject? bigEyes;
     public SceneObject? reverse;
@@ -34,15 +37,7 @@ public sealed class CDTurnerController : Component
     public int crAnim;
     public SceneObject? cdNerstPnt;
 
-    public static void ResetShared()
-    {
-        noTounch = ttIndex = touchAreaId = 0;
-        tiltIndex = 0;
-        cdNerstId = 0;
-        cdPitch = PitchTables.Default;
-    }
-
-    public override void Awake() => ResetShared();
+    public override void Awake() => Shared.Reset();
 
     public override void Start()
     {
@@ -59,7 +54,7 @@ public sealed class CDTurnerController : Component
 
     public override void Update()
     {
-        if (CdCarManager.airState == 1) return;
+        if (World.Shared.Get<KartShared>().airState == 1) return;
         if (controllType == 1) TiltStep(); else TouchStep();
     }
 
@@ -154,7 +149,7 @@ public sealed class CDTurnerController : Component
     void Release()
     {
         noTounch = 0; ttIndex = 0; touchAreaId = 0;
-        MainCarDrive.fricId = 0;
+        World.Shared.Get<KartShared>().fricId = 0;
         if (rootTurnY > 0)
         {
             rootTurnY = MathF.Min(rootTurnY - 1f, 48f);
@@ -168,7 +163,7 @@ public sealed class CDTurnerController : Component
     public void CdResetParameters()
     {
         noTounch = 0; ttIndex = 0;
-        MainCarDrive.fricId = 0;
+        World.Shared.Get<KartShared>().fricId = 0;
         Transform.LocalRotation = Quaternion.Identity;
         if (reverse != null) reverse.Transform.LocalRotation = Quaternion.Identity;
         if (cdBadyion != null) cdBadyion.Transform.LocalRotation = Quaternion.Identity;
@@ -206,7 +201,7 @@ public sealed class CDTurnerController : Component
         if (cdNerstId >= cdRoutes.ChildCount) cdNerstId = 0;
         cdNerstPnt = cdRoutes.Find(cdNerstId.ToString());
         if (cdNerstId == 0) return;
-        cdPitch = PitchTables.Pitch(KartRace.TrackId, cdNerstId);
+        cdPitch = PitchTables.Pitch(World.Shared.Get<RaceShared>().pistId, cdNerstId);
         bigEyes?.SendMessage("CdSetPitch", cdPitch);
     }
 

@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -8,8 +9,8 @@ public sealed class CdFriction : Component
 {
     public override void Update()
     {
-        if (MainCarDrive.fricId != 1) return;
-        int side = CDTurnerController.touchAreaId;
+        if (World.Shared.Get<KartShared>().fricId != 1) return;
+        int side = World.Shared.Get<SteeringShared>().touchAreaId;
         if (side != 1 && side != -1) return;
         bool hit = World.Physics.Raycast(Transform.Position, Transform.Forward, 256f, out _, ignore: Owner.Root);
         float delta = side == 1 ? (hit ? -1f : 1f) : (hit ? 1f : -1f);

@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -80,12 +81,12 @@ public sealed class CdRacerHead : Component
             if (p == redTags[2] || q == redTags[2])
             {
                 side = 1;
-                if (CDTurnerController.noTounch == 1) { bigEye?.SendMessage("CdExtraTurn", a); extraBrake = 1; }
+                if (World.Shared.Get<SteeringShared>().noTounch == 1) { bigEye?.SendMessage("CdExtraTurn", a); extraBrake = 1; }
             }
             else if (p == redTags[3] || q == redTags[3])
             {
                 side = -1;
-                if (CDTurnerController.noTounch == 1) { bigEye?.SendMessage("CdExtraTurn", b); extraBrake = 1; }
+                if (World.Shared.Get<SteeringShared>().noTounch == 1) { bigEye?.SendMessage("CdExtraTurn", b); extraBrake = 1; }
             }
             else
             {

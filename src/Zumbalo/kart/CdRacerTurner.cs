@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -22,9 +23,9 @@ public sealed class CdRacerTurner : Component
         if (turner == null) return;
         float dt = World.Time.DeltaTime;
         float factor;
-        if (CDTurnerController.noTounch == 1)
+        if (World.Shared.Get<SteeringShared>().noTounch == 1)
         {
-            rate += Growth(CDTurnerController.ttIndex) * 0.001f;
+            rate += Growth(World.Shared.Get<SteeringShared>().ttIndex) * 0.001f;
             factor = dt * rate;
         }
         else { rate = 0; factor = 8f * dt; }

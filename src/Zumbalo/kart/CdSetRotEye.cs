@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -26,7 +27,7 @@ public sealed class CdSetRotEye : Component
     public override void Start()
     {
         wrongz = 2000;
-        if (KartRace.IsTutorial && cdRoutes?.Find("38") is { } start)
+        if (World.Shared.Get<RaceShared>().IsTutorial && cdRoutes?.Find("38") is { } start)
         {
             cdNerstId = 38;
             cdNerstPnt = start;
@@ -61,13 +62,13 @@ public sealed class CdSetRotEye : Component
         cdNerstId++;
         if (cdNerstId >= n) cdNerstId = 0;
         int id = cdNerstId;
-        switch (KartRace.TrackId)
+        switch (World.Shared.Get<RaceShared>().pistId)
         {
             case 3: PlainAdvance(oldNext); break;
             case 2:
                 PlainAdvance(oldNext);
                 if (id == 37) PlayOnBody("ziplong");
-                else if (id == 0 && KartRace.IsTutorial) Kart.SendMessage("SlowForEdu");
+                else if (id == 0 && World.Shared.Get<RaceShared>().IsTutorial) Kart.SendMessage("SlowForEdu");
                 break;
             case 1:
                 PlainAdvance(oldNext);
@@ -155,7 +156,7 @@ public sealed class CdSetRotEye : Component
     {
         if (cdNerstPnt == null) return;
         var target = cdNerstPnt;
-        if (KartRace.TrackId == 0 && cdNerstId is 9 or 10 or 11 && cdNerstPnt.Find("2") is { } lane && Dist(lane) < Dist(cdNerstPnt))
+        if (World.Shared.Get<RaceShared>().pistId == 0 && cdNerstId is 9 or 10 or 11 && cdNerstPnt.Find("2") is { } lane && Dist(lane) < Dist(cdNerstPnt))
             target = lane;
         var kart = Kart.Transform;
         if (cdPrePoint != null) kart.Position = cdPrePoint.Transform.Position;

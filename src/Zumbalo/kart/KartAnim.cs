@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -16,7 +17,7 @@ public static class KartAnim
     /// reaches it.</summary>
     public static void PlayReaction(SceneObject? body, string state)
     {
-        if (CdCarManager.airState == 1) return;
+        if (body == null || body.World.Shared.Get<KartShared>().airState == 1) return;
         Play(body, state);
     }
 

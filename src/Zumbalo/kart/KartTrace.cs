@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -14,35 +15,27 @@ public static class KartTrace
     static readonly JsonEncodedText ShildOn = JsonEncodedText.Encode("shildOn"), Respawns = JsonEncodedText.Encode("respawns");
     static readonly JsonEncodedText Falls = JsonEncodedText.Encode("falls");
 
-    /// <summary>Further facts inside the player object (the item slot adds "actionType" and "coinCount").</summary>
-    public static Action<MainCarDrive, Utf8JsonWriter>? MorePlayerFacts;
-
-    /// <summary>The race scene's player kart, kept by the kart itself while it lives.</summary>
-    internal static MainCarDrive? Current;
-
     /// <summary>Writes <c>"player": {...}</c> inside the race object; nothing without a player kart.</summary>
     public static void WritePlayer(World world, Utf8JsonWriter w)
     {
-        var d = Current;
-        if (d == null || d.IsDestroyed || d.World != world) return;
+        var kart = world.Shared.Get<KartShared>();
+        var d = kart.player;
+        if (d == null || d.IsDestroyed) return;
         var p = d.Transform.Position;
         w.WriteStartObject(Player);
         w.WriteNumber(X, MathF.Round(p.X, 1));
         w.WriteNumber(Y, MathF.Round(p.Y, 1));
         w.WriteNumber(Z, MathF.Round(p.Z, 1));
-        w.WriteNumber(CarSpeed, MainCarDrive.carSpeed);
-        w.WriteNumber(SpdAx, MainCarDrive.spdAx);
+        w.WriteNumber(CarSpeed, kart.carSpeed);
+        w.WriteNumber(SpdAx, kart.spdAx);
         w.WriteNumber(State, d.cdRaceState);
-        w.WriteNumber(SetBack, MainCarDrive.setBack);
-        w.WriteNumber(FricId, MainCarDrive.fricId);
-        w.WriteNumber(DeepId, MainCarDrive.deepId);
-        w.WriteNumber(ShildOn, MainCarDrive.shildOn);
+        w.WriteNumber(SetBack, kart.setBack);
+        w.WriteNumber(FricId, kart.fricId);
+        w.WriteNumber(DeepId, kart.deepId);
+        w.WriteNumber(ShildOn, kart.shildOn);
         w.WriteNumber(Respawns, d.RespawnCount);
         w.WriteNumber(Falls, d.FallCount);
-        MorePlayerFacts?.Invoke(d, w);
+        world.Shared.Get<TraceShared>().morePlayerFacts?.Invoke(d, w);
         w.WriteEndObject();
     }
-
-    /// <summary>Adds the player object to the race part of the trace.</summary>
-    internal static void Install() => Race.RaceTrace.Add(WritePlayer);
 }

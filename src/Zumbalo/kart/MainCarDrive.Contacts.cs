@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
 /// <summary>Contacts and hits: the probes and side volumes report here by named message.</summary>
 public sealed partial class MainCarDrive
 {
-    static bool Steering => CDTurnerController.noTounch == 1;
+    bool Steering => World.Shared.Get<SteeringShared>().noTounch == 1;
 
     void ApplyBounce(Bounce b)
     {
@@ -54,7 +55,7 @@ public sealed partial class MainCarDrive
             return;
         }
         if (setBack == 1) { fricId = 0; return; }
-        int steerSide = CDTurnerController.touchAreaId;
+        int steerSide = World.Shared.Get<SteeringShared>().touchAreaId;
         if (a > 0 && b == 0) { ApplyBounce(new(256, 1024, 32, 2048, 16)); SetBounceYaw(16); StartBackOff(); fricId = 0; }
         else if (a == 0 && b > 0) { ApplyBounce(new(256, 1024, 32, 2048, 16)); SetBounceYaw(-16); StartBackOff(); fricId = 0; }
         else if ((b < a && steerSide == -1) || (a < b && steerSide == 1)) { carSpeed = 256; fricId = 1; HideSkids(); }
@@ -77,11 +78,11 @@ public sealed partial class MainCarDrive
     /// <summary>A wall beside the kart: wall −1 left, 1 right.</summary>
     void SideWall(int wall)
     {
-        if (BlockCheck.blocz == -9) return;
-        int steer = CDTurnerController.touchAreaId;
+        if (World.Shared.Get<KartShared>().blocz == -9) return;
+        int steer = World.Shared.Get<SteeringShared>().touchAreaId;
         if (Steering && steer == -wall)
         {
-            var bounce = BounceTables.SetColAngle(BlockCheck.blocz < 0 ? 1024 : BlockCheck.blocz);
+            var bounce = BounceTables.SetColAngle(World.Shared.Get<KartShared>().blocz < 0 ? 1024 : World.Shared.Get<KartShared>().blocz);
             ApplyBounce(bounce);
             SetBounceYaw(wall == -1 ? bounce.Angle : -bounce.Angle);
             StartBackOff();

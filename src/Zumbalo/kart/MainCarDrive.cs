@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
-/// <summary>The player's kart: a kinematic body pulled toward the eye at <see cref="carSpeed"/> and
+/// <summary>The player's kart: a kinematic body pulled toward the eye at the shared <see cref="KartShared.carSpeed"/> and
 /// turned toward the steering turner. Wall contacts switch it into back-off, side friction or deep
 /// contact for a moment (see the contact half of this class).</summary>
 public sealed partial class MainCarDrive : Component
@@ -14,12 +15,14 @@ public sealed partial class MainCarDrive : Component
     public const int StartAccel = 32;
 
     // Shared with the steering, camera, items and race director: one player kart per race.
-    public static int carSpeed;
-    public static int spdAx;
-    public static int setBack;
-    public static int fricId;
-    public static int deepId;
-    public static int shildOn;
+    KartShared? shared;
+    KartShared Shared => shared ??= World.Shared.Get<KartShared>();
+    int carSpeed { get => Shared.carSpeed; set => Shared.carSpeed = value; }
+    int spdAx { get => Shared.spdAx; set => Shared.spdAx = value; }
+    int setBack { get => Shared.setBack; set => Shared.setBack = value; }
+    int fricId { get => Shared.fricId; set => Shared.fricId = value; }
+    int deepId { get => Shared.deepId; set => Shared.deepId = value; }
+    int shildOn { get => Shared.shildOn; set => Shared.shildOn = value; }
 
     public SceneObject? cdturner;
     public SceneObject? ieye;
@@ -50,23 +53,15 @@ public sealed partial class MainCarDrive : Component
 
     bool devKeys;
 
-    /// <summary>Puts the shared values back to a fresh race (a new race scene, or a test).</summary>
-    public static void ResetShared()
-    {
-        carSpeed = StartSpeed; spdAx = StartAccel;
-        setBack = fricId = deepId = shildOn = 0;
-    }
-
     public override void Awake()
     {
-        ResetShared();
-        KartTrace.Current = this;
-        KartTrace.Install();
+        Shared.ResetDrive();
+        Shared.player = this;
     }
 
     public override void OnDestroy()
     {
-        if (KartTrace.Current == this) KartTrace.Current = null;
+        if (Shared.player == this) Shared.player = null;
     }
 
     public override void Start()
@@ -80,7 +75,7 @@ public sealed partial class MainCarDrive : Component
 
     public override void Update()
     {
-        if (raceCheck == 0 && KartRace.RaceState == 2) CDGoRaceStart();
+        if (raceCheck == 0 && World.Shared.Get<RaceShared>().raceState == 2) CDGoRaceStart();
         if (cdRaceState != 1) return;
         float dt = World.Time.DeltaTime;
         if (setBack == 1) BackOffStep(dt, deep: false);

@@ -2,6 +2,7 @@ using System.Collections;
 using Zumbalo.Items;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -38,10 +39,10 @@ public sealed partial class MainCarDrive
     {
         if (actionType <= 0)
         {
-            int d = GetActid(World.Random, prids, HotPoints.iranking);
+            int d = GetActid(World.Random, prids, World.Shared.Get<RaceShared>().iranking);
             prids[0] = prids[1];
             prids[1] = d;
-            if (KartRace.IsTutorial)
+            if (World.Shared.Get<RaceShared>().IsTutorial)
             {
                 actionType = Rocket;
                 YourRank();
@@ -113,7 +114,7 @@ public sealed partial class MainCarDrive
         switch (actionType)
         {
             case Rocket:
-                if (KartRace.IsTutorial) TutorialRocketFire();
+                if (World.Shared.Get<RaceShared>().IsTutorial) TutorialRocketFire();
                 else ClickedRocket();
                 break;
             case Shield:
@@ -199,7 +200,7 @@ public sealed partial class MainCarDrive
 
     // ---- coins and balloons ----
 
-    int CoinGoal => RaceController.raceInfo.Length > 3 ? RaceController.raceInfo[3] : 0;
+    int CoinGoal => World.Shared.Get<RaceShared>().raceInfo.Length > 3 ? World.Shared.Get<RaceShared>().raceInfo[3] : 0;
 
     public void TakedAnObject(string text)
     {

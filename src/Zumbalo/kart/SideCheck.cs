@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -9,8 +10,6 @@ namespace Zumbalo.Kart;
 /// are the two mirror images.</summary>
 public abstract class SideCheck : Component
 {
-    /// <summary>1 while something is inside a side volume.</summary>
-    public static int collStay;
 
     public SceneObject? looker;
     /// <summary>The object holding the kart body's animation player.</summary>
@@ -40,7 +39,7 @@ public abstract class SideCheck : Component
     public override void OnTriggerEnter(Collider other)
     {
         if (IsOwn(other)) return;
-        collStay = 1;
+        World.Shared.Get<KartShared>().collStay = 1;
         var o = other.Owner;
         if (IsWall(o.Name)) { WallMessage(o.Name); return; }
         var tag = o.Tag;
@@ -51,7 +50,7 @@ public abstract class SideCheck : Component
             Kart.SendMessage("AskTheGift");
             o.Parent?.SendMessage("TakedGift", o.Name);
             World.Destroy(o);
-            if (KartRace.IsTutorial) gtag = "xxx";
+            if (World.Shared.Get<RaceShared>().IsTutorial) gtag = "xxx";
         }
         else if (tag.StartsWith("coi", StringComparison.Ordinal))
         {
@@ -70,11 +69,11 @@ public abstract class SideCheck : Component
     public override void OnTriggerStay(Collider other)
     {
         if (IsOwn(other)) return;
-        if (CDTurnerController.touchAreaId != Side) MainCarDrive.fricId = 0;
+        if (World.Shared.Get<SteeringShared>().touchAreaId != Side) World.Shared.Get<KartShared>().fricId = 0;
         var o = other.Owner;
         if (IsWall(o.Name))
         {
-            if (MainCarDrive.setBack == 0) WallMessage(o.Name);
+            if (World.Shared.Get<KartShared>().setBack == 0) WallMessage(o.Name);
             return;
         }
         if (o.Name.Length < 2 || !o.Tag.StartsWith('r') || triggerId == 1) return;
@@ -103,8 +102,8 @@ public abstract class SideCheck : Component
     public override void OnTriggerExit(Collider other)
     {
         if (IsOwn(other)) return;
-        MainCarDrive.fricId = 0;
-        collStay = 0;
+        World.Shared.Get<KartShared>().fricId = 0;
+        World.Shared.Get<KartShared>().collStay = 0;
     }
 }
 

@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -26,7 +27,7 @@ public sealed class iEyeController : Component
     {
         if (carEye == null) return;
         var target = carEye.Transform.Position;
-        if (CDTurnerController.noTounch == 0) { Transform.Position = target; return; }
+        if (World.Shared.Get<SteeringShared>().noTounch == 0) { Transform.Position = target; return; }
         Transform.Position = MathX.SlerpVector(Transform.Position, target, World.Time.DeltaTime * pitchRate);
         var anchor = carEye.Parent;
         if (anchor != null && MathX.IntDistance(Transform.Position, anchor.Transform.Position) < 128) Transform.Position = target;
@@ -45,10 +46,10 @@ public sealed class iEyeController : Component
         if (t + pitchRate > 16f) t = 16f - pitchRate;
         if (casaEye != null)
             Transform.Position = MathX.SlerpVector(Transform.Position, casaEye.Transform.Position, t * World.Time.DeltaTime);
-        if (MainCarDrive.carSpeed > 2560)
+        if (World.Shared.Get<KartShared>().carSpeed > 2560)
         {
-            MainCarDrive.carSpeed -= Math.Min(Math.Max(512 - v, 16), 24);
-            MainCarDrive.spdAx = 16;
+            World.Shared.Get<KartShared>().carSpeed -= Math.Min(Math.Max(512 - v, 16), 24);
+            World.Shared.Get<KartShared>().spdAx = 16;
         }
     }
 }

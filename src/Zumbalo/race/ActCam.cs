@@ -24,7 +24,7 @@ public sealed class ActCam : Component
 
     public override void Start()
     {
-        if (RaceController.raceInfo[0] == RaceModes.Tutorial)
+        if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Tutorial)
         {
             it = PrefKeys.ITutorial.Get(World.Prefs);
             Anim?.Play(StagePrefix + 8);

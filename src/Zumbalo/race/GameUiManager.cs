@@ -34,14 +34,14 @@ public sealed class GameUiManager : Component
 
     public void SetUi()
     {
-        switch (RaceController.raceInfo[0])
+        switch (World.Shared.Get<RaceShared>().raceInfo[0])
         {
             case RaceModes.Mission: StartMissionRace(); Hud("77")?.SetActive(true); break;
             case RaceModes.Cup: SetHeadImges(); Hud("77")?.SetActive(true); break;
             case RaceModes.Online: SetOnHeads(2); break;
         }
-        if (GameLight.badDevice == 1) Hud("lines")?.SetActive(false);
-        if (Kart.CDTurnerController.controllType == SteeringSetting.Tilt)
+        if (World.Shared.Get<RaceShared>().badDevice == 1) Hud("lines")?.SetActive(false);
+        if (World.Shared.Get<SteeringShared>().controllType == SteeringSetting.Tilt)
         {
             Hud("blc")?.SetActive(false);
             Hud("brc")?.SetActive(false);
@@ -50,7 +50,7 @@ public sealed class GameUiManager : Component
 
     public void StartMissionRace()
     {
-        var info = RaceController.raceInfo;
+        var info = World.Shared.Get<RaceShared>().raceInfo;
         info[4] = 0;
         switch (info[2])
         {

@@ -9,27 +9,16 @@ namespace Zumbalo.Race;
 /// polls, places the karts and pickups, and hands over from the flyover to the countdown and the race.</summary>
 public sealed class RaceController : Component
 {
-    /// <summary>0 before the start signal (placement, flyover, countdown), 2 while racing.</summary>
-    public static int raceState;
-    /// <summary>Finish order: racer slots in the order their race ended.</summary>
-    public static int[] ranks = Array.Empty<int>();
-    /// <summary>The race record as read at scene start and updated during the race.</summary>
-    public static int[] raceInfo = new int[5];
-    public static int[] rivalCarIds = Array.Empty<int>();
-    /// <summary>Track id of this scene, from the track object's tag.</summary>
-    public static int pistId;
-    /// <summary>Races in the current event: 4 for a cup, 1 for any other mode, 0 for a race outside a cup
-    /// in cup mode (no record, or the record of a cup already finished).</summary>
-    public static int raceCount;
+    // The race state, record, track and event length live in the world's shared race values.
+    RaceShared Shared => World.Shared.Get<RaceShared>();
+    int raceState { get => Shared.raceState; set => Shared.raceState = value; }
+    int[] raceInfo { get => Shared.raceInfo; set => Shared.raceInfo = value; }
+    int pistId { get => Shared.pistId; set => Shared.pistId = value; }
+    int raceCount { get => Shared.raceCount; set => Shared.raceCount = value; }
 
     public const int CupRaces = 4;
 
     public SceneObject? track, paths, garage, cdUi, hots, racer, racerCam;
-
-    public static int Mode => raceInfo[0];
-
-    /// <summary>This race is one of a cup's four: its results score the cup.</summary>
-    public static bool InCup => Mode == RaceModes.Cup && raceCount == CupRaces;
 
     public override void Awake()
     {
@@ -85,7 +74,7 @@ public sealed class RaceController : Component
     public void VisionEnd()
     {
         racerCam?.SetActive(true);
-        if (pistId == SceneNumbers.TutorialTrack && Mode == RaceModes.Tutorial) SetTutorial();
+        if (pistId == SceneNumbers.TutorialTrack && raceInfo[0] == RaceModes.Tutorial) SetTutorial();
         else SetRaceTxt();
         SendToReverse("EngineIdle");
     }

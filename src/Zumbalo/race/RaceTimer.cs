@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Race;
 
@@ -24,7 +25,7 @@ public sealed class RaceTimer : Component
         yield return Wait.Seconds(1f);
         while (true)
         {
-            if (RaceController.raceState == 2)
+            if (World.Shared.Get<RaceShared>().raceState == 2)
             {
                 sec++;
                 if (text != null) text.Text = TimeText(sec);
@@ -47,7 +48,7 @@ public sealed class RaceTimer : Component
     /// <summary>A time mission has ended: stars by how far the time is over the goal.</summary>
     public void HowStar()
     {
-        var info = RaceController.raceInfo;
+        var info = World.Shared.Get<RaceShared>().raceInfo;
         info[4] = Stars(sec, info[3]);
     }
 

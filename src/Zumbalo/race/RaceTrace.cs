@@ -1,33 +1,31 @@
 using System.Text.Json;
 using Zumbalo.Harness;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Race;
 
-/// <summary>The "race" object of each trace line. The race flow writes the race state; other race parts
-/// add their facts with <see cref="Add"/>. Nothing is written outside a race scene.</summary>
+/// <summary>The "race" object of each trace line. The race flow writes the race state; the race parts
+/// given to <see cref="Install"/> add their facts after it, in that order. Nothing is written outside a race scene.</summary>
 public static class RaceTrace
 {
-    static readonly List<Action<World, Utf8JsonWriter>> writers = new();
     static readonly JsonEncodedText RaceStateName = JsonEncodedText.Encode("raceState");
 
-    public static void Install()
+    /// <summary>Makes this world's trace lines carry the race object, with the parts' facts in the order given.</summary>
+    public static void Install(World world, params Action<World, Utf8JsonWriter>[] parts)
     {
-        TraceWriter.RaceSection = Write;
-    }
-
-    /// <summary>Adds facts to the race object (once per writer, at start-up).</summary>
-    public static void Add(Action<World, Utf8JsonWriter> writer)
-    {
-        lock (writers) if (!writers.Contains(writer)) writers.Add(writer);
+        var trace = world.Shared.Get<TraceShared>();
+        trace.raceSection = Write;
+        trace.raceWriters.Clear();
+        trace.raceWriters.AddRange(parts);
     }
 
     static void Write(World world, Utf8JsonWriter json)
     {
         if (world.CurrentSceneIndex < 1) return;
         json.WriteStartObject(TraceWriter.RaceName);
-        json.WriteNumber(RaceStateName, RaceController.raceState);
-        foreach (var w in writers) w(world, json);
+        json.WriteNumber(RaceStateName, world.Shared.Get<RaceShared>().raceState);
+        foreach (var w in world.Shared.Get<TraceShared>().raceWriters) w(world, json);
         json.WriteEndObject();
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
-using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Rivals;
 
@@ -9,10 +9,6 @@ namespace Zumbalo.Rivals;
 public static class RivalLinks
 {
     // ---- race ----
-
-    public static int RaceState => RaceController.raceState;
-    public static int RaceMode => RaceController.raceInfo.Length > 0 ? RaceController.raceInfo[0] : 0;
-    public static int MissionType => RaceController.raceInfo.Length > 2 ? RaceController.raceInfo[2] : 0;
 
     /// <summary>Racer slot of a kart root: its name's last character as a digit (−1 when it is none).</summary>
     public static int SlotOf(SceneObject root)
@@ -98,17 +94,17 @@ public static class RivalLinks
         return MathF.Abs(x) <= halfH * zz + margin && MathF.Abs(y) <= halfV * zz + margin;
     }
 
-    static World? camWorld;
-    static Camera? cachedCam;
-    static long camFrame = -1000;
-
+    /// <summary>The deepest active camera, looked up again at most every 30 frames (or when it goes off).</summary>
     static Camera? DrawingCamera(World world)
     {
+        var shared = world.Shared.Get<RivalShared>();
         long frame = world.Time.FrameCount;
-        if (camWorld == world && frame - camFrame < 30 && (cachedCam == null || cachedCam.IsActiveAndEnabled)) return cachedCam;
-        camWorld = world; camFrame = frame; cachedCam = null;
+        var cam = shared.drawingCamera;
+        if (frame - shared.drawingCameraFrame < 30 && (cam == null || cam.IsActiveAndEnabled)) return cam;
+        shared.drawingCameraFrame = frame; cam = null;
         foreach (var c in world.FindComponents<Camera>())
-            if (c.IsActiveAndEnabled && (cachedCam == null || c.Depth > cachedCam.Depth)) cachedCam = c;
-        return cachedCam;
+            if (c.IsActiveAndEnabled && (cam == null || c.Depth > cam.Depth)) cam = c;
+        shared.drawingCamera = cam;
+        return cam;
     }
 }

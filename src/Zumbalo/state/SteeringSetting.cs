@@ -20,6 +20,6 @@ public static class SteeringSetting
     public static void StoreAndApply(World world, int value)
     {
         Store(world, value);
-        Kart.CDTurnerController.controllType = value;
+        world.Shared.Get<SteeringShared>().controllType = value;
     }
 }

@@ -15,7 +15,6 @@ public static class DirectorBuilder
 
     public static HotPoints AddToRace(RaceSceneParts parts)
     {
-        DirectorTrace.Install();
         var hots = parts.Track.Hots;
         var director = hots.GetComponent<HotPoints>() ?? hots.AddComponent<HotPoints>();
 

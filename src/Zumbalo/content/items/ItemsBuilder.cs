@@ -65,7 +65,6 @@ public static class ItemsBuilder
             if (parts.Hud.Find("insfx") == null) InSfx(parts);
         }
         ItemTemplates.ShieldBubble(parts.Racer?.Find("cdCar/head/shield"));
-        ItemTrace.Install();
     }
 
     /// <summary>"mats/nosea": a flat, unlit sea for low-end machines.</summary>

@@ -30,7 +30,6 @@ public static class RivalPrefabBuilder
     /// favours them before they set up), and their facts added to the race trace.</summary>
     public static List<SceneObject> AddToRace(RaceSceneParts parts)
     {
-        RaceTrace.Add(RivalTrace.Write);
         return PlaceRivals(parts.World, parts.Track, hidden: true);
     }
 

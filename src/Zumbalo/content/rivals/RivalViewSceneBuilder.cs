@@ -3,6 +3,7 @@ using Zumbalo.Content.TestView;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.Rivals;
+using Zumbalo.State;
 
 namespace Zumbalo.Content.Rivals;
 
@@ -50,7 +51,7 @@ public static class RivalViewSceneBuilder
 
     sealed class StartAtOnce : Component
     {
-        public override void Start() { RaceController.raceInfo = new int[5]; RaceController.raceState = 2; }
+        public override void Start() { World.Shared.Get<RaceShared>().raceInfo = new int[5]; World.Shared.Get<RaceShared>().raceState = 2; }
     }
 
     sealed class Chase : Component

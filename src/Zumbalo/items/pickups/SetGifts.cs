@@ -57,7 +57,7 @@ public sealed class SetGifts : Component
 
     public void GenerateObjects()
     {
-        var info = RaceController.raceInfo;
+        var info = World.Shared.Get<RaceShared>().raceInfo;
         switch (LayoutFor(info[0], info[2]))
         {
             case "gifts": SetGiftRows(); break;
@@ -117,7 +117,7 @@ public sealed class SetGifts : Component
     {
         if (coin == null) return;
         coin.Parent?.SetActive(true);
-        foreach (var c in PickupLayouts.Coins(TrackId, CDTurnerController.controllType))
+        foreach (var c in PickupLayouts.Coins(TrackId, World.Shared.Get<SteeringShared>().controllType))
         {
             var point = Point(c.Point);
             if (point == null) continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart.Autopilot;
 
@@ -75,7 +76,7 @@ public sealed class KartAutopilot : Component
         nearest = road.Nearest(pos, jumped ? -1 : nearest);
         Wanted = WantedAngle(pos);
         // Scraping along a wall at crawling speed: let go a moment so the kart comes off it.
-        if (MainCarDrive.carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
+        if (World.Shared.Get<KartShared>().carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
         if (slowFor > 20) { letGoFor = 30; slowFor = 0; }
         if (letGoFor > 0) { letGoFor--; Hold(Key.None); }
         else Hold(Choose(Wanted));
@@ -93,7 +94,7 @@ public sealed class KartAutopilot : Component
         var aim = road!.Ahead(nearest, lookAhead);
         float alpha = SignedAngle(Flat(Transform.Forward), Flat(aim - pos)) * MathX.Deg2Rad;
         float dist = MathF.Max(Vector2.Distance(new(aim.X, aim.Z), new(pos.X, pos.Z)), 200f);
-        float speed = MathF.Max(MainCarDrive.carSpeed, 600);
+        float speed = MathF.Max(World.Shared.Get<KartShared>().carSpeed, 600);
         // A kart turns at about its steering angle in degrees per second.
         float wanted = speed * 2f * MathF.Sin(alpha) / dist * MathX.Rad2Deg;
         wanted += WallPush(pos, 1) + WallPush(pos, -1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -39,7 +40,7 @@ public sealed class CdCarManagement : Component
 
     public override void Update()
     {
-        if (wheels.Length < 4 || CdCarManager.airState == 1 || cdRacer == null) return;
+        if (wheels.Length < 4 || World.Shared.Get<KartShared>().airState == 1 || cdRacer == null) return;
         bool any = false;
         for (int i = 0; i < 4; i++)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -8,10 +9,9 @@ namespace Zumbalo.Kart;
 /// and the events the body's animations call.</summary>
 public sealed class CdCarManager : Component
 {
-    /// <summary>1 while the body is in the air or has not finished its start animation: steering is ignored.</summary>
-    public static int airState;
-    /// <summary>1 while a crash pose holds the front wheels on the crash direction.</summary>
-    public static int crashedId;
+    // The airborne and crash flags live in the kart's shared values: the steering, wheels and body read them.
+    int airState { get => World.Shared.Get<KartShared>().airState; set => World.Shared.Get<KartShared>().airState = value; }
+    int crashedId { get => World.Shared.Get<KartShared>().crashedId; set => World.Shared.Get<KartShared>().crashedId = value; }
 
     public SceneObject? cdRefrot;
     public SceneObject?[] smokes = Array.Empty<SceneObject?>();
@@ -22,8 +22,6 @@ public sealed class CdCarManager : Component
     public int shotedId;
 
     Sequence? smokeStop;
-
-    public static void ResetShared() { airState = 1; crashedId = 0; }
 
     public override void OnEnable()
     {
@@ -48,7 +46,7 @@ public sealed class CdCarManager : Component
     public override void Update()
     {
         float dt = World.Time.DeltaTime;
-        if (CDTurnerController.noTounch == 1)
+        if (World.Shared.Get<SteeringShared>().noTounch == 1)
         {
             if (cdRefrot != null) Transform.Rotation = MathX.Slerp(Transform.Rotation, cdRefrot.Transform.Rotation, dt * tindex);
         }
@@ -68,8 +66,8 @@ public sealed class CdCarManager : Component
 
     public override void FixedUpdate()
     {
-        bool steering = CDTurnerController.noTounch == 1;
-        int tt = CDTurnerController.ttIndex;
+        bool steering = World.Shared.Get<SteeringShared>().noTounch == 1;
+        int tt = World.Shared.Get<SteeringShared>().ttIndex;
         switch (touchState)
         {
             case 0 when steering && tt > 40:
@@ -140,7 +138,7 @@ public sealed class CdCarManager : Component
         if (cdspeye != null) cdspeye.Transform.LocalEulerAngles = Vector3.Zero;
     }
 
-    public void SetDeepId() => MainCarDrive.deepId = 0;
+    public void SetDeepId() => World.Shared.Get<KartShared>().deepId = 0;
 
     /// <summary>Lift-off of a hit flight: mark it, hide the balance and the side volumes, no smoke.</summary>
     public void RocketShot()

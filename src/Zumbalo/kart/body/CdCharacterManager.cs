@@ -2,6 +2,7 @@ using System.Collections;
 using Zumbalo.Garage.Paint;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -37,7 +38,7 @@ public sealed class CdCharacterManager : Component
 
     public override void Update()
     {
-        if (onPist == 0 && RaceController.raceState > 0) TakeSeat();
+        if (onPist == 0 && World.Shared.Get<RaceShared>().raceState > 0) TakeSeat();
         if (!devKeys) return;
         var input = World.Input;
         if (input.GetKey(Key.S) && KartAnim.IsInState(Owner, "normally")) KartAnim.Play(Owner, "selected");

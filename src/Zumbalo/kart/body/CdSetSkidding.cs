@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -18,7 +19,7 @@ public sealed class CdSetSkidding : Component
     public override void Update()
     {
         if (cdReverse == null) return;
-        float k = (CDTurnerController.noTounch == 1 ? 1f : 4f) * World.Time.DeltaTime;
+        float k = (World.Shared.Get<SteeringShared>().noTounch == 1 ? 1f : 4f) * World.Time.DeltaTime;
         // Indexed: a foreach over the read-only child list boxes its enumerator every frame.
         for (int i = 0; i < Owner.ChildCount; i++)
         {

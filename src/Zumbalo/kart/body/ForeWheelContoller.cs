@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -25,7 +26,7 @@ public sealed class ForeWheelContoller : Component
         if (cdRefrot == null) return;
         int y = (int)MathX.Wrap360(cdRefrot.Transform.LocalEulerAngles.Y);
         if (Math.Min(y, 360 - y) > MaxSteer) return;
-        var target = racerType == 1 && CdCarManager.crashedId == 1 && cdSpeye != null ? cdSpeye : cdRefrot;
+        var target = racerType == 1 && World.Shared.Get<KartShared>().crashedId == 1 && cdSpeye != null ? cdSpeye : cdRefrot;
         Transform.LocalRotation = MathX.Slerp(Transform.LocalRotation, target.Transform.LocalRotation, 8f * World.Time.DeltaTime);
     }
 }

@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -60,7 +61,7 @@ public sealed class RacerSfx : Component
         if (sfx == null) return;
         if (rampIdle && sfx.Volume < 0.15f) sfx.Volume = MathF.Min(0.15f, sfx.Volume + 0.01f);
         if (clipType == 4 && !sfx.IsPlaying) RunEngine();
-        sfx.Pitch = clipId == 1 ? PitchFor(MainCarDrive.carSpeed, topSpeed) : 1f;
+        sfx.Pitch = clipId == 1 ? PitchFor(World.Shared.Get<KartShared>().carSpeed, topSpeed) : 1f;
     }
 
     /// <summary>The running clip's pitch: 0.7 standing, 1.5 at top speed, a little more with nitro.</summary>

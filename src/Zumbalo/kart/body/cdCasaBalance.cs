@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart;
 
@@ -42,11 +43,11 @@ public sealed class cdCasaBalance : Component
 
     public override void Update()
     {
-        if (MainCarDrive.deepId == 1 || cdRefrot == null) return;
+        if (World.Shared.Get<KartShared>().deepId == 1 || cdRefrot == null) return;
         float dt = World.Time.DeltaTime;
-        if (CDTurnerController.noTounch == 1)
+        if (World.Shared.Get<SteeringShared>().noTounch == 1)
             Transform.LocalRotation = MathX.Slerp(Transform.LocalRotation, cdRefrot.Transform.LocalRotation, dt);
-        else if (CdCarManager.crashedId != 1 && Leaning())
+        else if (World.Shared.Get<KartShared>().crashedId != 1 && Leaning())
             Transform.LocalRotation = MathX.Slerp(Transform.LocalRotation, cdRefrot.Transform.LocalRotation, 2f * dt);
     }
 

@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart.Camera;
 
@@ -12,7 +13,7 @@ public sealed class CdCamHorRef : Component
         if (cdTarget == null) return;
         float dt = World.Time.DeltaTime;
         var p = Transform.LocalPosition;
-        if (CDTurnerController.noTounch == 1)
+        if (World.Shared.Get<SteeringShared>().noTounch == 1)
         {
             if (p.Z < 24f) Transform.LocalPosition = MathX.SlerpVector(p, cdTarget.Transform.LocalPosition, dt);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart.Camera;
 
@@ -15,7 +16,7 @@ public sealed class CdCameraRef : Component
 
     public override void Update()
     {
-        int side = CDTurnerController.touchAreaId;
+        int side = World.Shared.Get<SteeringShared>().touchAreaId;
         if (World.Input.TouchCount == 1)
         {
             touchTime++;

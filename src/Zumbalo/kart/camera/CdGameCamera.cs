@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart.Camera;
 
@@ -11,7 +12,7 @@ public sealed class CdGameCamera : Component
     {
         if (posRef == null) return;
         float dt = World.Time.DeltaTime;
-        if (CDTurnerController.noTounch == 1) StraightPull.TurnToward(Transform, posRef.Transform.Rotation, dt);
+        if (World.Shared.Get<SteeringShared>().noTounch == 1) StraightPull.TurnToward(Transform, posRef.Transform.Rotation, dt);
         else if (MathF.Abs(MathX.DeltaAngle(Transform.EulerAngles.Y, posRef.Transform.EulerAngles.Y)) > 1f)
             StraightPull.TurnToward(Transform, posRef.Transform.Rotation, 0.8f * dt);
     }

@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart.Camera;
 
@@ -13,7 +14,7 @@ public sealed class iCamHeadController : Component
         if (tar == null) return;
         float dt = World.Time.DeltaTime;
         Transform.Position = MathX.SlerpVector(Transform.Position, tar.Transform.Position, 32f * dt);
-        float maxDeg = (CDTurnerController.noTounch == 1 ? 128f : 4f) * dt;
+        float maxDeg = (World.Shared.Get<SteeringShared>().noTounch == 1 ? 128f : 4f) * dt;
         Transform.Rotation = CamMath.RotateTowards(Transform.Rotation, tar.Transform.Rotation, maxDeg);
     }
 }

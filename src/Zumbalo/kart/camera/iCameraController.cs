@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Kart.Camera;
 
@@ -22,7 +23,7 @@ public sealed class iCameraController : Component
     {
         var input = World.Input;
         if (devKeys && (input.GetKey(Key.A) || input.GetKey(Key.D))) mux += 0.02f;
-        if (CDTurnerController.noTounch != 0) return;
+        if (World.Shared.Get<SteeringShared>().noTounch != 0) return;
         if (mux > 0) mux -= 0.04f;
         if (zeroPnt != null) StraightPull.TurnToward(Transform, zeroPnt.Transform.Rotation, World.Time.DeltaTime * mux * 0.1f);
     }

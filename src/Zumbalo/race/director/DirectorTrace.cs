@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Race.Director;
 
@@ -14,14 +15,15 @@ public static class DirectorTrace
 
     public static void Write(World world, Utf8JsonWriter w)
     {
-        var d = HotPoints.Current;
-        if (d == null || d.IsDestroyed || d.World != world) return;
+        var race = world.Shared.Get<RaceShared>();
+        var d = race.LiveDirector;
+        if (d == null) return;
         Array(w, Hots, d.hots);
         Array(w, Tour, d.tour);
         w.WriteNumber(IRank, d.irank);
         // Only the recorded part: the rest of the array is zeros that would read as the player.
         w.WriteStartArray(Finish);
-        var order = RaceController.ranks;
+        var order = race.ranks;
         int n = Math.Min(d.matchId, order.Length);
         for (int i = 0; i < n; i++) w.WriteNumberValue(order[i]);
         w.WriteEndArray();
@@ -33,6 +35,4 @@ public static class DirectorTrace
         foreach (var v in values) w.WriteNumberValue(v);
         w.WriteEndArray();
     }
-
-    public static void Install() => Race.RaceTrace.Add(Write);
 }

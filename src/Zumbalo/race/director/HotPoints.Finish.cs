@@ -13,14 +13,14 @@ public sealed partial class HotPoints
     {
         if (PlayerRaceOver) return;
         PlayerRaceOver = true;
-        var info = RaceController.raceInfo;
+        var info = World.Shared.Get<RaceShared>().raceInfo;
         switch (info[0])
         {
             case RaceModes.Mission:
                 ScoreMission();
                 break;
             case RaceModes.Online:
-                var order = RaceController.ranks;
+                var order = World.Shared.Get<RaceShared>().ranks;
                 info[4] = order.Length > 0 && order[0] == 0 ? 1 : 0;
                 break;
             default:
@@ -38,7 +38,7 @@ public sealed partial class HotPoints
     /// the recorded ones and its remaining places are the racers still to place.</summary>
     void CompleteFinishOrder()
     {
-        var finish = RaceController.ranks;
+        var finish = World.Shared.Get<RaceShared>().ranks;
         if (matchId < 0 || matchId >= finish.Length) return;
         var ordered = Standing.OrderByCount(Standing.CountsAhead(tour, hots, diss));
         for (int m = matchId; m < finish.Length && m < ordered.Length; m++)
@@ -50,7 +50,7 @@ public sealed partial class HotPoints
 
     void ScoreMission()
     {
-        var info = RaceController.raceInfo;
+        var info = World.Shared.Get<RaceShared>().raceInfo;
         switch (info[2])
         {
             case 0:

@@ -20,7 +20,7 @@ public sealed partial class HotPoints
     /// <summary>Of two touching karts the one nearer the first one's next hot point is in front; it is told it was hit from behind.</summary>
     public void WhichOnForward(int[] pair)
     {
-        if (RaceController.raceInfo[0] == RaceModes.Online) return;
+        if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Online) return;
         if (pair == null || pair.Length < 2 || !IsSlot(pair[0]) || !IsSlot(pair[1]) || hots.Length != racers.Length) return;
         int a = pair[0], b = pair[1];
         var point = points.Length > 0 ? points[hots[a]] : null;
@@ -60,7 +60,7 @@ public sealed partial class HotPoints
         if (!IsSlot(slot) || slot >= signed.Length) return;
         if (slot == 0)
         {
-            if (Kart.MainCarDrive.shildOn == 1) return;
+            if (World.Shared.Get<KartShared>().shildOn == 1) return;
             StartSequence(Sign(0, 8f));
         }
         else StartSequence(Sign(slot, 4f));

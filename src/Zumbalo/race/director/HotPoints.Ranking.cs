@@ -56,12 +56,12 @@ public sealed partial class HotPoints
         }
     }
 
-    static bool IsMission(int type) => RaceController.raceInfo[0] == RaceModes.Mission && RaceController.raceInfo[2] == type;
+    bool IsMission(int type) => World.Shared.Get<RaceShared>().raceInfo is var info && info[0] == RaceModes.Mission && info[2] == type;
 
     /// <summary>Every 257 racing frames, outside missions: rivals level with or behind the player speed up, those ahead slow down.</summary>
     void RubberBand()
     {
-        if (RaceController.raceInfo[0] == RaceModes.Mission) return;
+        if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Mission) return;
         var counts = Standing.CountsAhead(tour, hots, diss);
         for (int i = 1; i < racers.Length; i++)
             racers[i]?.SendMessage(counts[i] >= counts[0] ? "UpSet" : "DownSet");

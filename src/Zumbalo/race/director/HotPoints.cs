@@ -57,13 +57,10 @@ public sealed partial class HotPoints : Component
     public int wart;
     /// <summary>Finishers recorded so far; the next free index of the finish order.</summary>
     public int matchId;
-    /// <summary>The player's live position, for the player's item choice.</summary>
-    public static int iranking;
+    /// <summary>The player's live position, for the player's item choice (shared with the kart).</summary>
+    int iranking { get => World.Shared.Get<RaceShared>().iranking; set => World.Shared.Get<RaceShared>().iranking = value; }
     public int waitch, waitsec;
     public int sincetime;
-
-    /// <summary>The director of the running race scene, for the trace.</summary>
-    internal static HotPoints? Current;
 
     /// <summary>Set once the player's race has ended: a second end (a finish after the countdown ran out,
     /// or the countdown after a finish) would record past the end of the finish order.</summary>
@@ -76,14 +73,15 @@ public sealed partial class HotPoints : Component
 
     public override void Awake()
     {
-        Current = this;
+        World.Shared.Get<RaceShared>().director = this;
         iranking = 0;
         CollectHotPoints();
     }
 
     public override void OnDestroy()
     {
-        if (Current == this) Current = null;
+        var race = World.Shared.Get<RaceShared>();
+        if (race.director == this) race.director = null;
     }
 
     /// <summary>Children named "0", "1", ... in order; the run stops at the first missing number.</summary>
@@ -116,7 +114,7 @@ public sealed partial class HotPoints : Component
         irank = rotal;
         iranking = rotal;
         ShowDigit(lap, 1, large: true);
-        RaceController.ranks = new int[rotal];
+        World.Shared.Get<RaceShared>().ranks = new int[rotal];
         matchId = 0;
         wart = 0;
         waitch = 0;
@@ -141,7 +139,7 @@ public sealed partial class HotPoints : Component
 
     public override void Update()
     {
-        if (RaceController.raceState != 2 || racers.Length == 0 || points.Length == 0 || hots.Length != racers.Length) return;
+        if (World.Shared.Get<RaceShared>().raceState != 2 || racers.Length == 0 || points.Length == 0 || hots.Length != racers.Length) return;
         for (int i = 0; i < racers.Length; i++)
         {
             var racer = racers[i];
@@ -171,14 +169,14 @@ public sealed partial class HotPoints : Component
             if (i >= 1) RivalLapDone(i);
             else PlayerLapDone();
         }
-        if (GameLight.badDevice == 0) UpdateLine(i);
+        if (World.Shared.Get<RaceShared>().badDevice == 0) UpdateLine(i);
     }
 
     void RivalLapDone(int i)
     {
         if (tour[i] < lapLimit) return;
         // The last index is kept for the player.
-        if (matchId < RaceController.ranks.Length - 1) Record(i);
+        if (matchId < World.Shared.Get<RaceShared>().ranks.Length - 1) Record(i);
         racers[i]?.SendMessage("TheEnd");
     }
 
@@ -199,7 +197,7 @@ public sealed partial class HotPoints : Component
 
     void Record(int slot)
     {
-        var order = RaceController.ranks;
+        var order = World.Shared.Get<RaceShared>().ranks;
         if (matchId >= 0 && matchId < order.Length) order[matchId] = slot;
         matchId++;
     }

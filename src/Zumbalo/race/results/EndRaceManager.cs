@@ -47,8 +47,9 @@ public sealed class EndRaceManager : Component
     /// <summary>End of the table: the buttons, or at the end of the cup the trophy or the loss.</summary>
     public void ShowBui()
     {
-        var info = RaceController.raceInfo;
-        if (RaceController.InCup && info[3] == RaceController.CupRaces) StartSequence(EndOfCup(info[4]));
+        var race = World.Shared.Get<RaceShared>();
+        var info = race.raceInfo;
+        if (race.InCup && info[3] == RaceController.CupRaces) StartSequence(EndOfCup(info[4]));
         else endUi?.Find("buttons")?.SetActive(true);
         SaveRaceInfo();
     }
@@ -59,7 +60,7 @@ public sealed class EndRaceManager : Component
         Anim?.Play(result != 0 ? "leftui" : "loseui");
     }
 
-    public void SaveRaceInfo() => PrefKeys.RaceInfo.SetInts(World.Prefs, RaceController.raceInfo);
+    public void SaveRaceInfo() => PrefKeys.RaceInfo.SetInts(World.Prefs, World.Shared.Get<RaceShared>().raceInfo);
 
     public void PrixFinal() => endUi?.SendMessage("ShowCui");
 

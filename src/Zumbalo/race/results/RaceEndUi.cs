@@ -29,7 +29,7 @@ public sealed partial class RaceEndUi : Component
     bool exiting;
 
     SceneObject? Child(string path) => Owner.Find(path);
-    static int[] Info => RaceController.raceInfo;
+    int[] Info => World.Shared.Get<RaceShared>().raceInfo;
 
     public override void OnEnable()
     {
@@ -55,7 +55,7 @@ public sealed partial class RaceEndUi : Component
     /// <summary>A cup race: one more race run, then the "finish" screen; its tap opens the table.</summary>
     public void CupFinalUi()
     {
-        if (RaceController.InCup) Info[3] += 1;
+        if (World.Shared.Get<RaceShared>().InCup) Info[3] += 1;
         else LeadHome("CONTINUE"); // no cup runs, so there is no next race
         Child("finish")?.SetActive(true);
         Child("frank")?.SetActive(true);

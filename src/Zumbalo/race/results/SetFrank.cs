@@ -47,7 +47,7 @@ public sealed class SetFrank : Component
     public void SetRankBoard()
     {
         Owner.Root.SendMessage("CdShowAd");
-        thisranks = (int[])RaceController.ranks.Clone();
+        thisranks = (int[])World.Shared.Get<RaceShared>().ranks.Clone();
         GetThisResult();
     }
 
@@ -87,9 +87,10 @@ public sealed class SetFrank : Component
             FillRow(items[i], i, slot, "+" + thisresult[slot], totalresult[slot].ToString());
         }
         // A race outside a cup shows its points but keeps no totals and decides no cup.
-        if (!RaceController.InCup) return;
+        var race = World.Shared.Get<RaceShared>();
+        if (!race.InCup) return;
         for (int slot = 0; slot < n; slot++) PrefKeys.CupPoints(charOnRace[slot]).Set(World.Prefs, totalresult[slot]);
-        var info = RaceController.raceInfo;
+        var info = race.raceInfo;
         if (info[3] == RaceController.CupRaces)
         {
             info[4] = CupScoring.CupResult(order);

@@ -1,4 +1,5 @@
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Race.Results;
 
@@ -52,7 +53,7 @@ public sealed class StarFinalUi : Component
     /// <summary>The reward's gift effect, except in a mission with no star.</summary>
     public void FirstGift()
     {
-        var info = RaceController.raceInfo;
+        var info = World.Shared.Get<RaceShared>().raceInfo;
         if (info[0] == State.RaceModes.Mission && info[4] == 0) return;
         gift?.SetActive(true);
         gift?.GetComponent<ParticleEmitter>()?.Play();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Rivals;
 
@@ -13,8 +14,6 @@ public sealed class RivalCdCarManager : Component
     public SceneObject[] smokes = Array.Empty<SceneObject>();
     public int touchState;
     public int touchTime;
-    public static int crashedId;
-    public static int airState;
     public int shotedId;
 
     static readonly string[] IdleStates = { "free", "dip2", "dip3", "dip4", "zip1", "zip2", "zip3" };
@@ -87,7 +86,7 @@ public sealed class RivalCdCarManager : Component
         return true;
     }
 
-    public void CdEnableCrashId() => crashedId = 1;
+    public void CdEnableCrashId() => World.Shared.Get<RivalShared>().crashedId = 1;
 
     public void CdChooseAnim() => RivalLinks.Play(Owner, IdleStates[World.Random.Range(0, 7)]);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Rivals;
 
@@ -74,7 +75,7 @@ public sealed class RivalManager : Component
         fulimit = upLimit + 200;
         fdlimit = upLimit - 200;
 
-        int mode = RivalLinks.RaceMode, missionType = RivalLinks.MissionType;
+        int mode = World.Shared.Get<RaceShared>().Mode, missionType = World.Shared.Get<RaceShared>().MissionType;
         if (mode == 1 && missionType == 5)
         {
             if (ownId == 4 || ownId == 5) Apply(128);
@@ -103,7 +104,7 @@ public sealed class RivalManager : Component
     public override void Update()
     {
         if (removed) return;
-        if (raceCheck == 0 && RivalLinks.RaceState == 2)
+        if (raceCheck == 0 && World.Shared.Get<RaceShared>().raceState == 2)
         {
             Wheels?.SendMessage("CdWheelTurnable");
             cdRaceState = 1;
@@ -245,7 +246,7 @@ public sealed class RivalManager : Component
     void PlayCrash()
     {
         int r = Random.Range(0, 4);
-        RivalLinks.Play(cdCar, RivalLinks.RaceMode == 8 ? "rohigh" : CrashStates[r]);
+        RivalLinks.Play(cdCar, World.Shared.Get<RaceShared>().Mode == 8 ? "rohigh" : CrashStates[r]);
     }
 
     void Shoted()
@@ -253,7 +254,7 @@ public sealed class RivalManager : Component
         if (cdRaceState != 1) return;
         StopDriving();
         PlayCrash();
-        if (RivalLinks.RaceMode == 8) hots?.SendMessage("TutRivalFire");
+        if (World.Shared.Get<RaceShared>().Mode == 8) hots?.SendMessage("TutRivalFire");
         else hots?.SendMessage("DeSign", ownId);
     }
 

@@ -16,8 +16,6 @@ public sealed class RivalCarDrive : Component
     public float roSpeed;
     public float carSpeed;
     public float speedLmt;
-    public static int noTounch;
-    public static int noeye;
     public int curveState;
     public float speRate;
     public float skidTime;

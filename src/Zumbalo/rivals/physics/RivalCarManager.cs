@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Rivals;
 
@@ -11,8 +12,6 @@ public sealed class RivalCarManager : Component
     public RivalPhysicsCar? m_Car;
     public SceneObject? ipoints;
     public SceneObject? nearChild;
-    public static int gameState;
-    public static int lerpState;
     public Quaternion ilookRotation = Quaternion.Identity;
     public Vector3 idirection;
     public float lerpTime;
@@ -25,7 +24,7 @@ public sealed class RivalCarManager : Component
     public override void Start()
     {
         m_Car ??= GetComponent<RivalPhysicsCar>();
-        gameState = 0;
+        World.Shared.Get<RivalShared>().gameState = 0;
         StartSequence(GetReady());
     }
 
@@ -34,7 +33,7 @@ public sealed class RivalCarManager : Component
         yield return Wait.Seconds(2f);
         for (int i = 0; i < 3; i++) yield return Wait.Seconds(1f);
         SelectNextPoint();
-        gameState = 1;
+        World.Shared.Get<RivalShared>().gameState = 1;
         Owner.SendMessage("SetAutoDriveRival");
     }
 
@@ -58,7 +57,7 @@ public sealed class RivalCarManager : Component
 
     public override void Update()
     {
-        if (gameState != 1) return;
+        if (World.Shared.Get<RivalShared>().gameState != 1) return;
         idirection = nearPos - Transform.Position;
         if (idirection.LengthSquared() > 1e-6f)
         {
@@ -72,7 +71,7 @@ public sealed class RivalCarManager : Component
     IEnumerator SetLerpTime()
     {
         yield return Wait.Seconds(0.4f);
-        lerpState = 0;
+        World.Shared.Get<RivalShared>().lerpState = 0;
     }
 
     public override void OnCollisionEnter(Collider other) { }
