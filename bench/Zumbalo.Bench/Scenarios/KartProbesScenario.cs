@@ -3,6 +3,7 @@ using System.Numerics;
 using Zumbalo.Content.Karts;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
+using Zumbalo.State;
 using Zumbalo.Race;
 
 namespace Zumbalo.Bench;
@@ -36,16 +37,16 @@ public sealed class KartProbesScenario : IScenario
 
     static double[] Measure(int trackId, bool volumes, out double[] stepUs, out double allocPerFrame)
     {
-        RaceController.raceState = 2;
-        RaceController.pistId = 3;
-        RaceController.raceInfo = new int[5];
         var world = new World();
+        var race = world.Shared.Get<RaceShared>();
+        race.raceState = 2;
+        race.pistId = 3;
         world.Services.Set(new Zumbalo.GameSettings { Headless = true, Autopilot = true });
         Zumbalo.Content.Karts.PlayerKart kart;
         if (trackId >= 0)
         {
             // The track alone (no rivals or pickups): only the kart's own work is in the frame.
-            RaceController.pistId = trackId;
+            race.pistId = trackId;
             var track = Zumbalo.Content.Tracks.TrackBuilder.Build(world, trackId);
             kart = PlayerKartBuilder.Build(world, track);
         }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Zumbalo.Content.Rivals;
 using Zumbalo.Platform;
+using Zumbalo.State;
 using Zumbalo.Rivals;
 using Zumbalo.Race;
 
@@ -97,8 +98,6 @@ public sealed class RivalsScenario : IScenario
 
     static (World, List<RivalManager>) MakeWorld(bool rivals, bool camera)
     {
-        RaceController.raceState = 0;
-        RaceController.raceInfo = new int[5];
         var road = new RoadMesh(segments: 2000, across: 48);
         var world = new World { Random = new Rng(1) };
         var obj = new SceneObject(world, "road") { Tag = "road" };
@@ -134,7 +133,7 @@ public sealed class RivalsScenario : IScenario
             if (drivers.Count > 0) cam.Owner.AddComponent<Follow>().target = drivers[2].Owner;
         }
         for (int i = 0; i < 60; i++) world.Step();
-        RaceController.raceState = 2;
+        world.Shared.Get<RaceShared>().raceState = 2;
         return (world, drivers);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zumbalo.Harness;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Bench;
 
@@ -44,7 +45,7 @@ public sealed class SoakScenario : IScenario
                 firstError = errors > 0 ? run.World.Log.Errors[0] : "";
                 counts = run.Counts();
                 raceS = run.RaceSeconds(run.FinishFrame.Max());
-                finish = (int[])Zumbalo.Race.RaceController.ranks.Clone();
+                finish = (int[])run.World.Shared.Get<RaceShared>().ranks.Clone();
                 bool done = run.EveryoneFinished && run.ResultsShown;
                 if (!done) stuck++;
                 if (exceptions > 0) withExceptions++;

@@ -14,12 +14,6 @@ public static class WindowedRunner
     /// <summary>More logic frames than this per drawn frame and the game slows down instead of stalling.</summary>
     const int MaxStepsPerDraw = 4;
 
-    /// <summary>Milliseconds from the previous drawn frame's start to this one's (with Bench: the whole work of a frame).</summary>
-    public static double LastFrameMilliseconds { get; private set; }
-    public static int LastDrawCalls { get; private set; }
-    public static int LastTriangles { get; private set; }
-    public static int LastStaticTriangles { get; private set; }
-
     public static int Run(World world, RunOptions options, FrameHarness harness)
         => Run(world, new WindowOptions
         {
@@ -64,7 +58,7 @@ public static class WindowedRunner
         double accumulator = LogicStep; // the first drawn frame runs a logic frame
         bool stepped = true;
         bool quit = false;
-        long framesRun = 0, frameCount = 0;
+        long framesRun = 0;
 
         while (!quit && !Raylib.WindowShouldClose())
         {
@@ -72,10 +66,8 @@ public static class WindowedRunner
             if (fps != targetFps) { targetFps = fps; Raylib.SetTargetFPS(fps); }
 
             double now = clock.Elapsed.TotalSeconds;
-            if (frameCount > 0) LastFrameMilliseconds = (now - last) * 1000.0;
             accumulator = options.Bench ? LogicStep : Math.Min(accumulator + (now - last), LogicStep * MaxStepsPerDraw);
             last = now;
-            frameCount++;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             input.Poll(world.Input, mapper, width, height, stepped);
             stepped = false;
@@ -106,9 +98,6 @@ public static class WindowedRunner
                 screenshots.Clear();
             }
             audio.Update(world);
-            LastDrawCalls = scene.DrawCalls;
-            LastTriangles = scene.Triangles;
-            LastStaticTriangles = scene.StaticTriangles;
             if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles);
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();

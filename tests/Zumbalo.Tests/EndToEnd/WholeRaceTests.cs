@@ -3,6 +3,7 @@ using Zumbalo.Harness;
 using Zumbalo.Items;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.EndToEnd;
 
@@ -41,7 +42,7 @@ public class WholeRaceTests
             $"laps {string.Join(",", d.tour)}, next hot points {string.Join(",", d.hots)}, results {(run.ResultsShown ? "up" : "not up")}");
 
         // Six distinct slots in the finish order, the player's place among them, on the results.
-        var order = RaceController.ranks;
+        var order = run.World.Shared.Get<RaceShared>().ranks;
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, order.OrderBy(s => s).ToArray());
         var endUi = run.World.Find("cdUi/endUi")!;
         Assert.True(endUi.Find("finish")!.ActiveInHierarchy);

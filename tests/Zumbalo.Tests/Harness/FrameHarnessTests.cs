@@ -3,6 +3,7 @@ using System.Text.Json;
 using Zumbalo.Cli;
 using Zumbalo.Harness;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Harness;
 
@@ -74,23 +75,18 @@ public class FrameHarnessTests
         var stream = new MemoryStream();
         var trace = new TraceWriter(stream);
         var harness = new FrameHarness(null, trace, bench: false);
-        var installed = TraceWriter.RaceSection;
-        try
+        world.Shared.Get<TraceShared>().raceSection = (w, j) =>
         {
-            TraceWriter.RaceSection = (w, j) =>
-            {
-                if (w.Time.FrameCount < 2) return;
-                j.WriteStartObject(TraceWriter.RaceName);
-                j.WriteNumber("raceState", 2);
-                j.WriteStartObject("player");
-                j.WriteNumber("carSpeed", 2816);
-                j.WriteEndObject();
-                j.WriteEndObject();
-            };
-            world.Time.TimeScale = 0.5f;
-            HeadlessRunner.Run(world, harness, 3);
-        }
-        finally { TraceWriter.RaceSection = installed; }
+            if (w.Time.FrameCount < 2) return;
+            j.WriteStartObject(TraceWriter.RaceName);
+            j.WriteNumber("raceState", 2);
+            j.WriteStartObject("player");
+            j.WriteNumber("carSpeed", 2816);
+            j.WriteEndObject();
+            j.WriteEndObject();
+        };
+        world.Time.TimeScale = 0.5f;
+        HeadlessRunner.Run(world, harness, 3);
         harness.Finish(TextWriter.Null);
 
         var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);

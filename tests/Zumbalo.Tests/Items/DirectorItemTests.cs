@@ -3,13 +3,12 @@ using Zumbalo.Items;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Items;
 
-public class DirectorItemTests : IDisposable
+public class DirectorItemTests
 {
-    public void Dispose() => ItemStatics.Reset();
-
     [Fact]
     public void A_rival_rocket_at_the_player_flies_hits_and_prepares_the_banner()
     {
@@ -41,7 +40,7 @@ public class DirectorItemTests : IDisposable
     {
         var rig = new DirectorRig();
         rig.Column(10000, 4000, 1000, 500, 200, 100);
-        MainCarDrive.shildOn = 1;
+        rig.Kart.shildOn = 1;
         foreach (var m in new[] { "SendRocket", "SetFireball" }) rig.Director.Owner.SendMessage(m, 1);
         rig.Frames(2);
         Assert.Equal(0, rig.Live);
@@ -49,7 +48,7 @@ public class DirectorItemTests : IDisposable
         Assert.False(rig.Wing.ActiveSelf);
         Assert.Equal(0, rig.Director.signed[0]);
         Assert.Equal(2, rig.Director.shieldRefused);
-        MainCarDrive.shildOn = 0;
+        rig.Kart.shildOn = 0;
     }
 
     [Fact]
@@ -158,7 +157,7 @@ public class DirectorItemTests : IDisposable
     {
         var rig = new DirectorRig();
         rig.Column(5000, 8000, 100, 200, 300, 400);   // slot 1 directly ahead of the player
-        RaceController.ranks[0] = 1;
+        rig.Race.ranks[0] = 1;
         rig.Director.matchId = 1;
         rig.Director.Owner.SendMessage(item, 0);
         rig.Frames(3 * 60);

@@ -5,6 +5,7 @@ using Zumbalo.Content.Sprites;
 using Zumbalo.Items;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
+using Zumbalo.State;
 using Zumbalo.Race;
 
 namespace Zumbalo.Tests.Items;
@@ -21,13 +22,14 @@ sealed class DirectorRig
     public readonly ItemLog[] Logs;
     public readonly ItemLog Insfx;
 
+    public RaceShared Race => World.Shared.Get<RaceShared>();
+    public KartShared Kart => World.Shared.Get<KartShared>();
+
     public DirectorRig(int mode = 0, int track = 1, int racers = 6)
     {
-        RaceController.raceState = 0;
-        RaceController.raceInfo = new[] { mode, 0, 0, 0, 0 };
-        RaceController.pistId = track;
-        RaceController.ranks = new int[racers];
-        MainCarDrive.shildOn = 0;
+        Race.raceInfo = new[] { mode, 0, 0, 0, 0 };
+        Race.pistId = track;
+        Race.ranks = new int[racers];
         World.Services.Set(new GameSettings { Headless = true });
         World.Services.Set(GameSprites.Library);
         World.BeginDeferred();

@@ -37,13 +37,3 @@ sealed class ItemLog : Component
     public void Clear() => Got.Clear();
 }
 
-/// <summary>The race-wide statics the item tests set, put back so later tests start clean.</summary>
-static class ItemStatics
-{
-    public static void Reset()
-    {
-        Zumbalo.Tests.Race.RaceStatics.Reset();
-        Zumbalo.Race.RaceController.pistId = 0;
-        Zumbalo.Kart.MainCarDrive.ResetShared();
-    }
-}

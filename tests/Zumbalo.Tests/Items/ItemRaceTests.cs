@@ -3,14 +3,13 @@ using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Xunit.Abstractions;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Items;
 
 /// <summary>Whole cup races on the four tracks under the autopilot, with the items in play.</summary>
-public class ItemRaceTests : IDisposable
+public class ItemRaceTests
 {
-    public void Dispose() => ItemStatics.Reset();
-
     readonly ITestOutputHelper output;
     public ItemRaceTests(ITestOutputHelper output) { this.output = output; }
 
@@ -18,7 +17,7 @@ public class ItemRaceTests : IDisposable
     sealed class HitLog : Component
     {
         public int shoted, shotedShielded, blowUps, iced, oiled;
-        void Shoted() { shoted++; if (Owner.Tag.StartsWith("ra") && MainCarDrive.shildOn == 1) shotedShielded++; }
+        void Shoted() { shoted++; if (Owner.Tag.StartsWith("ra") && World.Shared.Get<KartShared>().shildOn == 1) shotedShielded++; }
         void BlowUp() => blowUps++;
         void IceStarted() => iced++;
         void Oiled() => oiled++;
@@ -58,7 +57,7 @@ public class ItemRaceTests : IDisposable
         {
             mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
             world.Step();
-            if (logs == null && RaceController.raceState == 2)
+            if (logs == null && world.Shared.Get<RaceShared>().raceState == 2)
                 logs = director.racers.Where(r => r != null).Select(r => r!.AddComponent<HitLog>()).ToList();
             maxLive = Math.Max(maxLive, ProjectileCensus.Count(world));
             if (end < 0 && kart.theend == 1) end = f;

@@ -6,6 +6,7 @@ using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.Tests.Kart;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Items;
 
@@ -18,12 +19,13 @@ sealed class SlotRig
     public readonly Acts Button;
     public MainCarDrive Drive => Kart.Drive;
     public World World => Kart.World;
+    public KartShared Shared => Kart.Shared;
 
     public SlotRig(int standing = 3, int mode = 0, int coinGoal = 10, int seed = 5)
     {
         Kart = new KartRig();
-        RaceController.raceInfo = new[] { mode, 0, 0, coinGoal, 0 };
-        HotPoints.iranking = standing;
+        Kart.Race.raceInfo = new[] { mode, 0, 0, coinGoal, 0 };
+        Kart.Race.iranking = standing;
         World.Random = new Rng(seed);
         World.Services.Set(GameSprites.Library);
         var hud = HudBuilder.Build(World);
@@ -39,10 +41,8 @@ sealed class SlotRig
     public void Press() { Drive.CdClickedAction(); }
 }
 
-public class ItemSlotTests : IDisposable
+public class ItemSlotTests
 {
-    public void Dispose() => ItemStatics.Reset();
-
     static HashSet<int> Draws(int standing, int[] recent, int n = 400)
     {
         var rng = new Rng(11);
@@ -169,10 +169,10 @@ public class ItemSlotTests : IDisposable
         Assert.Equal(-1, rig.Drive.actionType);
         if (id == 2)
         {
-            Assert.Equal(1, MainCarDrive.shildOn);
+            Assert.Equal(1, rig.Shared.shildOn);
             Assert.True(rig.Drive.cdCar!.Find("head/shield")!.ActiveSelf);
             rig.Kart.Frames(5 * 60 + 3);
-            Assert.Equal(0, MainCarDrive.shildOn);
+            Assert.Equal(0, rig.Shared.shildOn);
             Assert.False(rig.Drive.cdCar!.Find("head/shield")!.ActiveSelf);
         }
     }
@@ -182,11 +182,11 @@ public class ItemSlotTests : IDisposable
     {
         var rig = new SlotRig();
         rig.Kart.Frames(120);
-        Assert.Equal(2816, MainCarDrive.carSpeed);
+        Assert.Equal(2816, rig.Shared.carSpeed);
         rig.Drive.actionType = 3;
         rig.Press();
         var speeds = new List<int>();
-        for (int i = 0; i < 4 * 60; i++) { rig.Kart.Frames(1); speeds.Add(MainCarDrive.carSpeed); }
+        for (int i = 0; i < 4 * 60; i++) { rig.Kart.Frames(1); speeds.Add(rig.Shared.carSpeed); }
         Assert.Equal(3934, rig.Drive.addednitro);
         Assert.Equal(3968, speeds.Max());
         Assert.Equal(2816, speeds[^1]);
@@ -245,10 +245,10 @@ public class ItemSlotTests : IDisposable
         Assert.Equal(1, rig.Drive.actionType);
         Assert.Equal(1, rig.Drive.spdUpTime);
         rig.Kart.Frames(200);
-        Assert.Equal(1, MainCarDrive.carSpeed);
+        Assert.Equal(1, rig.Shared.carSpeed);
         rig.Press();
         Assert.Equal(new[] { "ThrowTutRoc" }, rig.Director.Got);
-        Assert.Equal(32, MainCarDrive.carSpeed);
+        Assert.Equal(32, rig.Shared.carSpeed);
         rig.Kart.Frames(2 * 60 + 2);
         Assert.Equal(1, rig.Drive.theend);
     }

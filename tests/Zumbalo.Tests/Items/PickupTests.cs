@@ -3,6 +3,7 @@ using Zumbalo.Content.Items;
 using Zumbalo.Items;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Items;
 
@@ -15,7 +16,7 @@ sealed class PickupRig
 
     public PickupRig(int trackId = 1, int mode = 0, int missionType = 0, int points = 40, Func<int, float>? yaw = null)
     {
-        RaceController.raceInfo = new[] { mode, 0, missionType, 10, 0 };
+        World.Shared.Get<RaceShared>().raceInfo = new[] { mode, 0, missionType, 10, 0 };
         World.Services.Set(new GameSettings { Headless = true });
         var ground = new SceneObject(World, "ground") { Tag = "road" };
         ground.Transform.Position = new Vector3(0, -50, 0);
@@ -51,10 +52,8 @@ sealed class PickupRig
     public int Balloons => Pickups.Children.Count(c => c.Name == "ball" && c.ActiveSelf);
 }
 
-public class PickupTests : IDisposable
+public class PickupTests
 {
-    public void Dispose() => ItemStatics.Reset();
-
     [Theory]
     [InlineData(0, 0, "gifts")]
     [InlineData(0, 3, "gifts")]

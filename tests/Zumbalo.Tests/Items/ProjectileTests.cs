@@ -5,10 +5,8 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Tests.Items;
 
-public class ProjectileTests : IDisposable
+public class ProjectileTests
 {
-    public void Dispose() => ItemStatics.Reset();
-
     /// <summary>A closed rocket path of 20 points 4000 apart round a long oval, and the real templates.</summary>
     sealed class Rig
     {

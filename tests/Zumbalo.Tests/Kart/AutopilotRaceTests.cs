@@ -2,6 +2,7 @@ using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Xunit.Abstractions;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -30,7 +31,7 @@ public class AutopilotRaceTests
         {
             mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
             world.Step();
-            if (start < 0 && RaceController.raceState == 2) start = world.Time.FrameCount;
+            if (start < 0 && world.Shared.Get<RaceShared>().raceState == 2) start = world.Time.FrameCount;
             if (start >= 0 && (kart.theend == 1 || (director?.tour.Length > 0 && director.tour[0] >= 1))) lapFrame = world.Time.FrameCount;
         }
         float lap = (lapFrame - start) / 60f;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zumbalo.Content.Karts;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
-using Zumbalo.Race;
+using Zumbalo.State;
 using Xunit.Abstractions;
 
 namespace Zumbalo.Tests.Kart;
@@ -15,11 +15,10 @@ public class AutopilotTests
     /// <summary>Runs the bot on a loop with the desktop input mapping, as the headless runner does.</summary>
     (int frames, int respawns, float maxOffRoute) Lap(float straight, float radius, int steertype = 0)
     {
-        RaceController.raceState = 2;
-        RaceController.pistId = 3;
-        RaceController.raceInfo = new int[5];
-        CdCarManager.airState = 0;
         var world = new World();
+        var race = world.Shared.Get<RaceShared>();
+        race.raceState = 2;
+        race.pistId = 3;
         world.Services.Set(new GameSettings { Headless = true, Autopilot = true });
         if (steertype != 0) world.Prefs.SetInt("steertype", steertype);
         var center = LoopTrack.Centerline(straight, radius);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbalo.Kart;
 using Zumbalo.Kart.Camera;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -129,11 +130,10 @@ public class CameraFollowerTests
         var head = new SceneObject(w, "head").AddComponent<Zumbalo.Kart.Camera.iCamHeadController>();
         head.tar = tar;
         w.Step();
-        CDTurnerController.noTounch = steering;
+        w.Shared.Get<SteeringShared>().noTounch = steering;
         float before = head.Transform.EulerAngles.Y;
         w.Step();
         Assert.Equal(degrees, head.Transform.EulerAngles.Y - before, 2);
-        CDTurnerController.noTounch = 0;
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -16,10 +17,10 @@ public class ContactTests
     static float BounceYaw(KartRig rig) => StraightPull.SignedLocalYaw(rig.Kart.Root.Find("refBack")!.Transform);
     static float Reach(KartRig rig) => rig.Kart.Root.Find("refBack/point")!.Transform.LocalPosition.Z;
 
-    static void Steer(int side)
+    static void Steer(KartRig rig, int side)
     {
-        CDTurnerController.noTounch = side == 0 ? 0 : 1;
-        CDTurnerController.touchAreaId = side;
+        rig.Steering.noTounch = side == 0 ? 0 : 1;
+        rig.Steering.touchAreaId = side;
     }
 
     [Theory]
@@ -59,11 +60,11 @@ public class ContactTests
     public void Forward_wall_contact(int steer, int a, int b, int side, bool backOff, bool friction, int spd, int reach, int yaw, string? anim)
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = 900;
-        Steer(steer);
+        rig.Shared.carSpeed = 900;
+        Steer(rig, steer);
         rig.Drive.SendMessage("iCrashedSide", new[] { a, b, side });
-        Assert.Equal(backOff ? 1 : 0, MainCarDrive.setBack);
-        Assert.Equal(friction ? 1 : 0, MainCarDrive.fricId);
+        Assert.Equal(backOff ? 1 : 0, rig.Shared.setBack);
+        Assert.Equal(friction ? 1 : 0, rig.Shared.fricId);
         if (backOff)
         {
             Assert.Equal(spd, rig.Drive.backSpd);
@@ -72,7 +73,7 @@ public class ContactTests
             Assert.Equal(rig.Kart.Root.Find("refBack/point")!.Transform.Position, rig.Drive.backPoint!.Transform.Position);
             Assert.False(rig.Drive.cdSkids!.ActiveSelf);
         }
-        if (friction) Assert.Equal(256, MainCarDrive.carSpeed);
+        if (friction) Assert.Equal(256, rig.Shared.carSpeed);
         if (anim != null) Assert.Equal(anim, rig.Body.State);
         else Assert.False(rig.Body.State.EndsWith("Crash"));
     }
@@ -82,11 +83,11 @@ public class ContactTests
     public void Hard_hits_shake_the_camera_and_drop_the_speed(int steer, int speed, bool shake)
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = speed;
-        Steer(steer);
+        rig.Shared.carSpeed = speed;
+        Steer(rig, steer);
         rig.Drive.SendMessage("iCrashedSide", new[] { 60, 20, 1 });
         Assert.Equal(shake, rig.Camera.State == "crashed");
-        Assert.Equal(shake ? 256 : speed, MainCarDrive.carSpeed);
+        Assert.Equal(shake ? 256 : speed, rig.Shared.carSpeed);
     }
 
     [Fact]
@@ -94,11 +95,11 @@ public class ContactTests
     {
         var rig = Racing();
         rig.Drive.SendMessage("iCrashedSide", new[] { 40, 90, 1 });
-        MainCarDrive.fricId = 1;
+        rig.Shared.fricId = 1;
         rig.Drive.SendMessage("iCrashedSide", new[] { 0, 200, 1 });
         Assert.Equal(128, rig.Drive.backSpd);
         Assert.Equal(-60, BounceYaw(rig), 3);
-        Assert.Equal(0, MainCarDrive.fricId);
+        Assert.Equal(0, rig.Shared.fricId);
     }
 
     [Fact]
@@ -107,14 +108,14 @@ public class ContactTests
         var rig = Racing();
         rig.Drive.SendMessage("iCrashedSide", new[] { 40, 90, 1 });   // 128 → 512 by 16: 24 frames, then one more
         rig.Frames(24);
-        Assert.Equal(1, MainCarDrive.setBack);
+        Assert.Equal(1, rig.Shared.setBack);
         Assert.Equal(512, rig.Drive.backSpd);
         rig.Frames(1);
-        Assert.Equal(0, MainCarDrive.setBack);
-        Assert.Equal(512, MainCarDrive.carSpeed);
-        Assert.Equal(32, MainCarDrive.spdAx);
+        Assert.Equal(0, rig.Shared.setBack);
+        Assert.Equal(512, rig.Shared.carSpeed);
+        Assert.Equal(32, rig.Shared.spdAx);
         rig.Frames(1);
-        Assert.Equal(512 + 32, MainCarDrive.carSpeed);   // normal again
+        Assert.Equal(512 + 32, rig.Shared.carSpeed);   // normal again
         rig.Frames(40);
         Assert.True(rig.Drive.cdSkids!.ActiveSelf);
     }
@@ -131,22 +132,22 @@ public class ContactTests
     public void Side_wall_contact(int wall, int steer, int blocz, int speed, string mode, int yaw, bool camera)
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = speed;
-        Steer(steer);
-        BlockCheck.blocz = blocz;
+        rig.Shared.carSpeed = speed;
+        Steer(rig, steer);
+        rig.Shared.blocz = blocz;
         rig.Drive.SendMessage(wall == -1 ? "LeftInDeep" : "RightInDeep");
-        Assert.Equal(mode == "deep" ? 1 : 0, MainCarDrive.deepId);
-        Assert.Equal(mode == "back" ? 1 : 0, MainCarDrive.setBack);
-        Assert.Equal(mode == "friction" ? 1 : 0, MainCarDrive.fricId);
+        Assert.Equal(mode == "deep" ? 1 : 0, rig.Shared.deepId);
+        Assert.Equal(mode == "back" ? 1 : 0, rig.Shared.setBack);
+        Assert.Equal(mode == "friction" ? 1 : 0, rig.Shared.fricId);
         if (mode is "deep" or "back") Assert.Equal(yaw, BounceYaw(rig), 3);
         if (mode == "deep")
         {
-            Assert.Equal(256, MainCarDrive.carSpeed);
-            Assert.Equal(64, MainCarDrive.spdAx);
+            Assert.Equal(256, rig.Shared.carSpeed);
+            Assert.Equal(64, rig.Shared.spdAx);
             Assert.Equal(wall == -1 ? "leftDeep" : "rightDeep", rig.Body.State);
             Assert.Equal(wall == -1, rig.Drive.cdSkids!.ActiveSelf);   // a left wall leaves the skid marks on
         }
-        if (mode == "none") Assert.Equal(speed, MainCarDrive.carSpeed);
+        if (mode == "none") Assert.Equal(speed, rig.Shared.carSpeed);
         Assert.Equal(camera, rig.Camera.State == "crashed");
     }
 
@@ -154,7 +155,7 @@ public class ContactTests
     public void Deep_contact_does_not_replay_its_body_state()
     {
         var rig = Racing();
-        BlockCheck.blocz = 20;
+        rig.Shared.blocz = 20;
         rig.Body.Animator.Play("leftDeep");
         rig.Frames(3);
         float before = rig.Body.Animator.NormalizedTime;
@@ -166,20 +167,20 @@ public class ContactTests
     public void Shield_stops_rockets_but_not_dynamite_and_a_standing_kart_ignores_a_second_hit()
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = 2000;
-        MainCarDrive.shildOn = 1;
+        rig.Shared.carSpeed = 2000;
+        rig.Shared.shildOn = 1;
         rig.Drive.SendMessage("Shoted");
         Assert.Equal(1, rig.Drive.cdRaceState);
-        Assert.Equal(2000, MainCarDrive.carSpeed);
+        Assert.Equal(2000, rig.Shared.carSpeed);
 
         rig.Drive.SendMessage("BlowUp");
         Assert.Equal(0, rig.Drive.cdRaceState);
-        Assert.Equal(0, MainCarDrive.carSpeed);
+        Assert.Equal(0, rig.Shared.carSpeed);
         Assert.Equal("rohigh", rig.Body.State);
         Assert.Contains("DeSign0", rig.Hots.Got);
         Assert.Contains("PlayShootMe", rig.Sound.Got);
 
-        MainCarDrive.shildOn = 0;
+        rig.Shared.shildOn = 0;
         rig.Body.Animator.Play("free");
         rig.Drive.SendMessage("Shoted");
         Assert.Equal("free", rig.Body.State);
@@ -194,7 +195,7 @@ public class ContactTests
         Assert.Equal(1, rig.Drive.cdRaceState);
         Assert.Contains("ShowWallUi", rig.Hots.Got);
         rig.Frames(5);
-        Assert.True(MainCarDrive.carSpeed > 0);
+        Assert.True(rig.Shared.carSpeed > 0);
     }
 
     [Theory]
@@ -203,12 +204,12 @@ public class ContactTests
     public void Bumping_the_racer_in_front_takes_its_speed_less_512_and_pauses_acceleration(int other, int expected)
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = 2500;
+        rig.Shared.carSpeed = 2500;
         rig.Drive.SendMessage("CdCrashedCar", other);
-        Assert.Equal(expected, MainCarDrive.carSpeed);
+        Assert.Equal(expected, rig.Shared.carSpeed);
         Assert.Equal(1, rig.Drive.spdUpTime);
         rig.Frames(29);
-        Assert.Equal(expected, MainCarDrive.carSpeed);
+        Assert.Equal(expected, rig.Shared.carSpeed);
         rig.Frames(2);
         Assert.Equal(0, rig.Drive.spdUpTime);
     }
@@ -217,7 +218,7 @@ public class ContactTests
     public void The_kart_in_front_tells_the_other_its_speed()
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = 1700;
+        rig.Shared.carSpeed = 1700;
         rig.Drive.SendMessage("CdCrashedOther", rig.Hots.Owner);
         Assert.Contains("CdCrashedCar1700", rig.Hots.Got);
     }
@@ -226,15 +227,15 @@ public class ContactTests
     public void Racer_contact_goes_to_the_race_director_and_after_the_finish_stops_the_kart()
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = 2000;
+        rig.Shared.carSpeed = 2000;
         rig.Drive.SendMessage("RacerCrashed", new[] { 3, 0 });
         Assert.Equal("WhichOnForward", rig.Hots.Got[^1]);
         Assert.Contains("PlayKlaxon", rig.Sound.Got);
-        Assert.Equal(2000, MainCarDrive.carSpeed);
+        Assert.Equal(2000, rig.Shared.carSpeed);
 
         rig.Drive.theend = 1;
         rig.Drive.SendMessage("RacerCrashed", new[] { 3, 0 });
-        Assert.Equal(0, MainCarDrive.carSpeed);
+        Assert.Equal(0, rig.Shared.carSpeed);
         Assert.Equal("CrashAfterEnd", rig.Hots.Got[^1]);
         Assert.Equal(new[] { 3, 0 }, rig.Hots.Arrays[^1]);
         Assert.False(rig.Kart.Root.Find("cdCar/checkSide")!.ActiveSelf);
@@ -270,17 +271,17 @@ public class ContactTests
     {
         var rig = Racing();
         var car = rig.Kart.Root.Find("cdCar")!;
-        MainCarDrive.setBack = 1; MainCarDrive.fricId = 1; MainCarDrive.deepId = 1;
-        MainCarDrive.carSpeed = 2000;
+        rig.Shared.setBack = 1; rig.Shared.fricId = 1; rig.Shared.deepId = 1;
+        rig.Shared.carSpeed = 2000;
         rig.Drive.SendMessage("CdWrongWay");
-        Assert.Equal((0, 0, 0), (MainCarDrive.setBack, MainCarDrive.fricId, MainCarDrive.deepId));
+        Assert.Equal((0, 0, 0), (rig.Shared.setBack, rig.Shared.fricId, rig.Shared.deepId));
         Assert.Equal(-1, rig.Drive.cdRaceState);
         Assert.Equal("free", rig.Body.State);
         var seen = new List<bool>();
         for (int i = 0; i < 50; i++)
         {
             seen.Add(car.ActiveSelf);
-            if (rig.Drive.cdRaceState == -1) Assert.Equal(2000, MainCarDrive.carSpeed);
+            if (rig.Drive.cdRaceState == -1) Assert.Equal(2000, rig.Shared.carSpeed);
             rig.Frames(1);
         }
         int hides = seen.Zip(seen.Skip(1)).Count(p => p.First && !p.Second) + (seen[0] ? 0 : 1);
@@ -288,20 +289,20 @@ public class ContactTests
         Assert.True(car.ActiveSelf);
         Assert.Equal(1, rig.Drive.cdRaceState);
         Assert.Contains("CdWheelTurn", rig.Wheels.Got);
-        Assert.True(MainCarDrive.carSpeed >= 2000);
+        Assert.True(rig.Shared.carSpeed >= 2000);
     }
 
     [Fact]
     public void Ice_slows_by_64_per_step_to_1600_protects_and_its_end_lifts_both()
     {
         var rig = Racing();
-        MainCarDrive.carSpeed = 2816;
+        rig.Shared.carSpeed = 2816;
         rig.Drive.SendMessage("IceStarted");
-        Assert.Equal(1, MainCarDrive.shildOn);
+        Assert.Equal(1, rig.Shared.shildOn);
         rig.Frames(30);
-        Assert.Equal(1600, MainCarDrive.carSpeed);
+        Assert.Equal(1600, rig.Shared.carSpeed);
         rig.Drive.SendMessage("IceFinished");
-        Assert.Equal(0, MainCarDrive.shildOn);
+        Assert.Equal(0, rig.Shared.shildOn);
         Assert.Equal(0, rig.Drive.spdUpTime);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zumbalo.Content.Karts;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
-using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -19,13 +19,16 @@ sealed class KartRig
     public CDTurnerController Turner => Kart.Turner;
     public Transform Root => Kart.Root.Transform;
 
+    /// <summary>This world's player-kart, steering and race values.</summary>
+    public KartShared Shared => World.Shared.Get<KartShared>();
+    public SteeringShared Steering => World.Shared.Get<SteeringShared>();
+    public RaceShared Race => World.Shared.Get<RaceShared>();
+
     public KartRig(int trackId = 0, int steertype = 0, bool racing = true, Vector3[]? routePoints = null, GameSettings? settings = null)
     {
-        RaceController.raceState = racing ? 2 : 0;
-        RaceController.pistId = trackId;
-        RaceController.raceInfo = new int[5];
-        CdCarManager.airState = 0;
         World = new World();
+        Race.raceState = racing ? 2 : 0;
+        Race.pistId = trackId;
         World.Services.Set(settings ?? new GameSettings { Headless = true });
         if (steertype != 0) World.Prefs.SetInt("steertype", steertype);
         Route = BuildRoute(World, routePoints ?? StraightRoute());

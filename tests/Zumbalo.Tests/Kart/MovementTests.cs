@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -13,13 +14,13 @@ public class MovementTests
         var rig = new KartRig(racing: false);
         rig.Frames(3);
         Assert.Equal(0, rig.Drive.cdRaceState);
-        Assert.Equal(256, MainCarDrive.carSpeed);
+        Assert.Equal(256, rig.Shared.carSpeed);
         var start = rig.Root.Position;
         Assert.Equal(start, rig.Root.Position);
 
-        RaceController.raceState = 2;
+        rig.Race.raceState = 2;
         var speeds = new List<int>();
-        for (int i = 0; i < 85; i++) { rig.Frames(1); speeds.Add(MainCarDrive.carSpeed); }
+        for (int i = 0; i < 85; i++) { rig.Frames(1); speeds.Add(rig.Shared.carSpeed); }
         Assert.Equal(1, rig.Drive.cdRaceState);
         Assert.Contains("CdWheelTurnable", rig.Wheels.Got);
         Assert.Equal("power", rig.Body.State);
@@ -39,10 +40,10 @@ public class MovementTests
     {
         var rig = new KartRig();
         rig.Frames(1);
-        MainCarDrive.carSpeed = speed;
-        MainCarDrive.spdAx = accel;
+        rig.Shared.carSpeed = speed;
+        rig.Shared.spdAx = accel;
         rig.Frames(3);
-        Assert.Equal(expected, MainCarDrive.carSpeed);
+        Assert.Equal(expected, rig.Shared.carSpeed);
     }
 
     [Theory]
@@ -63,7 +64,7 @@ public class MovementTests
     {
         var rig = new KartRig();
         rig.Frames(1);
-        MainCarDrive.carSpeed = 2816;
+        rig.Shared.carSpeed = 2816;
         rig.Drive.speedLmt = 2816;
         var before = rig.Root.Position;
         rig.Frames(1);
@@ -75,17 +76,17 @@ public class MovementTests
     {
         var rig = new KartRig();
         rig.Frames(1);
-        MainCarDrive.carSpeed = 1000;
+        rig.Shared.carSpeed = 1000;
         rig.Drive.spdUpTime = 1;
         rig.Drive.SendMessage("CdExtraBrake");
         rig.Frames(23);
-        Assert.Equal(1046, MainCarDrive.carSpeed);
-        Assert.Equal(32, MainCarDrive.spdAx);
+        Assert.Equal(1046, rig.Shared.carSpeed);
+        Assert.Equal(32, rig.Shared.spdAx);
         rig.Frames(1);
-        Assert.Equal(1048, MainCarDrive.carSpeed);
-        Assert.Equal(64, MainCarDrive.spdAx);
+        Assert.Equal(1048, rig.Shared.carSpeed);
+        Assert.Equal(64, rig.Shared.spdAx);
         rig.Frames(1);
-        Assert.Equal(1048, MainCarDrive.carSpeed);
+        Assert.Equal(1048, rig.Shared.carSpeed);
     }
 
     [Theory]
@@ -113,16 +114,16 @@ public class MovementTests
     {
         var rig = new KartRig();
         rig.Frames(1);
-        MainCarDrive.carSpeed = 2816;
+        rig.Shared.carSpeed = 2816;
         rig.Drive.SendMessage("TheEnd");
-        Assert.Equal(2792, MainCarDrive.carSpeed);  // the first step runs at once
-        Assert.Equal(1, MainCarDrive.shildOn);
+        Assert.Equal(2792, rig.Shared.carSpeed);  // the first step runs at once
+        Assert.Equal(1, rig.Shared.shildOn);
         Assert.False(rig.Kart.Turner.Owner.ActiveSelf);
         rig.Frames(116);
-        Assert.Equal(8, MainCarDrive.carSpeed);
+        Assert.Equal(8, rig.Shared.carSpeed);
         Assert.Equal(1, rig.Drive.cdRaceState);
         rig.Frames(1);
-        Assert.Equal(8, MainCarDrive.carSpeed);
+        Assert.Equal(8, rig.Shared.carSpeed);
         Assert.Equal(2, rig.Drive.cdRaceState);
         Assert.Contains("CdWheelStop", rig.Wheels.Got);
         Assert.Contains("EngineStop", rig.Reverse.Got);
@@ -134,11 +135,11 @@ public class MovementTests
     {
         var rig = new KartRig();
         rig.Frames(1);
-        MainCarDrive.carSpeed = 1000;
+        rig.Shared.carSpeed = 1000;
         rig.Drive.SetSpeedUp();
         rig.Frames(29);
-        Assert.Equal(1000, MainCarDrive.carSpeed);
+        Assert.Equal(1000, rig.Shared.carSpeed);
         rig.Frames(2);
-        Assert.True(MainCarDrive.carSpeed > 1000);
+        Assert.True(rig.Shared.carSpeed > 1000);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -74,7 +75,7 @@ public class ProbeTests
     {
         var rig = new KartRig(racing: false);
         var (probe, root, eye) = LoneProbe(rig);
-        CDTurnerController.noTounch = steer;
+        rig.Steering.noTounch = steer;
         probe.Evaluate(a, b, p, q);
         Assert.Equal(toRoot, root.Got.FirstOrDefault() ?? "");
         Assert.Equal(toEye, eye.Got.FirstOrDefault() ?? "");
@@ -86,7 +87,7 @@ public class ProbeTests
     {
         var rig = new KartRig(racing: false);
         var (probe, root, _) = LoneProbe(rig);
-        CDTurnerController.noTounch = 1;
+        rig.Steering.noTounch = 1;
         probe.Evaluate(300, 0, "colr", "");
         probe.Evaluate(0, 0, "", "");
         probe.Evaluate(0, 0, "", "");
@@ -104,14 +105,14 @@ public class ProbeTests
         rig.Box("colr7", new Vector3(60, 66, 80 + 50 + 5), new Vector3(30, 200, 10));
         var root = rig.Kart.Root;
         probe.Update();
-        Assert.Equal(1, MainCarDrive.setBack);   // a close right wall, not steering: bounce
+        Assert.Equal(1, rig.Shared.setBack);   // a close right wall, not steering: bounce
         Assert.Equal(-60, StraightPull.SignedLocalYaw(root.Find("refBack")!.Transform), 3);   // a = 50, b = 0: g = 50
 
         var rig2 = new KartRig(racing: false);
         rig2.Frames(1);
         rig2.Box("col", new Vector3(0, 66, 200), new Vector3(400, 200, 10));   // a name under 4 characters: skip
         rig2.Kart.Root.Find("cdCar/head")!.GetComponent<CdRacerHead>()!.Update();
-        Assert.Equal(0, MainCarDrive.setBack);
+        Assert.Equal(0, rig2.Shared.setBack);
     }
 
     [Fact]
@@ -184,11 +185,11 @@ public class ProbeTests
     {
         var rig = new KartRig();
         rig.Frames(1);
-        BlockCheck.blocz = 20;
+        rig.Shared.blocz = 20;
         rig.Box("collWall", new Vector3(-90, 66, 0), new Vector3(20, 200, 4000));
         rig.Box("front", new Vector3(0, 66, 400), new Vector3(400, 200, 20));   // the gap rays need a wall ahead
         rig.Frames(3);
-        Assert.Equal(1, MainCarDrive.deepId);
+        Assert.Equal(1, rig.Shared.deepId);
     }
 
     [Theory]
@@ -210,7 +211,7 @@ public class ProbeTests
         rig.Frames(200);
         float final = MathF.Abs(MathX.DeltaAngle(0, rig.Root.EulerAngles.Y));
         Assert.InRange(final, 20f, 80f);
-        Assert.Equal(64, MainCarDrive.spdAx);
+        Assert.Equal(64, rig.Shared.spdAx);
     }
 
     [Theory]
@@ -221,8 +222,8 @@ public class ProbeTests
         rig.Frames(1);
         var sideRef = rig.Kart.Root.Find("sideRef")!;
         if (wall) rig.Box("colrW", new Vector3(0, 66, 200), new Vector3(400, 400, 20));
-        MainCarDrive.fricId = 1;
-        CDTurnerController.touchAreaId = side;
+        rig.Shared.fricId = 1;
+        rig.Steering.touchAreaId = side;
         sideRef.GetComponent<CdFriction>()!.Update();
         Assert.Equal(change, StraightPull.SignedLocalYaw(sideRef.Transform), 3);
     }

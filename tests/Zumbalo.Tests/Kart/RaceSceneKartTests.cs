@@ -1,5 +1,6 @@
 using Zumbalo.Kart;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -17,10 +18,10 @@ public class RaceSceneKartTests
         Assert.StartsWith("ra", kart.Owner.Tag);
         host.RunFrames(20);
         controller.Owner.SendMessage("VisionEnd");
-        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 600));
-        Assert.Equal(256, MainCarDrive.carSpeed);
+        Assert.True(host.RunUntil(() => host.World.Shared.Get<RaceShared>().raceState == 2, 600));
+        Assert.Equal(256, host.World.Shared.Get<KartShared>().carSpeed);
         var speeds = new List<int>();
-        for (int i = 0; i < 81; i++) { host.RunFrames(1); speeds.Add(MainCarDrive.carSpeed); }
+        for (int i = 0; i < 81; i++) { host.RunFrames(1); speeds.Add(host.World.Shared.Get<KartShared>().carSpeed); }
         Assert.Equal(2816, speeds[79]);
         Assert.Equal(1, kart.cdRaceState);
         Assert.Empty(host.World.Log.Errors);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Kart;
 
@@ -15,11 +16,11 @@ public class SteeringTests
         rig.Frames(1);
         rig.Finger(Width / 2);
         rig.Frames(1);
-        Assert.Equal(1, CDTurnerController.touchAreaId);
+        Assert.Equal(1, rig.Steering.touchAreaId);
         Assert.Equal(2f, rig.TurnerYaw, 3);
         rig.Finger(Width / 2 - 1);
         rig.Frames(1);
-        Assert.Equal(-1, CDTurnerController.touchAreaId);
+        Assert.Equal(-1, rig.Steering.touchAreaId);
     }
 
     [Fact]
@@ -43,7 +44,7 @@ public class SteeringTests
         Assert.True(rig.Turner.rootYIndex < 1f && rig.Turner.rootYIndex > 0.99f);
         Assert.InRange(rig.Turner.rootTurnY, 90f, 91f);
         Assert.All(steps.Skip(100), s => Assert.Equal(0f, s));
-        Assert.Equal(1, CDTurnerController.noTounch);
+        Assert.Equal(1, rig.Steering.noTounch);
 
         rig.Finger(100, TouchPhase.Ended);
         rig.Frames(1);
@@ -51,7 +52,7 @@ public class SteeringTests
         rig.NoFinger();
         rig.Frames(1);
         Assert.Equal(-48f, rig.TurnerYaw, 3);
-        Assert.Equal(0, CDTurnerController.noTounch);
+        Assert.Equal(0, rig.Steering.noTounch);
         rig.Frames(1);
         Assert.Equal(-47f, rig.TurnerYaw, 3);
         rig.Frames(47);
@@ -66,17 +67,17 @@ public class SteeringTests
         for (int i = 0; i < 30; i++) { rig.Finger(100); rig.Frames(1); }
         var lean = rig.Kart.Root.Find("lean")!.Transform;
         Assert.True(StraightPull.SignedLocalYaw(lean) < -1f);
-        MainCarDrive.fricId = 1;
+        rig.Shared.fricId = 1;
         rig.Finger(1200);
         rig.Frames(1);
         Assert.Equal(2f, rig.TurnerYaw, 3);
-        Assert.Equal(0, MainCarDrive.fricId);
+        Assert.Equal(0, rig.Shared.fricId);
         Assert.Equal(0.01f, StraightPull.SignedLocalYaw(lean), 3);  // the lean starts over from its first step
-        Assert.Equal(0, CDTurnerController.noTounch);              // the reset zeroes it for the rest of the frame
+        Assert.Equal(0, rig.Steering.noTounch);              // the reset zeroes it for the rest of the frame
         rig.Finger(1200);
         rig.Frames(1);
         Assert.Equal(3.9f, rig.TurnerYaw, 3);
-        Assert.Equal(1, CDTurnerController.noTounch);
+        Assert.Equal(1, rig.Steering.noTounch);
     }
 
     [Fact]
@@ -87,8 +88,8 @@ public class SteeringTests
         rig.Finger(100); rig.Frames(1);
         rig.World.Input.SetTouches(new[] { new Touch(0, new Vector2(100, 300), TouchPhase.Stationary), new Touch(1, new Vector2(1200, 300), TouchPhase.Stationary) });
         rig.Frames(1);
-        Assert.Equal(0, CDTurnerController.noTounch);
-        Assert.Equal(0, CDTurnerController.touchAreaId);
+        Assert.Equal(0, rig.Steering.noTounch);
+        Assert.Equal(0, rig.Steering.touchAreaId);
     }
 
     [Fact]
@@ -96,15 +97,15 @@ public class SteeringTests
     {
         var rig = new KartRig(steertype: 1);
         rig.Frames(1);
-        Assert.Equal(1, CDTurnerController.controllType);
+        Assert.Equal(1, rig.Steering.controllType);
         // |a × 100 × dt| = 0.1 exactly with dt = 1/60: a = 0.06
         rig.World.Input.Acceleration = new Vector3(0.06f, -1, 0);
         rig.Frames(1);
-        Assert.Equal(0, CDTurnerController.noTounch);
+        Assert.Equal(0, rig.Steering.noTounch);
         rig.World.Input.Acceleration = new Vector3(0.07f, -1, 0);
         rig.Frames(1);
-        Assert.Equal(1, CDTurnerController.noTounch);
-        Assert.Equal(1, CDTurnerController.touchAreaId);
+        Assert.Equal(1, rig.Steering.noTounch);
+        Assert.Equal(1, rig.Steering.touchAreaId);
     }
 
     [Theory]
@@ -123,10 +124,10 @@ public class SteeringTests
     {
         var rig = new KartRig(steertype: 1);
         rig.Frames(1);
-        CDTurnerController.cdPitch = 60;
+        rig.Steering.cdPitch = 60;
         rig.World.Input.Acceleration = new Vector3(-0.27f, -1, 0);   // 0.27 × 100 / 60 = 0.45
         rig.Frames(1);
-        Assert.Equal(0.45f, CDTurnerController.tiltIndex, 4);
+        Assert.Equal(0.45f, rig.Steering.tiltIndex, 4);
         Assert.Equal(-1.4f, rig.TurnerYaw, 3);
         var lean = rig.Kart.Root.Find("lean")!.Transform;
         Assert.Equal(2.56f, -StraightPull.SignedLocalYaw(lean), 3);   // first lean step: 2 + 0.56
@@ -152,8 +153,8 @@ public class SteeringTests
     {
         var rig = new KartRig(trackId: 1, routePoints: Enumerable.Range(0, 30).Select(i => new Vector3(0, 66, 1000 + i * 1000f)).ToArray());
         rig.Frames(3);
-        Assert.Equal(1, CDTurnerController.cdNerstId);
-        Assert.Equal(80, CDTurnerController.cdPitch);
+        Assert.Equal(1, rig.Steering.cdNerstId);
+        Assert.Equal(80, rig.Steering.cdPitch);
         Assert.Equal(8f, rig.Kart.Eye.GetComponent<iEyeController>()!.pitchRate, 4);
     }
 
@@ -164,7 +165,7 @@ public class SteeringTests
         rig.Frames(2);
         var carEye = rig.Kart.Root.Find("carEye")!;
         // Within one frame the eye may run before or after the kart moves: at most one frame's pull apart.
-        Assert.True(Vector3.Distance(carEye.Transform.Position, rig.Kart.Eye.Transform.Position) <= MainCarDrive.carSpeed / 60f + 0.01f);
+        Assert.True(Vector3.Distance(carEye.Transform.Position, rig.Kart.Eye.Transform.Position) <= rig.Shared.carSpeed / 60f + 0.01f);
         for (int i = 0; i < 20; i++) { rig.Finger(100); rig.Frames(1); }
         Assert.True(Vector3.Distance(carEye.Transform.Position, rig.Kart.Eye.Transform.Position) > 60f);
     }
@@ -175,15 +176,15 @@ public class SteeringTests
         var rig = new KartRig();
         rig.Frames(1);
         var eye = rig.Kart.Eye.GetComponent<iEyeController>()!;
-        MainCarDrive.carSpeed = 2800;
+        rig.Shared.carSpeed = 2800;
         eye.CdExtraTurn(100);
-        Assert.Equal(2776, MainCarDrive.carSpeed);
-        Assert.Equal(16, MainCarDrive.spdAx);
-        MainCarDrive.carSpeed = 2800;
+        Assert.Equal(2776, rig.Shared.carSpeed);
+        Assert.Equal(16, rig.Shared.spdAx);
+        rig.Shared.carSpeed = 2800;
         eye.CdExtraTurn(500);
-        Assert.Equal(2784, MainCarDrive.carSpeed);
-        MainCarDrive.carSpeed = 2500;
+        Assert.Equal(2784, rig.Shared.carSpeed);
+        rig.Shared.carSpeed = 2500;
         eye.CdExtraTurn(100);
-        Assert.Equal(2500, MainCarDrive.carSpeed);
+        Assert.Equal(2500, rig.Shared.carSpeed);
     }
 }

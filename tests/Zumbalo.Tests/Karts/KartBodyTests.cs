@@ -4,6 +4,7 @@ using Zumbalo.Content.Karts.Cars;
 using Zumbalo.Content.Sounds;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Karts;
 
@@ -20,20 +21,13 @@ public class KartBodyTests : IDisposable
 {
     readonly GameHost host = new();
     World W => host.World;
+    KartShared KartValues => W.Shared.Get<KartShared>();
+    SteeringShared Steering => W.Shared.Get<SteeringShared>();
 
-    public KartBodyTests()
-    {
-        CDTurnerController.noTounch = 0; CDTurnerController.ttIndex = 0;
-        CdCarManager.ResetShared();
-        MainCarDrive.ResetShared();
-    }
+    // A kart body starts in the air until its start animation lands it.
+    public KartBodyTests() => KartValues.airState = 1;
 
-    public void Dispose()
-    {
-        CDTurnerController.noTounch = 0; CDTurnerController.ttIndex = 0;
-        CdCarManager.ResetShared();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     /// <summary>A kart root tagged "racer" with the body rig and a car (tag = car id) under "head".</summary>
     SceneObject Kart(int carId, Vector3 at)
@@ -93,18 +87,18 @@ public class KartBodyTests : IDisposable
         var body = root.Find("cdCar")!.GetComponent<CdCarManager>()!;
         var engine = root.Find("reverse")!.GetComponent<RacerSfx>()!;
         var smoke = root.Find("cdCar/smokes/smokeR")!.GetComponent<ParticleEmitter>()!;
-        CDTurnerController.noTounch = 1;
+        Steering.noTounch = 1;
         var smokeAt = -1; var skidAt = -1;
         for (int step = 1; step <= 60; step++)
         {
-            CDTurnerController.ttIndex = step;
+            Steering.ttIndex = step;
             body.FixedUpdate();
             if (smokeAt < 0 && smoke.IsPlaying) smokeAt = step;
             if (skidAt < 0 && engine.clipId == 2) skidAt = step;
         }
         Assert.Equal(41, smokeAt);
         Assert.Equal(51, skidAt);
-        CDTurnerController.noTounch = 0; CDTurnerController.ttIndex = 0;
+        Steering.noTounch = 0; Steering.ttIndex = 0;
         body.FixedUpdate();
         Assert.Equal(4, engine.clipType);
         Assert.Equal(0, body.touchState);
@@ -120,18 +114,18 @@ public class KartBodyTests : IDisposable
         var root = Kart(4, new Vector3(0, 68, 0));
         var cdCar = root.Find("cdCar")!;
         host.RunFrames(2);
-        Assert.Equal(1, CdCarManager.airState);
+        Assert.Equal(1, KartValues.airState);
         KartAnim.Play(cdCar, "power");
         host.RunFrames(6);
         KartAnim.Play(cdCar, "up1");
-        Assert.Equal(1, CdCarManager.airState);
+        Assert.Equal(1, KartValues.airState);
         host.RunFrames(60);
-        Assert.Equal(0, CdCarManager.airState);
+        Assert.Equal(0, KartValues.airState);
         KartAnim.Play(cdCar, "rohigh");
         host.RunFrames(10);
-        Assert.Equal(1, CdCarManager.airState);
+        Assert.Equal(1, KartValues.airState);
         host.RunFrames(90);
-        Assert.Equal(0, CdCarManager.airState);
+        Assert.Equal(0, KartValues.airState);
     }
 
     [Fact]
@@ -171,7 +165,7 @@ public class KartBodyTests : IDisposable
         int plays = src.PlayCount;
         e.RunEngine();
         Assert.Equal(plays, src.PlayCount);
-        MainCarDrive.carSpeed = 2816;
+        KartValues.carSpeed = 2816;
         host.RunFrames(1);
         Assert.Equal(1.5f, src.Pitch, 3);
 
@@ -213,7 +207,7 @@ public class KartBodyTests : IDisposable
         var car = root.Find("cdCar/head/icar")!;
         var probe = car.AddComponent<CdCarManagement>();
         probe.CdSetWheels();
-        CdCarManager.airState = 0;
+        KartValues.airState = 0;
         return (root, rec);
     }
 
@@ -237,7 +231,7 @@ public class KartBodyTests : IDisposable
         Block(W, "far", new Vector3(-5000, -300, 0), new Vector3(400, 40, 400));
         var (_, overNothing) = ProbedKart(new Vector3(-5000, 68, 0));
         host.RunFrames(3);
-        CdCarManager.airState = 0;
+        KartValues.airState = 0;
         host.RunFrames(1);
         Assert.Equal(0, onCrate.reShow);
         Assert.Equal(0, onPost.reShow);
@@ -249,7 +243,7 @@ public class KartBodyTests : IDisposable
     public void Wheel_probe_waits_while_airborne()
     {
         var (_, rec) = ProbedKart(new Vector3(0, 68, 0));
-        CdCarManager.airState = 1;
+        KartValues.airState = 1;
         host.RunFrames(3);
         Assert.Equal(0, rec.reShow);
     }

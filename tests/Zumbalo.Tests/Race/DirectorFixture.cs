@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Content.Hud;
 using Zumbalo.Platform;
+using Zumbalo.State;
 using Zumbalo.Race;
 
 namespace Zumbalo.Tests.Race;
@@ -16,11 +17,13 @@ sealed class DirectorFixture
     public readonly SceneObject[] Racers;
     public readonly MessageLog[] Logs;
 
+    public RaceShared Race => World.Shared.Get<RaceShared>();
+    public KartShared Kart => World.Shared.Get<KartShared>();
+
     public DirectorFixture(int mode = 0, int missionType = 0, int racers = 6, int hotPoints = 5)
     {
-        RaceController.raceState = 0;
-        RaceController.raceInfo = new[] { mode, 0, missionType, 0, 0 };
         World = new World { Random = new Rng(1) };
+        Race.raceInfo = new[] { mode, 0, missionType, 0, 0 };
         Hud = HudBuilder.Build(World);
         var hots = new SceneObject(World, "hots");
         for (int k = 0; k < hotPoints; k++)
@@ -51,7 +54,7 @@ sealed class DirectorFixture
 
     public static Vector3 PointPosition(int k) => new(0, 66, (k + 1) * Spacing);
 
-    public int[] Finish => RaceController.ranks;
+    public int[] Finish => Race.ranks;
     public string ShownPosition => Director.order!.Sprite?.Name ?? "";
     public string ShownLap => Director.lap!.Sprite?.Name ?? "";
 
@@ -59,7 +62,7 @@ sealed class DirectorFixture
     public void Start()
     {
         Director.SetValues();
-        RaceController.raceState = 2;
+        Race.raceState = 2;
     }
 
     public void Frames(int n) { for (int i = 0; i < n; i++) World.Step(); }

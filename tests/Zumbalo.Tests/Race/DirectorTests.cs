@@ -2,13 +2,12 @@ using System.Numerics;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.Race.Director;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Race;
 
-public class DirectorTests : IDisposable
+public class DirectorTests
 {
-    public void Dispose() => RaceStatics.Reset();
-
     [Theory]
     // tour, hots, diss of A then B; is A ahead of B?
     [InlineData(1, 0, 9000, 0, 4, 10, true)]     // a lap more beats any hot point
@@ -44,7 +43,7 @@ public class DirectorTests : IDisposable
         Assert.Equal("s4", f.Hud.Find("onGame/order/box/all")!.GetComponent<Zumbalo.Platform.UiImage>()!.Sprite!.Name);
         Assert.Equal("s1", f.Hud.Find("onGame/lap/tour")!.GetComponent<Zumbalo.Platform.UiImage>()!.Sprite!.Name);
         Assert.Equal("L1", f.ShownLap);
-        Assert.Equal(new int[4], RaceController.ranks);
+        Assert.Equal(new int[4], f.Race.ranks);
         Assert.Equal(900 / 5, f.Director.ofx);
     }
 
@@ -55,7 +54,7 @@ public class DirectorTests : IDisposable
         f.Start();
         f.Place(0, 0, 5000); f.Place(1, 0, 5000);
         f.Frames(2);
-        Assert.Equal(1, HotPoints.iranking);
+        Assert.Equal(1, f.Race.iranking);
         Assert.Equal("L2", f.ShownPosition);   // still pending
         f.Frames(HotPoints.DebounceSteps + 2);
         Assert.Equal("L1", f.ShownPosition);
@@ -132,7 +131,7 @@ public class DirectorTests : IDisposable
         else f.Racers[1].Transform.Position = DirectorFixture.PointPosition(4) - new Vector3(0, 0, 2100); // closer than the player a frame before
         f.Reach(0);
         Assert.True(f.Director.PlayerRaceOver);
-        Assert.Equal(won, RaceController.raceInfo[4]);
+        Assert.Equal(won, f.Race.raceInfo[4]);
         Assert.True(f.Director.endUi!.ActiveSelf);
     }
 
@@ -153,7 +152,7 @@ public class DirectorTests : IDisposable
         // The rival sits straight behind the finish line by the gap.
         f.Racers[1].Transform.Position = DirectorFixture.PointPosition(4) - new Vector3(0, 0, gap);
         f.Reach(0);
-        Assert.Equal(stars, RaceController.raceInfo[4]);
+        Assert.Equal(stars, f.Race.raceInfo[4]);
     }
 
     [Theory]
@@ -181,7 +180,7 @@ public class DirectorTests : IDisposable
         f.Finishes(4);
         f.Finishes(0);
         Assert.Equal(3, f.Director.matchId);
-        Assert.Equal(1, RaceController.raceInfo[4]);
+        Assert.Equal(1, f.Race.raceInfo[4]);
         Assert.Equal(new[] { 2, 4, 0, 0, 0, 0 }, f.Finish);   // missions leave the rest unplaced
     }
 
@@ -207,7 +206,7 @@ public class DirectorTests : IDisposable
         f.Frames(6 * 60);
         Assert.True(f.Director.PlayerRaceOver);
         Assert.Equal(7, f.Director.matchId);
-        Assert.Equal(0, RaceController.raceInfo[4]);
+        Assert.Equal(0, f.Race.raceInfo[4]);
         Assert.Equal(1, f.Logs[0].Count("TheEnd"));
 
         // A finish after that does not end the race again.
@@ -276,7 +275,7 @@ public class DirectorTests : IDisposable
         f.Director.CrashAfterEnd(new[] { 2 });
         Assert.Equal(new[] { "CrashAfterEnd" }, f.Logs[2].Got);
 
-        RaceController.raceInfo[0] = 2;             // online races arbitrate nothing
+        f.Race.raceInfo[0] = 2;             // online races arbitrate nothing
         f.Director.WhichOnForward(new[] { 2, 1 });
         Assert.Single(f.Logs[1].Got);
     }
@@ -317,24 +316,22 @@ public class DirectorTests : IDisposable
     {
         var f = new DirectorFixture(racers: 3);
         f.Start();
-        Zumbalo.Kart.MainCarDrive.shildOn = 0;
+        f.Kart.shildOn = 0;
         f.Director.SetRacerSign(1);
         f.Director.SetRacerSign(0);
         f.Frames(4 * 60 + 2);
         Assert.Equal(new[] { 1, 0, 0 }, f.Director.signed);
         f.Frames(4 * 60 + 2);
         Assert.Equal(new[] { 0, 0, 0 }, f.Director.signed);
-        Zumbalo.Kart.MainCarDrive.shildOn = 1;
+        f.Kart.shildOn = 1;
         f.Director.SetRacerSign(0);
         Assert.Equal(0, f.Director.signed[0]);
-        Zumbalo.Kart.MainCarDrive.shildOn = 0;
+        f.Kart.shildOn = 0;
     }
 }
 
-public class DirectorSceneTests : IDisposable
+public class DirectorSceneTests
 {
-    public void Dispose() => RaceStatics.Reset();
-
     [Fact]
     public void The_race_scene_puts_the_director_on_the_hot_points_with_the_racers_and_the_hud()
     {

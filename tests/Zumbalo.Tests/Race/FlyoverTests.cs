@@ -1,4 +1,5 @@
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Race;
 
@@ -19,7 +20,7 @@ public class FlyoverTests
         Assert.Equal(new[] { "vision0", "vision1", "vision2", "vision3" }, seen);
         Assert.True(raceCamOnAtEnd);
         Assert.Null(rig.Host.Find("ActCam"));
-        Assert.Equal(0, RaceController.raceState);
+        Assert.Equal(0, rig.Race.raceState);
         rig.RunToRacing(400);
         Assert.Empty(rig.World.Log.Errors);
     }

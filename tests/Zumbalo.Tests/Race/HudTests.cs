@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Race;
 
@@ -29,7 +30,7 @@ public class HudTests
         Assert.Equal(target, rig.Shown("onGame/target"));
         Assert.Equal(lines, rig.Shown("onGame/lines"));
         Assert.Equal(icons, ShownIcons(rig).Length);
-        Assert.Equal(field4, RaceController.raceInfo[4]);
+        Assert.Equal(field4, rig.Race.raceInfo[4]);
         Assert.True(rig.Shown("onGame/77"));
         var expected = new Vector2(-1010, 109);
         Assert.Equal(type == 0, rig.Hud("onGame/lines").GetComponent<UiRect>()!.AnchoredPosition == expected);
@@ -64,18 +65,18 @@ public class HudTests
     {
         using var rig = new RaceFlowRig(prefs: s => s.SetInt("steertype", 1), settings: new GameSettings { Headless = true, LowEnd = true });
         rig.RunToCountdown();
-        Assert.Equal(1, CDTurnerController.controllType);
+        Assert.Equal(1, rig.World.Shared.Get<SteeringShared>().controllType);
         Assert.False(rig.Shown("onGame/blc"));
         Assert.False(rig.Shown("onGame/brc"));
         Assert.False(rig.Shown("onGame/lines"));
-        Assert.Equal(1, GameLight.badDevice);
+        Assert.Equal(1, rig.Race.badDevice);
         Assert.False(rig.World.Render.Shadows);
         Assert.Equal(16000f, rig.World.FindComponent<RaceController>()!.racerCam!.GetComponent<Camera>()!.FarClip);
 
         using var touch = new RaceFlowRig(prefs: s => s.SetInt("steertype", 2));
         touch.RunToCountdown();
         Assert.True(touch.Shown("onGame/blc") && touch.Shown("onGame/brc") && touch.Shown("onGame/lines"));
-        Assert.Equal(0, GameLight.badDevice);
+        Assert.Equal(0, touch.Race.badDevice);
     }
 
     [Theory]
@@ -113,7 +114,7 @@ public class HudTests
         {
             var n = img.Sprite?.Name ?? "";
             if (n != "" && (pictures.Count == 0 || pictures[^1].name != n)) pictures.Add((n, rig.World.Time.FrameCount - start));
-            return RaceController.raceState == 2;
+            return rig.Race.raceState == 2;
         }, 400);
         Assert.Equal(new[] { "Graphics/countdown/0", "Graphics/countdown/1", "Graphics/countdown/2", "Graphics/countdown/3" }, pictures.Select(p => p.name));
         var gaps = pictures.Zip(pictures.Skip(1), (a, b) => b.frame - a.frame);

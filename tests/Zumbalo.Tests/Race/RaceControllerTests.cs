@@ -1,6 +1,7 @@
 using Zumbalo.Modes.Online;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Race;
 
@@ -36,14 +37,22 @@ public class RaceControllerTests
     [InlineData("2;0;0;0;0;", new[] { 2, 0, 0, 0, 0 }, 1)]
     public void The_record_is_read_at_start(string raceinfo, int[] record, int raceCount)
     {
-        RaceController.raceState = 2;
-        var host = RaceScene(raceinfo);
+        var host = RaceScene(raceinfo, before: h => h.World.Shared.Get<RaceShared>().raceState = 2);
         host.RunFrames(1);
-        Assert.Equal(0, RaceController.raceState);
-        Assert.Equal(record, RaceController.raceInfo);
-        Assert.Equal(raceCount, RaceController.raceCount);
+        Assert.Equal(0, host.World.Shared.Get<RaceShared>().raceState);
+        Assert.Equal(record, host.World.Shared.Get<RaceShared>().raceInfo);
+        Assert.Equal(raceCount, host.World.Shared.Get<RaceShared>().raceCount);
         Assert.Equal(record[0] == 2, Controller(host).GetComponent<EthernetControll>() != null);
-        Assert.Equal(0, RaceController.pistId);
+        Assert.Equal(0, host.World.Shared.Get<RaceShared>().pistId);
+    }
+
+    [Fact]
+    public void A_record_another_game_read_does_not_reach_this_one()
+    {
+        RaceScene("1;4;2;40;3;").RunFrames(1);
+        var host = RaceScene("");
+        host.RunFrames(1);
+        Assert.Equal(new int[5], host.World.Shared.Get<RaceShared>().raceInfo);
     }
 
     [Theory]
@@ -52,13 +61,15 @@ public class RaceControllerTests
     [InlineData("1;x;3;4;5;")]
     public void An_empty_or_damaged_record_keeps_the_one_held(string raceinfo)
     {
-        RaceController.raceInfo = new[] { 1, 9, 3, 40, 0 };
-        RaceController.raceCount = 1;
-        var host = RaceScene(raceinfo, scene: 4);
+        var host = RaceScene(raceinfo, scene: 4, before: h =>
+        {
+            h.World.Shared.Get<RaceShared>().raceInfo = new[] { 1, 9, 3, 40, 0 };
+            h.World.Shared.Get<RaceShared>().raceCount = 1;
+        });
         host.RunFrames(200);
-        Assert.Equal(new[] { 1, 9, 3, 40, 0 }, RaceController.raceInfo);
-        Assert.Equal(1, RaceController.raceCount);
-        Assert.Equal(3, RaceController.pistId);
+        Assert.Equal(new[] { 1, 9, 3, 40, 0 }, host.World.Shared.Get<RaceShared>().raceInfo);
+        Assert.Equal(1, host.World.Shared.Get<RaceShared>().raceCount);
+        Assert.Equal(3, host.World.Shared.Get<RaceShared>().pistId);
         Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 

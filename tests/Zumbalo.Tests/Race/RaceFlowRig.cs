@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Race;
 
@@ -9,6 +10,7 @@ sealed class RaceFlowRig : IDisposable
 {
     public readonly GameHost Host;
     public World World => Host.World;
+    public RaceShared Race => World.Shared.Get<RaceShared>();
     public MemoryPrefStore Store { get; }
 
     public RaceFlowRig(string raceinfo = "0;0;0;0;0;", int scene = 1, Action<MemoryPrefStore>? prefs = null, GameSettings? settings = null)
@@ -48,7 +50,7 @@ sealed class RaceFlowRig : IDisposable
     public void RunToRacing(int maxFrames = 2000)
     {
         if (World.Time.FrameCount < 0) Host.RunFrames(1);
-        Assert.True(Host.RunUntil(() => RaceController.raceState == 2, maxFrames), "racing did not start");
+        Assert.True(Host.RunUntil(() => Race.raceState == 2, maxFrames), "racing did not start");
     }
     public void RunToCountdown(int maxFrames = 2000) => Assert.True(Host.RunUntil(() => Shown("raceTxt"), maxFrames), "the countdown did not show");
 

@@ -1,13 +1,12 @@
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Race;
 
 /// <summary>Whole cup races under the autopilot: the finish, the table, the next race and the end of a cup.</summary>
-public class ResultsEndToEndTests : IDisposable
+public class ResultsEndToEndTests
 {
-    public void Dispose() => RaceStatics.Reset();
-
     /// <summary>Remembers every end state written, since the menu clears it as soon as it acts on it.</summary>
     sealed class EndStateLog : IPrefStore
     {
@@ -64,7 +63,7 @@ public class ResultsEndToEndTests : IDisposable
     static void FinishTheRace(GameHost host)
     {
         Assert.True(host.RunUntil(() => EndUi(host).ActiveInHierarchy, RaceFrames), "the player never finished");
-        var finish = RaceController.ranks;
+        var finish = host.World.Shared.Get<RaceShared>().ranks;
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, finish.OrderBy(s => s).ToArray());
         Assert.True(Shown(host, "finish"));
         Assert.True(Shown(host, "frank"));
@@ -78,7 +77,7 @@ public class ResultsEndToEndTests : IDisposable
         var store = new EndStateLog();
         using var host = CupRace(store, "0;0;2;0;0;", "0;1;2;3;");
         FinishTheRace(host);
-        var finish = (int[])RaceController.ranks.Clone();
+        var finish = (int[])host.World.Shared.Get<RaceShared>().ranks.Clone();
 
         Assert.True(Shown(host, "buttons"));
         Assert.Equal("NEXT RACE", EndUi(host).Find("buttons/next/face/txt")!.GetComponent<UiText>()!.Text);
@@ -92,7 +91,7 @@ public class ResultsEndToEndTests : IDisposable
         // End state 2, acted on at once by the menu: the cup's second track (id 1, scene 2) is running.
         Assert.Equal(new[] { 2, 0 }, store.EndStates.TakeLast(2));
         Assert.Equal(2, host.World.CurrentSceneIndex);
-        Assert.Equal(new[] { 0, 0, 2, 1, 0 }, RaceController.raceInfo);
+        Assert.Equal(new[] { 0, 0, 2, 1, 0 }, host.World.Shared.Get<RaceShared>().raceInfo);
         Assert.Equal(0, host.World.Log.ExceptionCount);
     }
 
@@ -103,7 +102,7 @@ public class ResultsEndToEndTests : IDisposable
         using var host = CupRace(store, "0;0;2;3;0;", "1;2;3;0;", s => { s.SetInt("c2rp", 100); s.SetString("50hp", "0;0;0;0;0;0;0;"); });
         FinishTheRace(host);
 
-        Assert.Equal(3, RaceController.raceInfo[4]);
+        Assert.Equal(3, host.World.Shared.Get<RaceShared>().raceInfo[4]);
         Assert.True(Shown(host, "cui"));
         Assert.Equal("0;0;2;4;3;", store.GetString("raceinfo"));
         Assert.Equal("0;0;3;0;0;0;0;", store.GetString("50hp"));

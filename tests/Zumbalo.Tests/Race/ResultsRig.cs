@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.State;
 using Zumbalo.Race;
 using Zumbalo.Race.Results;
 
@@ -11,6 +12,7 @@ sealed class ResultsRig : IDisposable
 {
     public readonly GameHost Host;
     public World World => Host.World;
+    public RaceShared Race => World.Shared.Get<RaceShared>();
     public MemoryPrefStore Store { get; }
 
     public ResultsRig(string raceinfo = "0;0;2;1;0;", Action<MemoryPrefStore>? prefs = null, bool autopilot = false, int scene = 1)
@@ -36,8 +38,8 @@ sealed class ResultsRig : IDisposable
     /// <summary>What the race director does at the player's finish: the finish order, then the results root.</summary>
     public void ShowResults(int[] finish, int[]? record = null)
     {
-        if (record != null) RaceController.raceInfo = record;
-        RaceController.ranks = finish;
+        if (record != null) Race.raceInfo = record;
+        Race.ranks = finish;
         EndUi.SetActive(true);
         Host.RunFrames(1);
     }
@@ -82,24 +84,7 @@ sealed class ResultsRig : IDisposable
         Assert.True(World.Log.Errors.Count == 0, string.Join("\n", World.Log.Errors));
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        RaceStatics.Reset();
-    }
-}
-
-/// <summary>The race-wide statics my tests set, put back so later tests that read them start clean.</summary>
-static class RaceStatics
-{
-    public static void Reset()
-    {
-        RaceController.raceInfo = new int[5];
-        RaceController.raceCount = 0;
-        RaceController.ranks = Array.Empty<int>();
-        RaceController.raceState = 0;
-        HotPoints.iranking = 0;
-    }
+    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>Notes the named messages of the results flow that reach its object, with the frame.</summary>

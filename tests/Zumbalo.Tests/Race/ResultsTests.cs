@@ -60,10 +60,8 @@ public class ResultsRulesTests
     }
 }
 
-public class ResultsScreenTests : IDisposable
+public class ResultsScreenTests
 {
-    public void Dispose() => RaceStatics.Reset();
-
     static readonly int[] PlayerThird = { 1, 3, 0, 5, 4, 2 };
 
     [Fact]
@@ -80,7 +78,7 @@ public class ResultsScreenTests : IDisposable
         rig.World.Find("cdUi")!.AddComponent<FlowLog>();
         rig.ShowResults(PlayerThird, new[] { 0, 0, 2, 1, 0 });
 
-        Assert.Equal(2, RaceController.raceInfo[3]);          // one more race run
+        Assert.Equal(2, rig.Race.raceInfo[3]);          // one more race run
         Assert.True(rig.Shown("frank"));
         rig.ThroughTheTable();
 
@@ -149,7 +147,7 @@ public class ResultsScreenTests : IDisposable
         rig.ShowResults(PlayerThird, new[] { 0, 0, 2, 3, 0 });
         rig.ThroughTheTable();
 
-        Assert.Equal(result, RaceController.raceInfo[4]);
+        Assert.Equal(result, rig.Race.raceInfo[4]);
         Assert.True(rig.Shown("cui"));
         Assert.Equal($"Graphics/cups/{trophy}", rig.Sprite("cui/caps/imge"));
         Assert.Equal(tags, string.Join(";", Enumerable.Range(0, 3).Select(k => rig.Ui($"cui/right/starts/{k}").Tag)));
@@ -199,7 +197,7 @@ public class ResultsScreenTests : IDisposable
         using var rig = new ResultsRig("0;0;2;3;0;", s => { s.SetInt("c0rp", 100); s.SetInt("c1rp", 100); s.SetInt("c3rp", 100); });
         rig.ShowResults(new[] { 1, 2, 3, 4, 5, 0 }, new[] { 0, 0, 2, 3, 0 });
         rig.ThroughTheTable();
-        Assert.Equal(0, RaceController.raceInfo[4]);
+        Assert.Equal(0, rig.Race.raceInfo[4]);
         Assert.True(rig.Shown("cui"));
         Assert.False(rig.Shown("cui/right"));
         Assert.True(rig.Shown("buttons"));

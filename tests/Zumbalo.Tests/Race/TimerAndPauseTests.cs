@@ -1,5 +1,6 @@
 using Zumbalo.Platform;
 using Zumbalo.Race;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Race;
 
@@ -24,10 +25,12 @@ public class TimerAndPauseTests
     [InlineData(200, 0)]
     public void A_time_mission_with_goal_58_gives_stars_by_the_seconds_over(int sec, int stars)
     {
-        var timer = new RaceTimer { sec = sec };
-        RaceController.raceInfo = new[] { 1, 0, 0, 58, 9 };
+        var world = new World();
+        var timer = new SceneObject(world, "time").AddComponent<RaceTimer>();
+        timer.sec = sec;
+        world.Shared.Get<RaceShared>().raceInfo = new[] { 1, 0, 0, 58, 9 };
         timer.HowStar();
-        Assert.Equal(stars, RaceController.raceInfo[4]);
+        Assert.Equal(stars, world.Shared.Get<RaceShared>().raceInfo[4]);
     }
 
     static RaceTimer TimeMission(RaceFlowRig rig) => rig.Hud("onGame/time/sec").GetComponent<RaceTimer>()!;
@@ -63,7 +66,7 @@ public class TimerAndPauseTests
         rig.Host.RunFrames(60 * 30);
         Assert.Equal(frozen, timer.sec);
         Assert.Equal(gameTime, rig.World.Time.Time);
-        Assert.Equal(2, RaceController.raceState);
+        Assert.Equal(2, rig.Race.raceState);
 
         rig.Tap(rig.CentreOf("pui/card/up/0"));
         Assert.Equal(1f, rig.World.Time.TimeScale);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Platform;
 using Zumbalo.Rivals;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Rivals;
 
@@ -35,10 +36,10 @@ public class RivalAlternativeDriverTests
     {
         var (w, m, car, _) = PhysicsRival((new(0, 0, 3000), ""), (new(3000, 0, 6000), ""), (new(3000, 0, 12000), ""));
         Run(w, 60 * 5 - 5);
-        Assert.Equal(0, RivalCarManager.gameState);
+        Assert.Equal(0, w.Shared.Get<RivalShared>().gameState);
         Assert.False(car.autoDrive);
         Run(w, 10);
-        Assert.Equal(1, RivalCarManager.gameState);
+        Assert.Equal(1, w.Shared.Get<RivalShared>().gameState);
         Assert.True(car.autoDrive);
         Assert.Equal(1, m.nearcid);
         Assert.True(w.RunUntilFrames(() => m.nearcid == 3, 60 * 30));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Content.Rivals;
 using Zumbalo.Platform;
+using Zumbalo.State;
 using Zumbalo.Rivals;
 using Zumbalo.Race;
 
@@ -16,11 +17,12 @@ sealed class RivalFixture
     public readonly SceneObject Hots;
     public readonly Recorder Director;
 
+    public RaceShared Race => World.Shared.Get<RaceShared>();
+
     public RivalFixture(int mode = 0, int missionType = 0, int seed = 1, int waypoints = 40, float spacing = 100000)
     {
-        RaceController.raceState = 0;
-        RaceController.raceInfo = new[] { mode, 0, missionType, 0, 0 };
         World = new World { Random = new Rng(seed) };
+        Race.raceInfo = new[] { mode, 0, missionType, 0, 0 };
         Paths = new SceneObject(World, "paths");
         Path = new SceneObject("Path0", Paths);
         for (int i = 0; i < waypoints; i++)
@@ -47,7 +49,7 @@ sealed class RivalFixture
     }
 
     /// <summary>Starts the race and runs the frame on which the rivals take it over.</summary>
-    public void StartRace() { RaceController.raceState = 2; World.Step(); }
+    public void StartRace() { Race.raceState = 2; World.Step(); }
 
     public void AssertNoErrors() => Assert.True(World.Log.Errors.Count == 0, string.Join("\n", World.Log.Errors));
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Content.Rivals;
 using Zumbalo.Platform;
+using Zumbalo.State;
 using Zumbalo.Race;
 using Zumbalo.Rivals;
 
@@ -22,8 +23,6 @@ public class RivalLapTests
 
         public Lap(int seed, int trackId)
         {
-            RaceController.raceState = 0;
-            RaceController.raceInfo = new int[5];
             World = new World { Random = new Rng(seed) };
             var ground = new SceneObject(World, "ground") { Tag = "road" };
             ground.Transform.Position = new Vector3(0, -10, 0);
@@ -47,7 +46,7 @@ public class RivalLapTests
         public void Run(int maxFrames, Action<int>? onFrame = null)
         {
             for (int i = 0; i < 10; i++) World.Step();
-            RaceController.raceState = 2;
+            World.Shared.Get<RaceShared>().raceState = 2;
             var prevSpeed = Drivers.Select(d => d.currySpeed).ToArray();
             var prevRate = Drivers.Select(d => d.speedRate).ToArray();
             var stoppedSince = new long[5];

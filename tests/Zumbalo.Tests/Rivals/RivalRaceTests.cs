@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.Rivals;
+using Zumbalo.State;
 
 namespace Zumbalo.Tests.Rivals;
 
@@ -20,13 +21,12 @@ public class RivalRaceTests
 
     static Result Race(int trackId, int seed)
     {
-        RaceController.raceState = 0;
         using var host = new GameHost(seed, settings: new GameSettings { Headless = true, Autopilot = true });
         host.World.Prefs.SetString("raceinfo", "0;0;0;0;0;");   // a cup race
         host.LoadScene(trackId + 1);
         host.RunFrames(2);
         var w = host.World;
-        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 60 * 60), "the race never started");
+        Assert.True(host.RunUntil(() => host.World.Shared.Get<RaceShared>().raceState == 2, 60 * 60), "the race never started");
         var drivers = RivalManager.Live(w).ToList();
         var faults = new List<string>();
         var laps = new Dictionary<int, double>();
@@ -114,13 +114,12 @@ public class RivalRaceTests
     [Fact]
     public void The_tutorial_rival_rides_its_own_path_with_the_tutorial_profile_and_stops_for_the_rocket()
     {
-        RaceController.raceState = 0;
         using var host = new GameHost(3, settings: new GameSettings { Headless = true, Autopilot = true });
         host.World.Prefs.SetString("raceinfo", "8;0;0;0;0;");
         host.LoadScene(3);
         host.RunFrames(60 * 30);
         host.World.Find("RaceController")!.SendMessage("DisTutorial");   // the first-run steering choice closes
-        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 60 * 60));
+        Assert.True(host.RunUntil(() => host.World.Shared.Get<RaceShared>().raceState == 2, 60 * 60));
         var d = Assert.Single(RivalManager.Live(host.World));
         Assert.Equal("rival8", d.Owner.Name);
         Assert.Equal("Rival28", d.Owner.GetComponent<RivalEventScript>()!.scriptName);
@@ -138,7 +137,6 @@ public class RivalRaceTests
     [Fact]
     public void In_a_cup_the_favoured_rivals_set_up_with_the_faster_profile()
     {
-        RaceController.raceState = 0;
         using var host = new GameHost(5, settings: new GameSettings { Headless = true, Autopilot = true });
         host.World.Prefs.SetString("raceinfo", "0;0;0;0;0;");
         host.World.Prefs.SetString("favor", "1;3;");

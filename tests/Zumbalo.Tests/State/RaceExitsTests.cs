@@ -27,7 +27,7 @@ public class RaceExitsTests
         host.LoadScene(2);
         host.RunFrames(1);
         var c = host.World.FindComponent<RaceController>()!;
-        var record = RaceController.raceInfo;
+        var record = host.World.Shared.Get<RaceShared>().raceInfo;
         switch (exit)
         {
             case "home from results": RaceExits.HomeFromResults(c); break;

@@ -16,10 +16,6 @@ sealed unsafe class GpuMesh : IDisposable
     public int Version;
     public long LastUsedFrame;
 
-    static int[] remap = new int[1024];
-    static int[] remapStamp = new int[1024];
-    static int stamp;
-
     public static GpuMesh Upload(MeshBuffer b)
     {
         var g = new GpuMesh();
@@ -40,8 +36,10 @@ sealed unsafe class GpuMesh : IDisposable
 
         if (b.VertexCount <= MaxPartVertices) { UploadPart(b, 0, b.IndexCount, null, b.VertexCount); return; }
 
-        if (remap.Length < b.VertexCount) { remap = new int[b.VertexCount]; remapStamp = new int[b.VertexCount]; }
-        int start = 0;
+        // Only big static batches get here, once each: their scratch is their own.
+        var remap = new int[b.VertexCount];
+        var remapStamp = new int[b.VertexCount];
+        int stamp = 0, start = 0;
         while (start < b.IndexCount)
         {
             // Take whole triangles until the part would pass the vertex limit.

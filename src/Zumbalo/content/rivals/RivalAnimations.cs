@@ -10,13 +10,12 @@ public static class RivalAnimations
 {
     static readonly string[] CrashStates = { "roone", "rotwo", "roco", "rohigh" };
     static readonly string[] IdleStates = { "dip2", "dip3", "dip4", "zip1", "zip2", "zip3" };
-    static Action<Animator>? body;
+    static readonly Lazy<Action<Animator>> body = new(BuildBody);
 
     /// <summary>States of the body ("cdCar"); the clips move its child "head".</summary>
     public static void Body(Animator a)
     {
-        body ??= BuildBody();
-        body(a);
+        body.Value(a);
         a.DefaultState = "free";
     }
 

@@ -6,10 +6,10 @@ namespace Zumbalo.Content.Rivals;
 /// <summary>Plain boxes for the rival's stand-in body and wheels, until the car models are wired in.</summary>
 public static class RivalPlaceholderMesh
 {
-    static Mesh? unitBox;
+    static readonly Lazy<Mesh> unitBox = new(MakeBox);
 
     /// <summary>A unit cube centred on the origin (scale the object to size it).</summary>
-    public static Mesh UnitBox => unitBox ??= MakeBox();
+    public static Mesh UnitBox => unitBox.Value;
 
     static Mesh MakeBox()
     {
