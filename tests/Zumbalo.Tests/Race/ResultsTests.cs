@@ -173,9 +173,8 @@ public class ResultsScreenTests
     [InlineData("0;0;2;4;3;")]    // a finished cup's record, left when the window closed at its results
     public void A_race_outside_a_cup_pays_and_decides_nothing_of_a_cup(string raceinfo)
     {
-        RaceStatics.Reset(); // as a fresh start of the game holds them
         using var rig = new ResultsRig(raceinfo, s => { s.SetString("50hp", "0;0;3;0;0;0;0;"); s.SetInt("c2rp", 60); });
-        var record = (int[])RaceController.raceInfo.Clone();
+        var record = (int[])rig.Race.raceInfo.Clone();
         rig.ShowResults(new[] { 0, 1, 2, 3, 4, 5 });
         rig.ThroughTheTable();
 
@@ -184,7 +183,7 @@ public class ResultsScreenTests
         Assert.Equal("+15", rig.Text("board/table/0/this"));
         Assert.Equal("CONTINUE", rig.Text("buttons/next/face/txt"));
         Assert.Equal("6", rig.Ui("buttons/next").Tag);
-        Assert.Equal(record, RaceController.raceInfo);
+        Assert.Equal(record, rig.Race.raceInfo);
         Assert.Equal("0;0;3;0;0;0;0;", rig.Store.GetString("50hp"));
         Assert.Equal(new[] { 100, 0, 10, 0 }, rig.Gems);
         Assert.Equal(60, rig.CupPoints(2));
