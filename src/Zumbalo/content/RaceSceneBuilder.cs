@@ -19,6 +19,7 @@ public static class RaceSceneBuilder
         Karts.KartGarageBuilder.AddToRace(parts);
         Results.ResultsBuilder.AddToRace(parts);
         Items.ItemsBuilder.AddToRace(parts);
+        Tutorial.TutorialBuilder.AddToRace(parts);
         // Karts, rivals, the race director and the pickups add their builders here, each filling parts.
         RaceFlowBuilder.Wire(parts);
     }

@@ -25,7 +25,7 @@ public static class HudBuilder
         BuildOrder(onGame, sprites);
         Rect(onGame, "act", BottomRight, new Vector2(-60, 300), new Vector2(240, 240));
         BuildTime(onGame);
-        Hidden(Rect(onGame, "target", TopCenter, new Vector2(0, -40), new Vector2(700, 120)));
+        TargetBarBuilder.Build(onGame, sprites);
         BuildLines(onGame, sprites);
         SteeringButton(onGame, "blc", LeftMiddle, new Vector2(40, -230), "<");
         SteeringButton(onGame, "brc", RightMiddle, new Vector2(-40, -230), ">");

@@ -29,7 +29,7 @@ public static class ResultsBuilder
         var board = BuildTable(endUi);
         finishUi.table = board;
         BuildCupPanel(endUi);
-        if (endUi.Find("mui") == null) Hidden(Stretch(endUi, "mui"));
+        MissionPanelBuilder.Build(endUi);
         BuildOnlinePanel(endUi);
         BuildTutorialPanel(endUi);
         ui.nextbtnxt = BuildButtons(endUi);

@@ -17,7 +17,7 @@ public static class GameSprites
         var painters = new Func<IEnumerable<SpriteSet>>[]
         {
             () => [NumberSprites.Build()], () => [CountdownSprites.Build()], () => [RacerIconSprites.Build()],
-            () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(),
+            () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(), () => Missions.MissionSprites.All().ToList(), () => [Tutorial.TutorialSprites.Build()],
             () => [Items.ItemSprites.BuildIcons()], () => [Items.ItemSprites.BuildPower()], () => [Items.ItemSprites.BuildStain()],
             () => Cups.CupSprites.All().ToList(),
             () => [Daily.DailySprites.Build()],

@@ -42,10 +42,20 @@ public sealed partial class RaceEndUi
         }
     }
 
-    public void TutorialResult()
+    /// <summary>Longest wait for the tutorial rocket still on its way when the results open.</summary>
+    public const float TutorialRocketWait = 8f;
+
+    /// <summary>The tutorial panel: success once the rival was hit ("tui" tagged "1"), else "TRAINING FAILED!".
+    /// A rocket still flying at the rival decides it first: the hit it makes stores the tutorial as done,
+    /// so the panel must not call it failed before it lands.</summary>
+    public void TutorialResult() => StartSequence(TutorialSequence());
+
+    IEnumerator TutorialSequence()
     {
         FadeMusic();
         var tui = Child("tui");
+        for (float waited = 0; tui != null && tui.Tag == "0" && Items.ProjectileCensus.Count(World) > 0 && waited < TutorialRocketWait; waited += 0.1f)
+            yield return Wait.Seconds(0.1f);
         if (tui != null && tui.Tag == "0")
         {
             SetImage(tui.Find("caps"), SpriteOf(LossSheet, 0));
