@@ -18,10 +18,10 @@ public sealed partial class RaceEndUi
     {
         int stars = Info[4], m = Info[1], type = Info[2];
         var mainButton = nextbtnxt?.Owner.Parent?.Parent;
+        (int kind, int amount) reward = default;
         if (stars > 0)
         {
-            var prefs = World.Prefs;
-            PrefKeys.Mompleted.Set(prefs, MissionLadder.CompletedAfter(PrefKeys.Mompleted.Get(prefs), m));
+            reward = SaveMission(m, stars);
             SetText(nextbtnxt?.Owner, "Continue");
             if (mainButton != null) mainButton.Tag = ActionMissionContinue.ToString();
             AttachConfetti();
@@ -38,7 +38,7 @@ public sealed partial class RaceEndUi
         yield return Wait.Seconds(1f);
 
         SetImage(Child("mui/caps/imge"), SpriteOf(MissionIcons, MissionTable.ResultIcon(type)));
-        if (stars > 0) RecordMission(m, stars);
+        if (stars > 0) ShowMissionStars(stars, reward);
         FadeMusic();
         yield return Wait.Seconds(0.1f);
 
@@ -50,8 +50,29 @@ public sealed partial class RaceEndUi
         ShowBui();
     }
 
-    /// <summary>Marks the earned stars, keeps the best per mission and pays what the run earned.</summary>
-    void RecordMission(int m, int stars)
+    /// <summary>The unlock, the best stars and what the run pays, written together.</summary>
+    (int kind, int amount) SaveMission(int m, int stars)
+    {
+        var prefs = World.Prefs;
+        (int kind, int amount) reward = default;
+        prefs.Transaction(() =>
+        {
+            PrefKeys.Mompleted.Set(prefs, MissionLadder.CompletedAfter(PrefKeys.Mompleted.Get(prefs), m));
+            reward = MissionLadder.Record(PrefKeys.Stars.Get(prefs), m, stars, out var updated);
+            if (updated != null) PrefKeys.Stars.Set(prefs, updated);
+            switch (reward.kind)
+            {
+                case MissionTable.Coins: SaveGems(0, reward.amount); break;
+                case MissionTable.Gems: SaveGems(2, reward.amount); break;
+                case MissionTable.Egg: PrefKeys.WinEgg.Set(prefs, 1); break;
+                case MissionTable.CardPack: PrefKeys.WinEgg.Set(prefs, 2); break;
+            }
+        });
+        return reward;
+    }
+
+    /// <summary>Marks the earned stars for the panel's star animation and shows the reward.</summary>
+    void ShowMissionStars(int stars, (int kind, int amount) reward)
     {
         var slots = Child("mui/mid/starts");
         for (int k = 0; k < 3; k++)
@@ -61,18 +82,7 @@ public sealed partial class RaceEndUi
         }
         if (stars == 2) { SetImage(slots?.Find("0"), SpriteOf(StarSheet, 5)); SetImage(slots?.Find("1"), SpriteOf(StarSheet, 5)); }
         if (stars == 1) SetImage(slots?.Find("0"), SpriteOf(StarSheet, 6));
-
-        var prefs = World.Prefs;
-        var (kind, amount) = MissionLadder.Record(PrefKeys.Stars.Get(prefs), m, stars, out var updated);
-        if (updated != null) PrefKeys.Stars.Set(prefs, updated);
-        switch (kind)
-        {
-            case MissionTable.Coins: SaveGems(0, amount); break;
-            case MissionTable.Gems: SaveGems(2, amount); break;
-            case MissionTable.Egg: PrefKeys.WinEgg.Set(prefs, 1); break;
-            case MissionTable.CardPack: PrefKeys.WinEgg.Set(prefs, 2); break;
-        }
-        SetImage(Child("mui/mid/r0/in"), SpriteOf(GiftSheet, MissionTable.RewardPicture(kind)));
-        SetText(Child("mui/mid/r0/txt"), "x" + amount);
+        SetImage(Child("mui/mid/r0/in"), SpriteOf(GiftSheet, MissionTable.RewardPicture(reward.kind)));
+        SetText(Child("mui/mid/r0/txt"), "x" + reward.amount);
     }
 }
