@@ -74,8 +74,12 @@ public sealed class RaceManager : Component
     public void GoRaceForMission()
     {
         raceData[0] = RaceModes.Mission;
-        SaveRaceData();
-        SetCarIds();
+        // The record and the line-up belong together.
+        World.Prefs.Transaction(() =>
+        {
+            SaveRaceData();
+            SetCarIds();
+        });
         var text = PrefKeys.TrackOrder.Get(World.Prefs);
         if (!SemiList.TryStrictInt(text, out int trackId)) { Fail($"the stored mission track \"{text}\" is damaged"); return; }
         LoadTrack(trackId);

@@ -21,9 +21,11 @@ public static class SceneNumbers
     public static int ForTrack(int trackId) => trackId + 1;
 }
 
-/// <summary>Track names as the cup page shows them, by track id.</summary>
+/// <summary>Track names as the cup page and as the mission page show them, by track id.</summary>
 public static class TrackNames
 {
     public static readonly string[] Cup = { "Maya Road", "Candy Walley", "Fun City", "Mystic Desert" };
+    public static readonly string[] Mission = { "Mexico Anka Road", "Candy Walley", "Fun City", "Pyramid Desert" };
     public static string Of(int trackId) => trackId >= 0 && trackId < Cup.Length ? Cup[trackId] : "";
+    public static string OnMissionPage(int trackId) => trackId >= 0 && trackId < Mission.Length ? Mission[trackId] : "";
 }

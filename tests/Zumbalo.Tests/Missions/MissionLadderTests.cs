@@ -20,7 +20,8 @@ public class MissionLadderTests
     {
         var reward = MissionLadder.Record(list, m, stars, out var updated);
         Assert.Equal((kind, amount), reward);
-        Assert.Equal(written, updated);
+        // What is written is always the whole list of sixty.
+        Assert.Equal(written == null ? null : written + Zeros[written.Length..], updated);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Zumbalo.Race.Results;
 using Zumbalo.State;
 
 namespace Zumbalo.Race.Missions;
@@ -41,9 +40,14 @@ public static class MissionLadder
     /// <paramref name="updated"/> is null when the stored stars are already as good.</summary>
     public static (int kind, int amount) Record(string list, int m, int stars, out string? updated)
     {
-        // The same in-place digit replacement as the cup results' list.
-        int old = CupScoring.SetCupStar(list, m, stars, out updated);
-        if (updated == null) return (MissionTable.Coins, MissionTable.RepeatCoins);
+        updated = null;
+        int old = StarsAt(list, m);
+        if ((old > 0 && old >= stars) || m < 0 || m >= MissionTable.Count) return (MissionTable.Coins, MissionTable.RepeatCoins);
+        // A cut-short list (an old or hand-edited save) is filled with zeros to all sixty missions; the
+        // digit at 2m is replaced in place.
+        int at = 2 * m;
+        while (list.Length < 2 * MissionTable.Count) list += list.Length % 2 == 0 ? "0;" : ";";
+        updated = list[..at] + stars + ";" + list[(at + 2)..];
         return stars == 3 ? MissionTable.Reward(m) : (MissionTable.Coins, MissionTable.RepeatCoins);
     }
 
