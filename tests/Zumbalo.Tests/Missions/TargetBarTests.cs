@@ -8,6 +8,8 @@ namespace Zumbalo.Tests.Missions;
 
 public class TargetBarTests
 {
+    static int[] Info(RaceFlowRig rig) => rig.World.Shared.Get<Zumbalo.State.RaceShared>().raceInfo;
+
     [Theory]
     // goal, coins taken -> stars; goal 50: 30 and 40 are the thresholds, goal 14: 8 and 11
     [InlineData(50, 29, 0)]
@@ -29,15 +31,14 @@ public class TargetBarTests
         var drive = rig.World.FindComponent<MainCarDrive>()!;
         for (int i = 0; i < goal + 5; i++)
         {
-            if (i == coins) Assert.True(stars == RaceController.raceInfo[4], $"{RaceController.raceInfo[4]} stars at {coins}, limit {bar.limit}, taked {bar.taked}, thresholds {bar.stars[0]} {bar.stars[1]}");
+            if (i == coins) Assert.True(stars == Info(rig)[4], $"{Info(rig)[4]} stars at {coins}, limit {bar.limit}, taked {bar.taked}, thresholds {bar.stars[0]} {bar.stars[1]}");
             drive.TakedAnObject("coin");
         }
         // The kart stops counting at the goal; the count label goes once it is reached.
         Assert.Equal(goal, bar.taked);
-        Assert.Equal(3, RaceController.raceInfo[4]);
+        Assert.Equal(3, Info(rig)[4]);
         Assert.False(rig.Shown("onGame/target/cnt"));
         rig.Host.RunFrames(120);
         Assert.Equal(900 / goal * goal / 900f, rig.Hud("onGame/target/down/up").GetComponent<UiImage>()!.FillAmount, 3);
-        RaceController.raceInfo = new int[5];
     }
 }

@@ -27,14 +27,14 @@ public class TutorialRaceTests
         Assert.True(rig.RunUntil(() => rig.Shown("onGame/edu/touch"), Minute), "no turn hint");
         Assert.True(rig.Shown("onGame/edu/touch/1"));
         Assert.False(rig.Shown("onGame/edu/touch/0"));
-        Assert.True(rig.RunUntil(() => MainCarDrive.carSpeed == 0, 300), "the kart did not stop for the hint");
+        Assert.True(rig.RunUntil(() => rig.Speed == 0, 300), "the kart did not stop for the hint");
         rig.Step(120);
-        Assert.Equal(0, MainCarDrive.carSpeed);
+        Assert.Equal(0, rig.Speed);
 
         // Steering for more than 8 frames releases it; the hint goes 2 s later.
         rig.Key(Key.Left, 12);
         Assert.Equal(0, rig.Drive.spdUpTime);
-        Assert.True(rig.RunUntil(() => MainCarDrive.carSpeed > 500, 300), "the kart was not released");
+        Assert.True(rig.RunUntil(() => rig.Speed > 500, 300), "the kart was not released");
         Assert.True(rig.RunUntil(() => !rig.Shown("onGame/edu/touch"), 2 * 60 + 5));
 
         // The box gives the rocket; the hint and the pointer come up; Space fires.
@@ -59,7 +59,7 @@ public class TutorialRaceTests
         Assert.True(rig.RunUntil(() => rig.Shown("tut"), Minute));
         rig.Tap("tut/panel/tilt");
         Assert.Equal(1, rig.Store.GetInt("steertype"));
-        Assert.Equal(1, CDTurnerController.controllType);
+        Assert.Equal(1, rig.World.Shared.Get<Zumbalo.State.SteeringShared>().controllType);
         rig.Tap("tut/panel/start");
         Assert.True(rig.Shown("onGame/edu"));
         // Tilt steering has no touch buttons on screen.

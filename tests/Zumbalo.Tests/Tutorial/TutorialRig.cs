@@ -68,11 +68,10 @@ sealed class TutorialRig : IDisposable
     }
 
     public MainCarDrive Drive => World.FindComponent<MainCarDrive>()!;
+    public int Speed => World.Shared.Get<Zumbalo.State.KartShared>().carSpeed;
 
     public void Dispose()
     {
         Host.Dispose();
-        RaceController.raceInfo = new int[5];
-        RaceController.raceState = 0;
     }
 }

@@ -25,7 +25,7 @@ public sealed class TargetBar : Component
     /// <summary>The goal ("s2"/"txt") and the count ("cnt"/"txt").</summary>
     public UiText? target, txt;
 
-    static int[] Info => RaceController.raceInfo;
+    int[] Info => World.Shared.Get<State.RaceShared>().raceInfo;
 
     public override void Start()
     {

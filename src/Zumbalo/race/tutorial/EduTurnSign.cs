@@ -13,7 +13,7 @@ public sealed class EduTurnSign : Component
 
     public override void Update()
     {
-        if (racer == null || RaceController.raceState != 2) return;
+        if (racer == null || World.Shared.Get<State.RaceShared>().raceState != 2) return;
         if (MathX.IntDistance(racer.Transform.Position, Transform.Position) >= reach) return;
         edu?.SendMessage(message);
         Enabled = false;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Zumbalo.Kart;
 using Zumbalo.Platform;
 using Zumbalo.State;
 
@@ -20,7 +19,8 @@ public sealed class EducationManage : Component
     public int shownInfo;
 
     SceneObject? Hint(string name) => Owner.Find(name);
-    static bool Tilting => CDTurnerController.controllType == SteeringSetting.Tilt;
+    SteeringShared Steering => World.Shared.Get<SteeringShared>();
+    bool Tilting => Steering.controllType == SteeringSetting.Tilt;
 
     public void TurnRight() => ShowTurn(left: false);
 
@@ -48,7 +48,7 @@ public sealed class EducationManage : Component
     public override void Update()
     {
         if (shownInfo != 1) return;
-        if (CDTurnerController.noTounch != 1 || CDTurnerController.ttIndex <= SteerFrames) return;
+        if (Steering.noTounch != 1 || Steering.ttIndex <= SteerFrames) return;
         racer?.SendMessage("GoForEdu");
         shownInfo = 0;
         StartSequence(HideAfter(Tilting ? Hint("tilt") : Hint("touch"), Tilting ? 1.4f : 2f));
