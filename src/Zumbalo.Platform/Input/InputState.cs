@@ -17,8 +17,8 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
-    /// <summary>The device back key (Escape or Backspace) went down this frame.</summary>
-    public bool BackPressed => down.Contains(Key.Escape) || down.Contains(Key.Backspace);
+    /// <summary>The device back key (Escape, Backspace or the gamepad's east button) went down this frame.</summary>
+    public bool BackPressed => down.Contains(Key.Escape) || down.Contains(Key.Backspace) || down.Contains(Key.PadEast);
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;

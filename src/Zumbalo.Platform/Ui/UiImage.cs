@@ -12,4 +12,6 @@ public sealed class UiImage : Component
     public bool PreserveAspect;
     /// <summary>Rounded corners, in reference pixels (0: square).</summary>
     public float CornerRadius;
+    /// <summary>False: the image is drawn but taps pass through it (highlights, glows).</summary>
+    public bool RaycastTarget = true;
 }

@@ -13,6 +13,8 @@ public struct UiLayoutEntry
     public Vector2 Scale;
     /// <summary>Index of the canvas in draw order.</summary>
     public int CanvasIndex;
+    /// <summary>Index of the entry of the nearest <see cref="UiMask"/> above this one (its own, if it has one), or −1.</summary>
+    public int ClipIndex;
 
     public readonly Vector2 Size => Max - Min;
     public readonly bool Contains(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
@@ -63,9 +65,9 @@ public sealed class UiLayout
             if (scale.X == 0 || scale.Y == 0) continue;
             // The canvas fills the window; its children lay out in its own reference units.
             var size = screen / scale;
-            Add(canvas.Owner, null, Vector2.Zero, screen, scale, ci);
+            Add(canvas.Owner, null, Vector2.Zero, screen, scale, ci, -1);
             var kids = canvas.Owner.Children;
-            for (int i = 0; i < kids.Count; i++) LayOut(kids[i], Vector2.Zero, size, Vector2.Zero, scale, ci);
+            for (int i = 0; i < kids.Count; i++) LayOut(kids[i], Vector2.Zero, size, Vector2.Zero, scale, ci, -1);
         }
     }
 
@@ -80,7 +82,7 @@ public sealed class UiLayout
 
     /// <summary>Lays out <paramref name="o"/> inside its parent's rectangle (parentMin..parentMin+parentSize in
     /// the parent's units), where the parent's units map to window pixels as origin + unit × scale.</summary>
-    void LayOut(SceneObject o, Vector2 parentMin, Vector2 parentSize, Vector2 origin, Vector2 scale, int canvasIndex)
+    void LayOut(SceneObject o, Vector2 parentMin, Vector2 parentSize, Vector2 origin, Vector2 scale, int canvasIndex, int clip)
     {
         if (o.IsDestroyed || !o.ActiveSelf) return;
         var r = o.GetComponent<UiRect>();
@@ -102,15 +104,17 @@ public sealed class UiLayout
         var localMin = -pivot * size;
         var a = childOrigin + localMin * childScale;
         var b = childOrigin + (localMin + size) * childScale;
-        Add(o, r, Vector2.Min(a, b), Vector2.Max(a, b), childScale, canvasIndex);
+        var mask = o.GetComponent<UiMask>();
+        if (mask != null && mask.Enabled) clip = count;
+        Add(o, r, Vector2.Min(a, b), Vector2.Max(a, b), childScale, canvasIndex, clip);
 
         var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) LayOut(kids[i], localMin, size, childOrigin, childScale, canvasIndex);
+        for (int i = 0; i < kids.Count; i++) LayOut(kids[i], localMin, size, childOrigin, childScale, canvasIndex, clip);
     }
 
-    void Add(SceneObject o, UiRect? r, Vector2 min, Vector2 max, Vector2 scale, int canvasIndex)
+    void Add(SceneObject o, UiRect? r, Vector2 min, Vector2 max, Vector2 scale, int canvasIndex, int clip)
     {
         if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-        entries[count++] = new UiLayoutEntry { Object = o, Rect = r, Min = min, Max = max, Scale = scale, CanvasIndex = canvasIndex };
+        entries[count++] = new UiLayoutEntry { Object = o, Rect = r, Min = min, Max = max, Scale = scale, CanvasIndex = canvasIndex, ClipIndex = clip };
     }
 }

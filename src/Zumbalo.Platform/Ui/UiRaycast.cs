@@ -39,6 +39,6 @@ public static class UiRaycast
         var b = o.GetComponent<UiButton>();
         if (b != null && b.Enabled) return true;
         var img = o.GetComponent<UiImage>();
-        return img != null && img.Enabled && img.Color.A > 0f;
+        return img != null && img.Enabled && img.RaycastTarget && img.Color.A > 0f;
     }
 }

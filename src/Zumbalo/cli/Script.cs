@@ -3,7 +3,7 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Cli;
 
-public enum ScriptAction { Key, Tap, Touch, Send, Screenshot, Quit }
+public enum ScriptAction { Key, Tap, Touch, Send, Screenshot, Tree, Quit }
 
 /// <summary>One script line: what to do before logic frame <see cref="Frame"/> runs.
 /// Positions are window pixels with the origin at the top left, as in a screenshot.</summary>
@@ -17,7 +17,7 @@ public sealed record ScriptCommand(int Line, int Frame, ScriptAction Action)
     public string Message { get; init; } = "";
     /// <summary>The message argument: null, an int, a string or an int[].</summary>
     public object? Argument { get; init; }
-    /// <summary>Screenshot file, made absolute when the script was read.</summary>
+    /// <summary>Screenshot or tree file, made absolute when the script was read.</summary>
     public string File { get; init; } = "";
 }
 

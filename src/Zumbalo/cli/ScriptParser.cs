@@ -12,6 +12,7 @@ namespace Zumbalo.Cli;
 /// at FRAME touch down|up X Y
 /// at FRAME send PATH MESSAGE [ARG]     ARG: 12, "text" or 1,2,3
 /// at FRAME screenshot FILE
+/// at FRAME tree FILE                   the scene's objects, one line each
 /// at FRAME quit
 /// </code>
 /// A bad line is an <see cref="OptionError"/> naming the file, the line and the reason.</summary>
@@ -94,11 +95,14 @@ public static class ScriptParser
             case "screenshot":
                 Count(args, 1, "screenshot FILE");
                 return new ScriptCommand(line, frame, ScriptAction.Screenshot) { File = Path.GetFullPath(Unquote(args[0])) };
+            case "tree":
+                Count(args, 1, "tree FILE");
+                return new ScriptCommand(line, frame, ScriptAction.Tree) { File = Path.GetFullPath(Unquote(args[0])) };
             case "quit":
                 Count(args, 0, "quit");
                 return new ScriptCommand(line, frame, ScriptAction.Quit);
             default:
-                throw new FormatException($"unknown command '{verb}' (key, tap, touch, send, screenshot, quit)");
+                throw new FormatException($"unknown command '{verb}' (key, tap, touch, send, screenshot, tree, quit)");
         }
     }
 

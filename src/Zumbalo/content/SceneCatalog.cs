@@ -10,7 +10,7 @@ public static class SceneCatalog
 
     public static void Register(World world)
     {
-        world.Scenes.Register(Menu, "Menu", MenuSceneBuilder.Build);
+        world.Scenes.Register(Menu, "Menu", global::Zumbalo.Content.Menu.MenuSceneBuilder.Build);
         for (int id = 0; id < TrackSceneNames.Length; id++)
         {
             int trackId = id;

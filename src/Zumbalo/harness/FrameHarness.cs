@@ -97,6 +97,9 @@ public sealed class FrameHarness : IDisposable
             case ScriptAction.Screenshot:
                 screenshots.Enqueue(c.File);
                 break;
+            case ScriptAction.Tree:
+                SceneTree.WriteFile(world, c.File, c.Line);
+                break;
             case ScriptAction.Quit:
                 QuitRequested = true;
                 break;

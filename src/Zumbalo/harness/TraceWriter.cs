@@ -6,7 +6,7 @@ using Zumbalo.State;
 namespace Zumbalo.Harness;
 
 /// <summary>Writes one JSON object per logic frame: frame, scene, timeScale and, when the race code has
-/// registered the world's <see cref="TraceShared.raceSection"/>, its "race" object. One writer and one
+/// registered the world's <see cref="TraceShared.raceSection"/>, its "race" object; on menu frames the "menu" object. One writer and one
 /// buffer are reused for every line, so a frame costs no allocation.</summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -59,6 +59,7 @@ public sealed class TraceWriter : IDisposable
             }
             if (json.CurrentDepth != depth) { world.Log.ErrorOnce("trace-depth", "trace race section left an object open"); json.Reset(); buffer.ResetWrittenCount(); return; }
         }
+        if (world.CurrentSceneIndex == Content.SceneCatalog.Menu) Menu.MenuTrace.Write(world, json);
         json.WriteEndObject();
         json.Flush();
         try

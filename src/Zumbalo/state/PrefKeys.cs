@@ -61,7 +61,8 @@ public static class PrefKeys
     // Settings
     public static readonly IntPref SteerType = new("steertype", 0, "steering: 0 never chosen, 1 tilt, 2 touch");
     public static readonly IntPref AudioMute = new("audiomute", 0, "1: all game audio paused");
-    public static readonly IntPref SfxMute = new("sfxmute", 0, "written by the options panel while it is open");
+    public static readonly IntPref SfxMute = new("sfxmute", 0, "1: no menu click sounds (the options panel's sound switch)");
+    public static readonly IntPref Fullscreen = new("fullscreen", 0, "1: the window fills the screen (the options panel)");
 
     /// <summary>The cup points of a racer in the running cup ("c7rp").</summary>
     public static IntPref CupPoints(int racerId) => new($"c{racerId}rp", 0, "cup points of that racer in the running cup");

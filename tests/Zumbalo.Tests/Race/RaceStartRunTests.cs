@@ -19,7 +19,11 @@ public class RaceStartRunTests
             ["idcurries"] = "2;4;0;0;", ["gems"] = "0;0;0;0;", ["flagid"] = 400,
             ["raceinfo"] = "0;0;0;0;0;", ["endState"] = 0,
         };
-        Assert.Equal(expected.OrderBy(p => p.Key), Read(save).OrderBy(p => p.Key));
+        var first = Read(save);
+        // The menu's top bar made up the player's name.
+        Assert.Matches("^Player10[1-9][0-9][0-9]$", (string)first["nick"]);
+        expected["nick"] = first["nick"];
+        Assert.Equal(expected.OrderBy(p => p.Key), first.OrderBy(p => p.Key));
 
         using (var s = new SqlitePrefStore(save, TextWriter.Null)) s.SetInt("currentCarId", 8);
         Assert.Equal(0, Zumbalo.Launcher.Run(new[] { "--headless", "--frames", "5", "--save", save }, TextWriter.Null, TextWriter.Null));

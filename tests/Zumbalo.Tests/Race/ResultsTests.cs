@@ -235,8 +235,10 @@ public class ResultsScreenTests
         Assert.Equal(won == 1 ? "YOU WON!" : "YOU LOST!", rig.Text("oui/caps/cap"));
         rig.Tap("oui/next");
         rig.Host.RunFrames(20);
-        Assert.Equal(7, rig.Store.GetInt("endState"));
         Assert.Equal(0, rig.World.CurrentSceneIndex);
+        // The menu acted on end state 7: the online area opened (no flag chosen yet: the flag chooser) and the value is cleared.
+        Assert.True(rig.World.Find("CarSelect/flags")!.ActiveInHierarchy);
+        Assert.Equal(0, rig.Store.GetInt("endState"));
     }
 
     [Theory]
@@ -254,7 +256,7 @@ public class ResultsScreenTests
 
     [Theory]
     [InlineData("2", 0, 2, "0;0;2;1;0;")]    // the menu runs the next race at once: track 1 of "0;1;2;3;"
-    [InlineData("7", 7, 0, "0;0;2;1;0;")]
+    [InlineData("7", 0, 0, "0;0;2;1;0;")]    // end state 7, which the menu's online routing then clears
     [InlineData("1", 0, 0, "0;0;0;0;0;")]
     [InlineData("x", -1, 1, "0;0;2;1;0;")]   // not an action: nothing happens
     public void Result_actions_leave_the_race_as_the_exits_say(string action, int endState, int scene, string record)

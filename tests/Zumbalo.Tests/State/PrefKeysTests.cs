@@ -21,7 +21,7 @@ public class PrefKeysTests
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.Contains("endState", names);
         Assert.Contains("sfxmute", names);
-        Assert.Equal(48, names.Count);
+        Assert.Equal(49, names.Count);
     }
 
     [Fact]

@@ -23,17 +23,17 @@ public class RaceManagerTests
     public void A_new_save_gets_the_defaults_and_a_cleared_record_and_a_second_start_changes_nothing()
     {
         var store = new MemoryPrefStore();
-        StartMenu(store).host.RunFrames(2);
+        StartMenu(store).host.RunFrames(10);
         var first = store.Snapshot();
         Assert.Equal("0;0;0;0;0;", first["raceinfo"]);
         Assert.Equal(0, first["endState"]);
         Assert.Equal(1, first["definfo"]);
-        Assert.Equal(10, first.Count);
+        Assert.Equal(11, first.Count); // the ten defaults and the name the top bar makes up
 
         store.SetInt("curryCharId", 6);
-        StartMenu(store).host.RunFrames(2);
+        StartMenu(store).host.RunFrames(10);
         Assert.Equal(6, store.GetInt("curryCharId"));
-        Assert.Equal(10, store.Snapshot().Count);
+        Assert.Equal(11, store.Snapshot().Count);
     }
 
     [Fact]
@@ -135,7 +135,9 @@ public class RaceManagerTests
         Assert.StartsWith("The stored race could not be started", host.World.Shared.Get<MenuShared>().launchFailure);
         Assert.Equal(0, store.GetInt("endState"));
         Assert.Equal(trackor, store.GetString("trackor"));
-        Assert.Contains("could not be started", host.Find("menuUi/notBuilt")!.GetComponent<UiText>()!.Text);
+        host.RunFrames(2);
+        Assert.True(host.Find("CarSelect/dialog")!.ActiveInHierarchy);
+        Assert.Contains("could not be started", host.Find("CarSelect/dialog/box/txt")!.GetComponent<UiText>()!.Text);
         Assert.Empty(host.World.Log.Errors);
         Assert.Equal(0, host.World.Log.ExceptionCount);
     }

@@ -26,9 +26,13 @@ sealed unsafe class UiRenderer : IDisposable
         if (layout.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        int clip = -1;
         for (int i = 0; i < layout.Count; i++)
         {
             ref readonly var e = ref layout[i];
+            // A masked element's children draw inside the mask only (the mask itself draws unclipped).
+            int want = e.ClipIndex == i ? layout[i].Object.Parent == null ? -1 : ParentClip(i) : e.ClipIndex;
+            if (want != clip) { SetClip(want, height); clip = want; }
             var comps = e.Object.Components;
             for (int c = 0; c < comps.Count; c++)
             {
@@ -38,8 +42,27 @@ sealed unsafe class UiRenderer : IDisposable
                 else if (comp is UiText txt) DrawText(txt, e, height);
             }
         }
+        if (clip >= 0) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The clip of a mask's own entry: the mask above it, found as the nearest earlier entry that
+    /// is one of its ancestors' masks.</summary>
+    int ParentClip(int maskIndex)
+    {
+        var parent = layout[maskIndex].Object.Parent;
+        for (int j = maskIndex - 1; j >= 0; j--)
+            if (layout[j].Object == parent) return layout[j].ClipIndex;
+        return -1;
+    }
+
+    void SetClip(int maskIndex, int screenH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (maskIndex < 0) { Raylib.EndScissorMode(); return; }
+        ref readonly var m = ref layout[maskIndex];
+        Raylib.BeginScissorMode((int)m.Min.X, (int)(screenH - m.Max.Y), (int)MathF.Ceiling(m.Size.X), (int)MathF.Ceiling(m.Size.Y));
     }
 
     void DrawImage(UiImage img, in UiLayoutEntry e, int screenH)

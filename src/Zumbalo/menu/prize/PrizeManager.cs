@@ -4,15 +4,23 @@ using Zumbalo.State;
 namespace Zumbalo.Menu.Prize;
 
 /// <summary>The menu's prize page ("objs"): when it shows, the amount on its "count" text ("x" and the
-/// amount) is credited, to gems when the text's tag is "2", otherwise to coins.</summary>
+/// amount) is credited, to gems when the text's tag is "2", otherwise to coins. Its button "0" or the
+/// back key collects it and closes it ("ClosePrizePage" to the router).</summary>
 public sealed class PrizeManager : Component
 {
+    public const int PageType = 56;
     public AudioSource? sound;
 
     public override void OnEnable()
     {
+        World.Shared.Get<MenuShared>().uiType = PageType;
         sound?.Play();
         Credit();
+    }
+
+    public override void Update()
+    {
+        if (World.Shared.Get<MenuShared>().uiType == PageType && MenuBackKey.Take(World)) SetActivite("0");
     }
 
     void Credit()

@@ -1,7 +1,7 @@
 namespace Zumbalo.State;
 
 /// <summary>What the menu's components share within one game: the race launcher's copy of the race
-/// record, the currency record, and why the last launch failed.</summary>
+/// record, the currency record, why the last launch failed, and the router's page values.</summary>
 public sealed class MenuShared
 {
     /// <summary>The menu's copy of the race record: mode, then four mode-dependent fields.</summary>
@@ -10,8 +10,14 @@ public sealed class MenuShared
     public int[] gems = new int[4];
     /// <summary>Why the last launch could not start its race (a damaged stored value), for the menu to show; null if none.</summary>
     public string? launchFailure;
-    /// <summary>The menu page number: which page has the back key.</summary>
+    /// <summary>The menu page on show (0 home, 10 cup classes, 110 cup list, 11 missions, 40 calendar, 70 shop, ...): who owns the back key.</summary>
     public int uiType;
+    /// <summary>Where an overlay page returns when it closes: "home", "shop" or "daily".</summary>
+    public string returnPage = "home";
+    /// <summary>4 once the home gift video was watched; the router pays it and clears it.</summary>
+    public int homevideo;
     /// <summary>1 while the shop was opened from the garage's card pages.</summary>
     public int togarage;
+    /// <summary>The frame whose back key press a menu page has already acted on (one page per press).</summary>
+    public long backTakenFrame = -1;
 }
