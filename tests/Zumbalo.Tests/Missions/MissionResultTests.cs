@@ -86,8 +86,15 @@ public class MissionResultTests
         // Continue: the record keeps the mission, the menu opens the mission pages.
         rig.Tap("buttons/next");
         rig.Host.RunFrames(20);
-        Assert.Equal(3, rig.Store.GetInt("endState"));
         Assert.Equal($"1;{m};{MissionTable.Type(m)};0;0;", rig.Store.GetString("raceinfo"));
         Assert.Equal(0, rig.World.CurrentSceneIndex);
+        // The menu shows a waiting prize first and keeps end state 3 for when it closes; with none it
+        // opens the mission pages at once and clears the value.
+        if (winegg != 0) Assert.Equal(3, rig.Store.GetInt("endState"));
+        else
+        {
+            Assert.Equal(0, rig.Store.GetInt("endState"));
+            Assert.True(rig.World.Find("CarSelect/ui11")!.ActiveInHierarchy);
+        }
     }
 }
