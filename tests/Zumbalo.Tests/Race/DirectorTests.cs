@@ -118,6 +118,28 @@ public class DirectorTests
         f.AssertNoErrors();
     }
 
+    [Fact]
+    public void Passed_just_before_the_line_the_finish_screen_shows_the_place_of_the_finish_order()
+    {
+        var f = new DirectorFixture(mode: 0);
+        f.Start();
+        f.Frames(1);
+        f.Finishes(1);
+        f.Finishes(2);
+        f.Reach(1); f.Reach(2);
+        f.Place(0, 4, 3000);
+        f.Place(3, 4, 3500);
+        f.Place(4, 2); f.Place(5, 1);
+        f.Frames(2 * HotPoints.DebounceSteps + 3);
+        Assert.Equal(3, f.Director.irank);
+        f.Finishes(3);                          // passes the player on the last metres
+        f.Frames(3);
+        f.Reach(0);
+        Assert.Equal(3, f.Director.irank);     // the HUD has not caught up
+        Assert.Equal(new[] { 1, 2, 3, 0, 4, 5 }, f.Finish);
+        Assert.Equal("4", f.Director.frank!.Text);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -24,8 +24,8 @@ public sealed partial class HotPoints
                 info[4] = order.Length > 0 && order[0] == 0 ? 1 : 0;
                 break;
             default:
-                if (frank != null) frank.Text = irank.ToString();
                 CompleteFinishOrder();
+                if (frank != null) frank.Text = FinishPlace().ToString();
                 break;
         }
         RunningHud?.SetActive(false);
@@ -46,6 +46,14 @@ public sealed partial class HotPoints
             finish[m] = ordered[m];
             matchId++;
         }
+    }
+
+    /// <summary>The player's place in the finish order. Not the HUD's position: that one waits 0.4 s
+    /// after a change, so a racer who passed the player just before the line would not count.</summary>
+    int FinishPlace()
+    {
+        int at = Array.IndexOf(RaceController.ranks, 0, 0, Math.Min(matchId, RaceController.ranks.Length));
+        return at >= 0 ? at + 1 : irank;
     }
 
     void ScoreMission()
