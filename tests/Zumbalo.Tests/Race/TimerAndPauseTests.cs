@@ -132,4 +132,23 @@ public class TimerAndPauseTests
         Assert.True(rig.Shown("onGame"));
         Assert.Equal(1f, rig.World.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData("pui/card/up/0", 1f, 1)]
+    [InlineData("pui/card/up/1", 1f, 0)]
+    public void Paused_during_the_countdown_the_panel_s_buttons_take_taps_in_their_middle(string button, float timeScale, int scene)
+    {
+        using var rig = new RaceFlowRig();
+        rig.RunToCountdown();
+        rig.Host.RunFrames(40);
+        rig.Tap(rig.CentreOf("onGame/77/pause"));
+        rig.Host.RunFrames(30);
+        Assert.True(rig.Shown("raceTxt"));
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+
+        rig.Tap(rig.CentreOf(button));
+        rig.Host.RunFrames(15);
+        Assert.Equal(timeScale, rig.World.Time.TimeScale);
+        Assert.Equal(scene, rig.World.CurrentSceneIndex);
+    }
 }

@@ -30,11 +30,12 @@ public static class HudBuilder
         SteeringButton(onGame, "blc", LeftMiddle, new Vector2(40, -230), "<");
         SteeringButton(onGame, "brc", RightMiddle, new Vector2(-40, -230), ">");
 
-        PausePanelBuilder.Build(cdUi);
         CountdownBuilder.Build(cdUi, sprites);
         Hidden(Stretch(cdUi, "tut"));
         Hidden(Stretch(cdUi, "dialog"));
         Hidden(Stretch(cdUi, "endUi"));
+        // Last: while open it is drawn over everything and takes every tap, even over a frozen countdown.
+        PausePanelBuilder.Build(cdUi);
         return cdUi;
     }
 
