@@ -108,6 +108,9 @@ public class HudTests
         rig.RunToCountdown();
         var go = rig.Hud("raceTxt").GetComponent<CDRaceGoStart>()!;
         var img = rig.Hud("raceTxt").GetComponent<UiImage>()!;
+        var music = Zumbalo.Content.Sounds.KartSounds.Music(0);
+        // Flyover and countdown have their own sounds: the music waits for GO.
+        Assert.DoesNotContain(rig.World.FindComponents<AudioSource>(), s => s.IsPlaying && s.Clip == music);
         var pictures = new List<(string name, long frame)>();
         long start = rig.World.Time.FrameCount;
         rig.Host.RunUntil(() =>
@@ -122,6 +125,12 @@ public class HudTests
         Assert.NotNull(go.sfx);
         Assert.True(go.sfx!.Loop);
         Assert.Equal(0.4f, go.sfx.Volume);
+        Assert.Same(music, go.sfx.Clip);
+        // It plays on after the countdown has gone, from the source the results fade down.
+        rig.Host.RunFrames(120);
+        Assert.True(go.sfx.IsPlaying);
+        Assert.Same(go.sfx, rig.Hud("outsfx").GetComponent<AudioSource>());
+        Assert.Single(rig.World.FindComponents<AudioSource>(), s => s.IsPlaying && s.Clip == music);
     }
 
     [Fact]

@@ -18,7 +18,9 @@ public static class CountdownBuilder
         Image(raceTxt, Color.White).PreserveAspect = true;
         var go = raceTxt.AddComponent<CDRaceGoStart>();
         for (int i = 0; i < 4; i++) go.imges[i] = sprites?.Get(HudSprites.Countdown, i);
-        go.sfx = raceTxt.AddComponent<AudioSource>();
+        // "outsfx" on the UI root, not on "raceTxt": the music started on GO plays on after the countdown
+        // hides, and the results fade it down by that name.
+        go.sfx = new SceneObject("outsfx", cdUi).AddComponent<AudioSource>();
 
         var clip = Clip.Named("count", End);
         var small = new Vector3(1.7f);

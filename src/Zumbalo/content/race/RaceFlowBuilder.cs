@@ -38,7 +38,11 @@ public static class RaceFlowBuilder
         c.racerCam = parts.RacerCam;
 
         var countdown = parts.Hud.Find("raceTxt")?.GetComponent<CDRaceGoStart>();
-        if (countdown != null) countdown.raceManager = c.Owner;
+        if (countdown != null)
+        {
+            countdown.raceManager = c.Owner;
+            countdown.cmusic ??= Sounds.KartSounds.Music(parts.TrackId);
+        }
 
         var light = new SceneObject(parts.World, "light");
         light.AddComponent<GameLight>().gameCam = parts.RacerCam.GetComponent<Camera>();

@@ -35,7 +35,6 @@ public static class ResultsBuilder
         ui.nextbtnxt = BuildButtons(endUi);
         ui.confetti = Effects.Confetti.Build(new SceneObject(parts.World, "confetti"));
 
-        RaceMusic(parts);
         var director = parts.Track.Hots.GetComponent<HotPoints>();
         if (director != null) director.frank = frank;
         return ui;
@@ -229,17 +228,5 @@ public static class ResultsBuilder
         b.AddComponent<ResultButton>();
         b.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("down", HudClips.Press("down"), next: "idle");
         return b;
-    }
-
-    /// <summary>"outsfx": the race music the results fade down; made here while no other part plays one.</summary>
-    static void RaceMusic(RaceSceneParts parts)
-    {
-        if (parts.Hud.Find("outsfx") != null) return;
-        var o = new SceneObject("outsfx", parts.Hud);
-        var music = o.AddComponent<AudioSource>();
-        music.Clip = Sounds.KartSounds.Music(parts.TrackId);
-        music.Loop = true;
-        music.Volume = 0.5f;
-        music.PlayOnAwake = true;
     }
 }
