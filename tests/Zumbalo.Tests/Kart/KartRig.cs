@@ -94,8 +94,10 @@ sealed class AnimRecorder
 
     public readonly Animator Animator;
 
+    /// <summary>An object that has its own animator (the race camera) keeps it.</summary>
     public AnimRecorder(SceneObject o)
     {
+        if (o.GetComponent<Animator>() is { } own) { Animator = own; return; }
         Animator = o.AddComponent<Animator>();
         foreach (var s in States) Animator.State(s, Clip.Named(s, 1f));
         Animator.DefaultState = "free";

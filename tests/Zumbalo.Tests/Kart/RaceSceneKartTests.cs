@@ -26,4 +26,28 @@ public class RaceSceneKartTests
         Assert.Equal(1, kart.cdRaceState);
         Assert.Empty(host.World.Log.Errors);
     }
+
+    [Fact]
+    public void A_hard_wall_hit_shakes_the_race_camera_briefly()
+    {
+        using var host = new GameHost().LoadScene(1);
+        var controller = host.World.FindComponent<RaceController>()!;
+        var kart = host.World.FindComponent<MainCarDrive>()!;
+        host.RunFrames(20);
+        controller.Owner.SendMessage("VisionEnd");
+        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 600));
+        Assert.True(host.RunUntil(() => MainCarDrive.carSpeed > 1024, 120));
+        var lens = kart.cdCamera!.Find("lens")!;
+        Assert.NotNull(lens.GetComponent<Zumbalo.Platform.Camera>());
+
+        kart.Owner.SendMessage("iCrashedSide", new[] { 40, 0, 1 });
+        Assert.Equal(256, MainCarDrive.carSpeed);
+        float moved = 0;
+        for (int i = 0; i < 20; i++) { host.RunFrames(1); moved = MathF.Max(moved, lens.Transform.LocalPosition.Length()); }
+        Assert.InRange(moved, 5f, 40f);
+        host.RunFrames(30);
+        Assert.Equal(System.Numerics.Vector3.Zero, lens.Transform.LocalPosition);
+        Assert.Equal(0f, lens.Transform.LocalEulerAngles.Z, 3);
+        Assert.Empty(host.World.Log.Errors);
+    }
 }

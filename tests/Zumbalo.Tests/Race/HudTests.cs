@@ -71,7 +71,7 @@ public class HudTests
         Assert.False(rig.Shown("onGame/lines"));
         Assert.Equal(1, rig.Race.badDevice);
         Assert.False(rig.World.Render.Shadows);
-        Assert.Equal(16000f, rig.World.FindComponent<RaceController>()!.racerCam!.GetComponent<Camera>()!.FarClip);
+        Assert.Equal(16000f, rig.World.FindComponent<RaceController>()!.racerCam!.GetComponentInChildren<Camera>(includeInactive: true)!.FarClip);
 
         using var touch = new RaceFlowRig(prefs: s => s.SetInt("steertype", 2));
         touch.RunToCountdown();

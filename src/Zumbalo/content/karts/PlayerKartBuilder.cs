@@ -214,7 +214,8 @@ public static class PlayerKartBuilder
         swing.refPnt = spot;
 
         var camObj = Child(root, "raceCam", CameraOffset);
-        var cam = camObj.AddComponent<Platform.Camera>();
+        // The camera sits on a child, so the crash shake moves it about the spot the followers give the rig.
+        var cam = Child(camObj, Anims.CameraAnimations.Lens).AddComponent<Platform.Camera>();
         cam.FieldOfView = 60f;
         cam.NearClip = 5f;
         cam.FarClip = 60000f;
@@ -223,6 +224,7 @@ public static class PlayerKartBuilder
         look.tar = spot;
         look.cdCar = cdCar;
         Child(camObj, "nitro").SetActive(false);
+        Anims.CameraAnimations.Race(camObj.AddComponent<Animator>());
         return camObj;
     }
 

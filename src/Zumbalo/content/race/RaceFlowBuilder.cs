@@ -45,7 +45,7 @@ public static class RaceFlowBuilder
         }
 
         var light = new SceneObject(parts.World, "light");
-        light.AddComponent<GameLight>().gameCam = parts.RacerCam.GetComponent<Camera>();
+        light.AddComponent<GameLight>().gameCam = parts.RacerCam.GetComponentInChildren<Camera>(includeInactive: true);
     }
 
     static SceneObject StandInRaceCamera(RaceSceneParts parts)
