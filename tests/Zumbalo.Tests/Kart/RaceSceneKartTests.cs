@@ -37,7 +37,8 @@ public class RaceSceneKartTests
         controller.Owner.SendMessage("VisionEnd");
         Assert.True(host.RunUntil(() => RaceController.raceState == 2, 600));
         Assert.True(host.RunUntil(() => MainCarDrive.carSpeed > 1024, 120));
-        var lens = kart.cdCamera!.Find("lens")!;
+        Assert.True(kart.cdCamera!.GetComponent<Zumbalo.Platform.Animator>()?.HasState("crashed") == true, "the race camera has no crash state");
+        var lens = kart.cdCamera.Find("lens")!;
         Assert.NotNull(lens.GetComponent<Zumbalo.Platform.Camera>());
 
         kart.Owner.SendMessage("iCrashedSide", new[] { 40, 0, 1 });
