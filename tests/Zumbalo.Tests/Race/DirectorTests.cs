@@ -285,6 +285,31 @@ public class DirectorTests
     }
 
     [Fact]
+    public void Progress_icons_show_the_racer_seated_in_each_kart_from_the_start_and_after_each_hot_point()
+    {
+        var f = new DirectorFixture(racers: 3);
+        var tex = new Texture(1, 1);
+        Sprite Face(int slot) => new(tex, 0, 0, 1, 1, "face" + slot);
+        var faces = new SceneObject[3];
+        for (int slot = 0; slot < 3; slot++)
+        {
+            faces[slot] = new SceneObject("driver", f.Racers[slot]);
+            faces[slot].AddComponent<Zumbalo.Kart.CdCharacterManager>().icon = Face(slot);
+        }
+        string Shown(int slot) => f.Director.oline[slot]!.GetComponent<UiImage>()!.Sprite?.Name ?? "";
+        f.Start();
+        Assert.Equal(new[] { "face0", "face1", "face2" }, Enumerable.Range(0, 3).Select(Shown));
+
+        // Another racer in rival 2's kart (a line-up that no longer matches): the next hot point shows it.
+        faces[2].GetComponent<Zumbalo.Kart.CdCharacterManager>()!.icon = Face(7);
+        f.Reach(1);
+        Assert.Equal("face2", Shown(2));
+        f.Reach(2);
+        Assert.Equal("face7", Shown(2));
+        Assert.Equal("face1", Shown(1));
+    }
+
+    [Fact]
     public void Collision_arbitration_tells_the_kart_in_front()
     {
         var f = new DirectorFixture(mode: 0, racers: 3);

@@ -34,8 +34,10 @@ public class HudTests
         Assert.True(rig.Shown("onGame/77"));
         var expected = new Vector2(-1010, 109);
         Assert.Equal(type == 0, rig.Hud("onGame/lines").GetComponent<UiRect>()!.AnchoredPosition == expected);
+        // The player's icon is the racer in the player's kart (the default "idcurries" seats racer 2),
+        // even where the stored line-up says otherwise.
         var icon0 = rig.Hud("onGame/lines/down/0").GetComponent<UiImage>()!.Sprite!;
-        Assert.Equal("Graphics/karicn/3", icon0.Name);
+        Assert.Equal("Graphics/karicn/2", icon0.Name);
     }
 
     [Fact]
@@ -47,7 +49,7 @@ public class HudTests
         Assert.True(rig.Shown("onGame/77"));
         Assert.Equal(new[] { "0", "1", "2", "3", "4", "5" }, ShownIcons(rig));
         var names = Enumerable.Range(0, 6).Select(i => rig.Hud($"onGame/lines/down/{i}").GetComponent<UiImage>()!.Sprite!.Name);
-        Assert.Equal(new[] { 3, 1, 4, 5, 6, 7 }.Select(id => $"Graphics/karicn/{id}"), names);
+        Assert.Equal(new[] { 2, 1, 4, 5, 6, 7 }.Select(id => $"Graphics/karicn/{id}"), names);
     }
 
     [Fact]

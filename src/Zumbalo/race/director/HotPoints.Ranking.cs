@@ -78,6 +78,15 @@ public sealed partial class HotPoints
         int x = icon != null ? (int)icon.AnchoredPosition.X : 0;
         int divisor = ofx * (tour[i] * points.Length + hots[i] + 2) + 50 - x;
         ddis[i] = divisor == 0 ? 0 : dlim[i] / divisor;
+        ShowRacerFace(i);
+    }
+
+    /// <summary>The icon shows the racer who really drives in slot i, whatever the stored line-up said.</summary>
+    void ShowRacerFace(int i)
+    {
+        var face = i < racers.Length ? racers[i]?.GetComponentInChildren<Kart.CdCharacterManager>()?.icon : null;
+        var image = i < oline.Length ? oline[i]?.GetComponent<UiImage>() : null;
+        if (face != null && image != null) image.Sprite = face;
     }
 
     /// <summary>One pixel per <c>ddis</c> units of approach, up to the end of the line.</summary>

@@ -121,6 +121,7 @@ public sealed partial class HotPoints : Component
         PlayerRaceOver = false;
         if (ofx == 0 && points.Length > 0) ofx = 900 / (lapLimit * points.Length);
         dlim = new int[n]; ddis = new int[n];
+        for (int i = 0; i < n; i++) ShowRacerFace(i);
         // Which icons show is the HUD's set-up for the mode ("SetUi" comes just before this); it shows
         // exactly the racers the grid keeps for that mode, so nothing is switched here.
     }
