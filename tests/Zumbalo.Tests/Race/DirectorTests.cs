@@ -238,6 +238,36 @@ public class DirectorTests
     }
 
     [Fact]
+    public void After_the_last_place_countdown_the_trace_keeps_the_finish_order_as_recorded()
+    {
+        var f = new DirectorFixture(mode: 1, missionType: 5);
+        f.Start();
+        f.Frames(1);
+        f.Finishes(3);
+        f.Place(0, 0, 2500);
+        f.Frames(2 * HotPoints.DebounceSteps + 3);
+        Assert.Equal(2, f.Director.irank);
+        f.Racers[0].Transform.Position = DirectorFixture.PointPosition(0) - new Vector3(0, 0, 20000);
+        f.Frames(HotPoints.DebounceSteps + 3);
+        Assert.Equal(6, f.Director.irank);
+        f.Frames(8 * 60);
+        Assert.Equal(7, f.Director.matchId);
+        Assert.Equal("[3]", TracedFinish(f));
+    }
+
+    static string TracedFinish(DirectorFixture f)
+    {
+        var buffer = new System.IO.MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            DirectorTrace.Write(f.World, w);
+            w.WriteEndObject();
+        }
+        return System.Text.Json.JsonDocument.Parse(buffer.ToArray()).RootElement.GetProperty("finish").GetRawText();
+    }
+
+    [Fact]
     public void Mission_not_last_leaving_last_place_stops_and_hides_the_countdown()
     {
         var f = new DirectorFixture(mode: 1, missionType: 5);

@@ -41,18 +41,14 @@ public sealed partial class HotPoints
         var finish = World.Shared.Get<RaceShared>().ranks;
         if (matchId < 0 || matchId >= finish.Length) return;
         var ordered = Standing.OrderByCount(Standing.CountsAhead(tour, hots, diss));
-        for (int m = matchId; m < finish.Length && m < ordered.Length; m++)
-        {
-            finish[m] = ordered[m];
-            matchId++;
-        }
+        while (matchId < finish.Length && matchId < ordered.Length) Record(ordered[matchId]);
     }
 
     /// <summary>The player's place in the finish order. Not the HUD's position: that one waits 0.4 s
     /// after a change, so a racer who passed the player just before the line would not count.</summary>
     int FinishPlace()
     {
-        int at = Array.IndexOf(RaceController.ranks, 0, 0, Math.Min(matchId, RaceController.ranks.Length));
+        int at = Array.IndexOf(World.Shared.Get<RaceShared>().ranks, 0, 0, Recorded);
         return at >= 0 ? at + 1 : irank;
     }
 

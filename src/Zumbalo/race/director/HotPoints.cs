@@ -66,6 +66,10 @@ public sealed partial class HotPoints : Component
     /// or the countdown after a finish) would record past the end of the finish order.</summary>
     public bool PlayerRaceOver { get; private set; }
 
+    /// <summary>Entries of the finish order filled so far. Usually <see cref="matchId"/>, but the last-place
+    /// countdown sets that to 7 without anyone finishing.</summary>
+    public int Recorded { get; private set; }
+
     SceneObject?[] points = Array.Empty<SceneObject?>();
     Sequence? countdown;
 
@@ -116,6 +120,7 @@ public sealed partial class HotPoints : Component
         ShowDigit(lap, 1, large: true);
         World.Shared.Get<RaceShared>().ranks = new int[rotal];
         matchId = 0;
+        Recorded = 0;
         wart = 0;
         waitch = 0;
         PlayerRaceOver = false;
@@ -199,7 +204,11 @@ public sealed partial class HotPoints : Component
     void Record(int slot)
     {
         var order = World.Shared.Get<RaceShared>().ranks;
-        if (matchId >= 0 && matchId < order.Length) order[matchId] = slot;
+        if (matchId >= 0 && matchId < order.Length)
+        {
+            order[matchId] = slot;
+            Recorded++;
+        }
         matchId++;
     }
 
