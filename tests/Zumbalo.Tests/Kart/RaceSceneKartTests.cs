@@ -35,14 +35,14 @@ public class RaceSceneKartTests
         var kart = host.World.FindComponent<MainCarDrive>()!;
         host.RunFrames(20);
         controller.Owner.SendMessage("VisionEnd");
-        Assert.True(host.RunUntil(() => RaceController.raceState == 2, 600));
-        Assert.True(host.RunUntil(() => MainCarDrive.carSpeed > 1024, 120));
+        Assert.True(host.RunUntil(() => host.World.Shared.Get<RaceShared>().raceState == 2, 600));
+        Assert.True(host.RunUntil(() => host.World.Shared.Get<KartShared>().carSpeed > 1024, 120));
         Assert.True(kart.cdCamera!.GetComponent<Zumbalo.Platform.Animator>()?.HasState("crashed") == true, "the race camera has no crash state");
         var lens = kart.cdCamera.Find("lens")!;
         Assert.NotNull(lens.GetComponent<Zumbalo.Platform.Camera>());
 
         kart.Owner.SendMessage("iCrashedSide", new[] { 40, 0, 1 });
-        Assert.Equal(256, MainCarDrive.carSpeed);
+        Assert.Equal(256, host.World.Shared.Get<KartShared>().carSpeed);
         float moved = 0;
         for (int i = 0; i < 20; i++) { host.RunFrames(1); moved = MathF.Max(moved, lens.Transform.LocalPosition.Length()); }
         Assert.InRange(moved, 5f, 40f);
