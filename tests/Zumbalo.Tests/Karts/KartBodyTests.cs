@@ -68,6 +68,25 @@ public class KartBodyTests : IDisposable
         Assert.Equal(new Vector3(lx, ly, lz), l.Transform.LocalPosition);
     }
 
+    sealed class ItemProbe : Component
+    {
+        public readonly List<string> Got = new();
+        void CdAddNitro() => Got.Add("nitro");
+        void CdAddRocket() => Got.Add("rocket");
+    }
+
+    [Fact]
+    public void The_car_fills_no_item_from_what_it_touches()
+    {
+        // Tracks, cars and wheel sets carry the tags "0" and "1"; none of them is a nitro or a rocket.
+        var root = new SceneObject(W, "racer0") { Tag = "racer" };
+        var probe = root.AddComponent<ItemProbe>();
+        var car = new SceneObject("icar", new SceneObject("head", new SceneObject("cdCar", root))) { Tag = "1" };
+        var balance = car.AddComponent<cdCasaBalance>();
+        foreach (var tag in new[] { "0", "1" }) balance.OnTriggerEnter(new SceneObject(W, "wheels") { Tag = tag }.AddComponent<BoxCollider>());
+        Assert.Empty(probe.Got);
+    }
+
     [Theory]
     [InlineData(400f, 2.2f)]
     [InlineData(20f, 1f)]

@@ -289,6 +289,20 @@ public class RivalBodyTests
     }
 
     [Fact]
+    public void Front_check_sees_the_players_kart_ahead()
+    {
+        var (f, r, _) = Rival();
+        var rivalCar = r.Find("rivalCar")!.Transform;
+        // The player's kart rides 68 over the road, a rival's body 91.
+        var at = rivalCar.Position + r.Transform.Forward * 250 - new Vector3(0, 91 - 68, 0);
+        Zumbalo.Content.Karts.PlayerKartBuilder.Build(f.World, null, at, r.Transform.Rotation);
+        f.Frames(2);
+        var got = f.Director.Got.Where(g => g.msg == "WhichOnForward").ToList();
+        Assert.Single(got);
+        Assert.Equal(new[] { 0, 3 }, (int[])got[0].arg!);
+    }
+
+    [Fact]
     public void Visibility_changes_are_sent_once_each_and_switch_the_balance()
     {
         var (f, r, p) = Rival();

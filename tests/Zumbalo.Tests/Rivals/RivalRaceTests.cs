@@ -153,4 +153,43 @@ public class RivalRaceTests
         }
         Assert.Empty(host.World.Log.Errors);
     }
+
+    sealed class BumpProbe : Component
+    {
+        public readonly List<int> Speeds = new();
+        void CdCrashedCar(int speed) => Speeds.Add(speed);
+    }
+
+    [Fact]
+    public void A_rival_that_runs_into_the_players_kart_is_slowed_by_it_as_by_another_rival()
+    {
+        using var host = new GameHost(7, settings: new GameSettings { Headless = true });
+        host.World.Prefs.SetString("raceinfo", "0;0;0;0;0;");
+        host.LoadScene(1);
+        host.RunFrames(2);
+        var race = host.World.Shared.Get<RaceShared>();
+        Assert.True(host.RunUntil(() => race.raceState == 2, 60 * 60), "the race never started");
+        host.RunFrames(240);
+        var director = race.LiveDirector!;
+        // A rival on a straight stretch: in a bend or a spin its body, and the front rays' origins with it, turn away.
+        static bool Straight(RivalManager d) => Vector3.Dot(d.Owner.Find("rivalCar/cdCar/head")!.Transform.Forward, d.Transform.Forward) > 0.99f;
+        bool Ready(RivalManager d) => d.cdRaceState == 1 && director.diss[d.ownId] > 4000 && Straight(d);
+        Assert.True(host.RunUntil(() => RivalManager.Live(host.World).Any(Ready), 1200), "no rival on a straight");
+        var rival = RivalManager.Live(host.World).First(Ready);
+        var probe = rival.Owner.AddComponent<BumpProbe>();
+        float before = rival.currySpeed;
+
+        // The player's kart just ahead of the rival, on its way to the same hot point.
+        var kart = director.racers[0]!;
+        var rivalCar = rival.Owner.Find("rivalCar")!.Transform;
+        kart.Transform.SetPositionAndRotation(rivalCar.Position + rival.Transform.Forward * 250 - new Vector3(0, 91 - 68, 0), rival.Transform.Rotation);
+        director.hots[0] = director.hots[rival.ownId];
+        host.RunFrames(2);
+
+        // The player's kart is in front: it tells the rival its speed, and the rival drops below it.
+        int playerSpeed = Assert.Single(probe.Speeds);
+        Assert.InRange(playerSpeed, 256, 2816);
+        Assert.Equal(Math.Max(playerSpeed - 256, 0), rival.currySpeed);
+        Assert.True(before > rival.currySpeed);
+    }
 }

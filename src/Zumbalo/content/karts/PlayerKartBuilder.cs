@@ -194,6 +194,12 @@ public static class PlayerKartBuilder
         var hull = Child(cdCar, "hull");
         hull.Tag = "racer";
         KartVolumes.Add(hull, new Vector3(90, 50, 160));
+        // What the rivals' front rays find (rays pass through triggers): a solid body named "r…". It reaches
+        // up past the kart's origin and stops 30 units over the road (the kart rides 68 above it), below
+        // the rivals' ray height and clear of the road's triangles.
+        var body = Child(cdCar, "racerBody").AddComponent<BoxCollider>();
+        body.Center = new Vector3(0, -5, 0);
+        body.Size = new Vector3(100, 66, 170);
     }
 
     /// <summary>The chase rig: a reference that swings toward the steering side while a finger is down

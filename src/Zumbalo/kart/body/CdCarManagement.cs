@@ -47,7 +47,7 @@ public sealed class CdCarManagement : Component
             lastDistance[i] = -1f;
             var w = wheels[i];
             if (w == null) continue;
-            if (World.Physics.Raycast(w.Transform.Position, -Vector3.UnitY, ProbeLength, out var hit))
+            if (World.Physics.Raycast(w.Transform.Position, -Vector3.UnitY, ProbeLength, out var hit, ignore: cdRacer))
             {
                 any = true;
                 lastDistance[i] = hit.Distance;

@@ -14,7 +14,7 @@ public sealed class CdCarSkidding : Component
     public override void Update()
     {
         if (cdSkid == null) return;
-        if (!World.Physics.Raycast(Transform.Position, -Vector3.UnitY, ProbeLength, out var hit)) return;
+        if (!World.Physics.Raycast(Transform.Position, -Vector3.UnitY, ProbeLength, out var hit, ignore: Owner.Root)) return;
         float yaw = Transform.EulerAngles.Y;
         SkidMarkLayer.For(World).Lay(cdSkid, hit.Point + new Vector3(0, 1, 0), MathX.Euler(0, yaw, 0));
     }

@@ -5,7 +5,9 @@ using Zumbalo.State;
 namespace Zumbalo.Kart;
 
 /// <summary>The player's balance component, given to the car ("icar") when the grid is built: places the
-/// nitro flames for the car, asks for the race paint, and rolls the car toward "casa".</summary>
+/// nitro flames for the car, asks for the race paint, and rolls the car toward "casa". It fills no nitro or
+/// rocket on touch: what carries a tag "0" or "1" in our scenes is a track, a car or a wheel set, not a
+/// pickup, so the item slot is filled by the gift boxes alone.</summary>
 public sealed class cdCasaBalance : Component
 {
     public SceneObject? cdRefrot;
@@ -56,13 +58,5 @@ public sealed class cdCasaBalance : Component
     {
         var e = Transform.LocalEulerAngles;
         return MathX.Wrap360(e.Y) != 0f || MathX.Wrap360(e.Z) != 0f;
-    }
-
-    public override void OnTriggerEnter(Collider other)
-    {
-        var tag = other.Owner.Tag;
-        var root = KartRootOf.Find(Owner);
-        if (tag.StartsWith('0')) root?.SendMessage("CdAddNitro");
-        else if (tag.StartsWith('1')) root?.SendMessage("CdAddRocket");
     }
 }
