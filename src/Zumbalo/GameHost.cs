@@ -7,6 +7,8 @@ namespace Zumbalo;
 public sealed class GameHost : IDisposable
 {
     public World World { get; }
+    /// <summary>Each frame as every runner steps it: scripted input, the desktop mapping, the world.</summary>
+    public FrameStep Step { get; }
 
     public GameHost(int seed = 1, IPrefStore? prefs = null, GameSettings? settings = null, DateTimeOffset? now = null)
     {
@@ -14,11 +16,12 @@ public sealed class GameHost : IDisposable
         if (now != null) World.Clock.Set(now.Value, freeze: true);
         // Tests stay off the network unless one points the check at its own listener.
         World.Services.Require<ReachabilityCheck>().ForcedResult = true;
+        Step = new FrameStep(World);
     }
 
     public GameHost LoadScene(int index) { World.LoadSceneNow(index); return this; }
 
-    public void RunFrames(int n) { for (int i = 0; i < n; i++) World.Step(); }
+    public void RunFrames(int n) { for (int i = 0; i < n; i++) Step.Run(); }
 
     /// <summary>Steps until the condition holds; false if it did not within maxFrames.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
@@ -26,7 +29,7 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Step();
+            Step.Run();
         }
         return condition();
     }

@@ -69,6 +69,32 @@ public class WindowedRunTests
         finally { dir.Delete(recursive: true); }
     }
 
+    [WindowFact]
+    public void A_scripted_key_run_gives_the_same_trace_windowed_and_headless()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-steps-");
+        try
+        {
+            var script = Path.Combine(dir.FullName, "steer.txt");
+            File.WriteAllText(script, "at 1100 key down Left\nat 1160 key up Left\n");
+            string Trace(string name, params string[] mode)
+            {
+                var trace = Path.Combine(dir.FullName, name);
+                string[] args = [.. mode, "--scene", "1", "--seed", "5", "--save", ":memory:", "--frames", "1200",
+                    "--width", "1280", "--height", "720", "--script", script, "--trace", trace];
+                var (code, stdout, stderr) = RunGame(args);
+                if (code == 139) (code, stdout, stderr) = RunGame(args); // the X server went away under the window (see above)
+                Assert.True(code == 0, $"exit code {code}: {stderr} {stdout}");
+                return File.ReadAllText(trace);
+            }
+            var headless = Trace("headless.jsonl", "--headless");
+            var windowed = Trace("windowed.jsonl");
+            Assert.Equal(1200, headless.Count(c => c == '\n'));
+            Assert.Equal(headless, windowed);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void Without_a_display_the_windowed_run_says_so_and_exits_with_code_2()
     {

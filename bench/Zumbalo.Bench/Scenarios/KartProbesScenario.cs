@@ -63,14 +63,14 @@ public sealed class KartProbesScenario : IScenario
         }
         if (!volumes)
             foreach (var c in kart.Root.GetComponentsInChildren<BoxCollider>()) c.Enabled = false;
-        var mapper = new DesktopInputMapper();
+        var step = new FrameStep(world);
         var drive = kart.Drive;
         var head = kart.Root.Find("cdCar/head")!;
         var racerHead = head.GetComponent<CdRacerHead>()!;
         var blocker = head.Find("blocker")!.GetComponent<CdBlocker>()!;
         var gap = head.Find("gap")!.GetComponent<BlockCheck>()!;
 
-        for (int i = 0; i < Warmup; i++) { mapper.Apply(world.Input, GameTime.LogicFrameSeconds); world.Step(); }
+        for (int i = 0; i < Warmup; i++) step.Run();
         var probe = new double[Frames];
         stepUs = new double[Frames];
         float travelled = 0;
@@ -78,9 +78,8 @@ public sealed class KartProbesScenario : IScenario
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)
         {
-            mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
             long t0 = Stopwatch.GetTimestamp();
-            world.Step();
+            step.Run();
             long t1 = Stopwatch.GetTimestamp();
             // The same probe calls the frame just made, timed on their own.
             drive.CdCheckGravity();

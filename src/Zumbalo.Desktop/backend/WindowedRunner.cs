@@ -48,7 +48,7 @@ public static class WindowedRunner
         using var audio = new RaylibAudio(options.Mute);
         if (!scene.ShaderValid) Console.Error.WriteLine("zumbalo: the lit shader did not compile; drawing with the default shader");
         var input = new RaylibInput();
-        var mapper = new DesktopInputMapper();
+        var step = new FrameStep(world, harness);
         world.SceneLoaded += _ => scene.SceneChanged();
         var screenshots = new List<string>();
         var drawStats = new DrawStats();
@@ -69,16 +69,13 @@ public static class WindowedRunner
             accumulator = options.Bench ? LogicStep : Math.Min(accumulator + (now - last), LogicStep * MaxStepsPerDraw);
             last = now;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            input.Poll(world.Input, mapper, width, height, stepped);
+            input.Poll(world.Input, step.Mapper, width, height, stepped);
             stepped = false;
 
             while (accumulator >= LogicStep - 1e-9)
             {
                 accumulator -= LogicStep;
-                mapper.Apply(world.Input, (float)LogicStep);
-                harness.BeforeFrame(world);
-                world.Step();
-                harness.AfterFrame(world);
+                step.Run();
                 stepped = true;
                 framesRun++;
                 var shot = harness.TakeScreenshotRequest();

@@ -16,6 +16,7 @@ public sealed class DesktopInputMapper
 
     readonly Touch?[] previous = new Touch?[3];
     readonly List<Touch> touches = new(3);
+    bool wroteTouches;
     float keyTilt;
 
     /// <summary>The gamepad's left stick X (−1..1), or null when no gamepad is connected.</summary>
@@ -34,7 +35,9 @@ public sealed class DesktopInputMapper
         Finger(MouseFinger, input.PointerHeld, input.PointerPosition);
         Finger(LeftKeyFinger, left, new Vector2(w * 0.25f, h * 0.5f));
         Finger(RightKeyFinger, right, new Vector2(w * 0.75f, h * 0.5f));
-        input.SetTouches(touches);
+        // With no desktop finger down (nor one just lifted) the touches are left to whoever else sets them.
+        if (touches.Count > 0 || wroteTouches) input.SetTouches(touches);
+        wroteTouches = touches.Count > 0;
 
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
         float rate = target == 0f || (keyTilt != 0f && MathF.Sign(target) != MathF.Sign(keyTilt)) ? TiltReturnPerSecond : TiltRampPerSecond;
@@ -76,5 +79,6 @@ public sealed class DesktopInputMapper
     {
         Array.Clear(previous);
         keyTilt = 0;
+        wroteTouches = false;
     }
 }

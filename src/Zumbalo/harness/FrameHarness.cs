@@ -6,9 +6,9 @@ namespace Zumbalo.Harness;
 
 /// <summary>What the automation options add around each logic frame, windowed or headless:
 /// due script lines (input, messages, screenshots, quit), the trace line and the bench sample.
-/// The runner calls, per logic frame: <see cref="BeforeFrame"/>, world.Step(), <see cref="AfterFrame"/>;
-/// a windowed runner then draws and saves <see cref="TakeScreenshotRequest"/> if there is one.</summary>
-public sealed class FrameHarness : IDisposable
+/// The runner's <see cref="FrameStep"/> calls <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> around
+/// each frame; a windowed runner then draws and saves <see cref="TakeScreenshotRequest"/> if there is one.</summary>
+public sealed class FrameHarness : IFrameHooks, IDisposable
 {
     /// <summary>A tap holds the pointer down this many frames, so per-frame polling sees it.</summary>
     public const int TapHoldFrames = 3;

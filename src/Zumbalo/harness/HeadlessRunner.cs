@@ -9,14 +9,11 @@ public static class HeadlessRunner
     /// <param name="frames">stop after this many frames (0: until a quit)</param>
     public static int Run(World world, FrameHarness harness, int frames)
     {
-        var mapper = new DesktopInputMapper();
+        var step = new FrameStep(world, harness);
         int ran = 0;
         while ((frames <= 0 || ran < frames) && !harness.QuitRequested && !world.QuitRequested)
         {
-            harness.BeforeFrame(world);
-            mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
-            world.Step();
-            harness.AfterFrame(world);
+            step.Run();
             ran++;
         }
         int dropped = harness.DropScreenshots();

@@ -12,7 +12,6 @@ public sealed class RaceRun : IDisposable
 {
     public const int Slots = 6;
 
-    readonly DesktopInputMapper mapper = new();
     HotPoints? director;
     SceneObject? endUi, countdown;
     ActCam? flyover;
@@ -55,8 +54,7 @@ public sealed class RaceRun : IDisposable
     /// <summary>One logic frame, with the autopilot's keys mapped to touches as a windowed run maps them.</summary>
     public void Step()
     {
-        mapper.Apply(World.Input, GameTime.LogicFrameSeconds);
-        World.Step();
+        Host.RunFrames(1);
         Frames++;
         Observe();
     }

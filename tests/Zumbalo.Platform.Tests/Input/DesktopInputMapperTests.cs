@@ -28,6 +28,25 @@ public class DesktopInputMapperTests
         Assert.Equal(new[] { "-", "Began@10", "Stationary@10", "Moved@30", "Ended@30", "-", "Began@50" }, phases);
     }
 
+    [Fact]
+    public void Touches_from_elsewhere_stay_while_no_desktop_finger_is_down_and_give_way_to_one()
+    {
+        var (input, m) = Make();
+        var other = new Touch(5, new Vector2(300, 100), TouchPhase.Moved);
+        input.SetTouches(new[] { other });
+        m.Apply(input, Dt);
+        Assert.Equal(other, input.GetTouch(0));
+
+        input.SetKey(Key.Left, true);
+        m.Apply(input, Dt);
+        Assert.Equal((1, DesktopInputMapper.LeftKeyFinger), (input.TouchCount, input.GetTouch(0).FingerId));
+        input.SetKey(Key.Left, false);
+        m.Apply(input, Dt);
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        m.Apply(input, Dt);
+        Assert.Equal(0, input.TouchCount);
+    }
+
     [Theory]
     [InlineData(Key.Left, 250f)]
     [InlineData(Key.A, 250f)]

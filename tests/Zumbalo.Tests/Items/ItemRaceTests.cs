@@ -44,7 +44,7 @@ public class ItemRaceTests
         prefs.SetString("favor", "2;4;");
         using var host = new GameHost(seed: seed, prefs: prefs, settings: new GameSettings { Headless = true, Autopilot = true }).LoadScene(scene);
         var world = host.World;
-        var mapper = new DesktopInputMapper();
+        var step = new FrameStep(world);
         var kart = world.FindComponent<MainCarDrive>()!;
         var director = world.FindComponent<HotPoints>()!;
         var tally = director.GetComponent<ItemTally>()!;
@@ -55,8 +55,7 @@ public class ItemRaceTests
         long end = -1;
         for (int f = 0; f < 60 * 150; f++)
         {
-            mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
-            world.Step();
+            step.Run();
             if (logs == null && world.Shared.Get<RaceShared>().raceState == 2)
                 logs = director.racers.Where(r => r != null).Select(r => r!.AddComponent<HitLog>()).ToList();
             maxLive = Math.Max(maxLive, ProjectileCensus.Count(world));

@@ -21,7 +21,7 @@ public class AutopilotRaceTests
         if (steertype != 0) prefs.SetInt("steertype", steertype);
         using var host = new GameHost(seed: seed, prefs: prefs, settings: new GameSettings { Headless = true, Autopilot = true }).LoadScene(scene);
         var world = host.World;
-        var mapper = new DesktopInputMapper();
+        var step = new FrameStep(world);
         var kart = world.FindComponent<MainCarDrive>()!;
         var director = world.FindComponent<Zumbalo.Race.HotPoints>();
         // A lap of driving alone: no gift rows, so nobody fires at the kart (the item races are tested with the items).
@@ -29,8 +29,7 @@ public class AutopilotRaceTests
         long start = -1, lapFrame = -1;
         for (int f = 0; f < 60 * 200 && lapFrame < 0; f++)
         {
-            mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
-            world.Step();
+            step.Run();
             if (start < 0 && world.Shared.Get<RaceShared>().raceState == 2) start = world.Time.FrameCount;
             if (start >= 0 && (kart.theend == 1 || (director?.tour.Length > 0 && director.tour[0] >= 1))) lapFrame = world.Time.FrameCount;
         }

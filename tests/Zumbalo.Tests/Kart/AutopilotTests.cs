@@ -24,14 +24,13 @@ public class AutopilotTests
         var center = LoopTrack.Centerline(straight, radius);
         LoopTrack.Build(world, center, out var route);
         var kart = PlayerKartBuilder.Build(world, route, new Vector3(0, 66, 0), Quaternion.Identity);
-        var mapper = new DesktopInputMapper();
+        var step = new FrameStep(world);
         int n = route.ChildCount;
         int passed = 0, next = 1;
         float maxOff = 0;
         for (int f = 0; f < 6000; f++)
         {
-            mapper.Apply(world.Input, GameTime.LogicFrameSeconds);
-            world.Step();
+            step.Run();
             var pos = kart.Root.Transform.Position;
             maxOff = MathF.Max(maxOff, center.Min(c => Vector2.Distance(new(c.X, c.Z), new(pos.X, pos.Z))));
             var target = route.Find((next % n).ToString())!.Transform.Position;

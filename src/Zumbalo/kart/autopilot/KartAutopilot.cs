@@ -50,19 +50,6 @@ public sealed class KartAutopilot : Component
 
     public override void OnDisable() => Hold(Key.None);
 
-    // A host that runs the world without the desktop input mapping (a bare test host) would leave the
-    // held keys unread: then the bot maps its own keys, as the window or the headless runner would.
-    readonly DesktopInputMapper ownMapping = new();
-    bool mapsItself;
-    int heldFrames;
-
-    public override void Update()
-    {
-        if (mapsItself) return;
-        heldFrames = held == Key.Left || held == Key.Right ? heldFrames + 1 : 0;
-        if (heldFrames >= 2 && World.Input.TouchCount == 0) mapsItself = true;
-    }
-
     public override void LateUpdate()
     {
         ItemButton();
@@ -80,7 +67,6 @@ public sealed class KartAutopilot : Component
         if (slowFor > 20) { letGoFor = 30; slowFor = 0; }
         if (letGoFor > 0) { letGoFor--; Hold(Key.None); }
         else Hold(Choose(Wanted));
-        if (mapsItself) ownMapping.Apply(World.Input, World.Time.DeltaTime);
     }
 
     static Vector3 Flat(Vector3 v) { var f = new Vector3(v.X, 0, v.Z); return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ; }
