@@ -1,10 +1,16 @@
+using Zumbalo.Menu;
 using Zumbalo.Platform;
 
 namespace Zumbalo.Content.Menu;
 
-/// <summary>The menu's rewarded-video object "Ads" (the router's `ads`: "ShowForHome" for the home gift
-/// video). Replace this file to give it its component; the router only sends it messages.</summary>
+/// <summary>The menu's rewarded-video object "Ads" (the router's `ads`), with the home gift video
+/// ("ShowForHome"). The shop's videos join it here.</summary>
 public static class MenuAdsBuilder
 {
-    public static SceneObject Build(World world) => new(world, "Ads");
+    public static SceneObject Build(World world)
+    {
+        var ads = new SceneObject(world, "Ads");
+        ads.AddComponent<HomeVideoAd>();
+        return ads;
+    }
 }

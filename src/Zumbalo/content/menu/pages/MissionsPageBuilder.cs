@@ -7,5 +7,9 @@ namespace Zumbalo.Content.Menu.Pages;
 public static class MissionsPageBuilder
 {
     public static SceneObject Build(MenuParts parts)
-        => MenuWidgets.Placeholder(parts, MenuPages.Missions, "MISSIONS", 11, "1011");
+    {
+        var page = MenuWidgets.Placeholder(parts, MenuPages.Missions, "MISSIONS", 11, "1011");
+        page.GetComponent<PlaceholderPage>()!.ownTaps = true;
+        return page;
+    }
 }

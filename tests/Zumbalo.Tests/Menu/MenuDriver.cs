@@ -1,0 +1,93 @@
+using System.Numerics;
+using Zumbalo.Menu;
+using Zumbalo.Platform;
+using Zumbalo.State;
+
+namespace Zumbalo.Tests.Menu;
+
+/// <summary>A headless menu played through the input a person uses: the pointer, keys and gamepad
+/// buttons go through the desktop input mapping each frame, as in the headless runner.</summary>
+sealed class MenuDriver : IDisposable
+{
+    public GameHost Host { get; }
+    public MemoryPrefStore Store { get; }
+    readonly DesktopInputMapper mapper = new();
+    /// <summary>Checked after every frame (for example: never two pages at once).</summary>
+    public Action<MenuDriver>? EveryFrame;
+
+    public MenuDriver(Action<MemoryPrefStore>? save = null, int width = 1280, int height = 720, VideoAdMode video = VideoAdMode.Instant)
+    {
+        Store = new MemoryPrefStore();
+        save?.Invoke(Store);
+        Host = new GameHost(1, Store);
+        World.Services.Require<RewardedVideoService>().Mode = video;
+        World.Input.ScreenWidth = width;
+        World.Input.ScreenHeight = height;
+        Host.LoadScene(0);
+    }
+
+    public World World => Host.World;
+    public MenuShared Shared => World.Shared.Get<MenuShared>();
+    public MenuFocus Focus => World.FindComponent<MenuFocus>()!;
+    public SceneObject Find(string path) => World.Find("CarSelect/" + path) ?? throw new InvalidOperationException("no " + path);
+    public List<string> Pages => MenuTrace.VisiblePages(World);
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            mapper.Apply(World.Input, GameTime.LogicFrameSeconds);
+            World.Step();
+            EveryFrame?.Invoke(this);
+        }
+    }
+
+    /// <summary>Enough frames for any page change and its animations to finish.</summary>
+    public void Settle() => Run(40);
+
+    public void Key(Key key, int hold = 3)
+    {
+        World.Input.SetKey(key, true);
+        Run(hold);
+        World.Input.SetKey(key, false);
+        Run(1);
+    }
+
+    /// <summary>A click at the middle of the object as laid out now (pointer down 3 frames, then up).</summary>
+    public void Click(string path)
+    {
+        var at = Centre(Find(path));
+        World.Input.SetPointer(at, false);
+        Run(1);
+        World.Input.SetPointer(at, true);
+        Run(3);
+        World.Input.SetPointer(at, false);
+        Run(1);
+    }
+
+    public Vector2 Centre(SceneObject o)
+    {
+        var layout = new UiLayout();
+        layout.Build(World, World.Input.ScreenWidth, World.Input.ScreenHeight);
+        foreach (var e in layout.Entries) if (e.Object == o) return (e.Min + e.Max) * 0.5f;
+        throw new InvalidOperationException(o.Path + " is not laid out (hidden?)");
+    }
+
+    /// <summary>Moves the focus onto the button as a player would, pressing the arrow (or D-pad) toward it,
+    /// at most 12 presses; true when it got there.</summary>
+    public bool FocusOn(string path, bool gamepad)
+    {
+        var target = Find(path);
+        if (Focus.Focused == null) Key(gamepad ? Platform.Key.PadDown : Platform.Key.Down, hold: 1);
+        for (int i = 0; i < 12 && Focus.Focused != target && Focus.Focused != null; i++)
+        {
+            var v = Centre(target) - Centre(Focus.Focused);
+            var key = MathF.Abs(v.X) > MathF.Abs(v.Y) ? (v.X > 0 ? Platform.Key.Right : Platform.Key.Left) : (v.Y > 0 ? Platform.Key.Up : Platform.Key.Down);
+            if (gamepad) key = key switch { Platform.Key.Right => Platform.Key.PadRight, Platform.Key.Left => Platform.Key.PadLeft, Platform.Key.Up => Platform.Key.PadUp, _ => Platform.Key.PadDown };
+            Key(key, hold: 1);
+        }
+        return Focus.Focused == target;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
