@@ -80,14 +80,13 @@ public sealed class UiManager : Component
     void Click(string tag)
     {
         if (source == null || PrefKeys.SfxMute.Get(World.Prefs) == 1) return;
+        source.Volume = 0.6f;
         AudioClip? clip = tag.StartsWith("Unw", StringComparison.Ordinal) ? clips[0]
             : tag.StartsWith("pai", StringComparison.Ordinal) ? clips[1]
             : tag.StartsWith("Unm", StringComparison.Ordinal) ? clips[2]
             : tag.StartsWith("Unn", StringComparison.Ordinal) ? clips[3]
             : tag.StartsWith("Uns", StringComparison.Ordinal) ? null
             : source.Clip;
-        if (clip == null) return;
-        source.Volume = 0.6f;
-        source.PlayOneShot(clip);
+        if (clip != null) source.PlayOneShot(clip);
     }
 }
