@@ -164,9 +164,10 @@ public sealed class MainUiManager : Component
                 break;
             case 1012:
                 Hide(MenuPages.Garage);
+                // The turntable keeps only what is owned before it goes (a hidden one hears nothing).
+                garage?.SendMessage("SaveCurries");
                 HideGarage();
                 BackToHome();
-                garage?.SendMessage("SaveCurries");
                 SetMusic();
                 break;
             case 1030: Hide(MenuPages.Flags); BackToHome(); SetMusic(); break;

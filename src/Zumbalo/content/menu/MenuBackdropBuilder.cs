@@ -20,13 +20,9 @@ public static class MenuBackdropBuilder
         var room = new SceneObject(world, "showroom");
         var floor = Part(room, "floor", KartShapes.Disc, new Vector3(0, -6, 0), new Vector3(3000, 1, 3000), Color.Hex("#c9c4d8"));
         _ = floor;
-        var turntable = Part(room, "turntable", KartShapes.Drum(40), new Vector3(0, 10, 0), new Vector3(20, 420, 420), Color.Hex("#f4f0e8"));
-        turntable.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-
-        var garage = new SceneObject(world, "garage");
-        garage.SetActive(false);
-        var gars = new SceneObject(world, "gars");
-        gars.SetActive(false);
+        // The turntable's kart stands on the floor: its road level is 68 below the display's origin.
+        var garage = Garage.GarageDisplayBuilder.Build(world, room).Owner;
+        garage.Parent!.Transform.LocalPosition = new Vector3(0, 68 + 12, 0);
 
         var rig = new SceneObject(world, "spotcam");
         var cam = new SceneObject("Camera", rig);

@@ -21,6 +21,7 @@ public static class GameSprites
             () => [Items.ItemSprites.BuildIcons()], () => [Items.ItemSprites.BuildPower()], () => [Items.ItemSprites.BuildStain()],
             () => Cups.CupSprites.All().ToList(),
             () => [Daily.DailySprites.Build()],
+            () => Menu.Garage.GarageSprites.All().ToList(),
         };
         var sets = new IEnumerable<SpriteSet>[painters.Length];
         Parallel.For(0, painters.Length, i => sets[i] = painters[i]());

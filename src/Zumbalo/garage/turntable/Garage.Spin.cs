@@ -39,8 +39,7 @@ public sealed partial class Garage
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
-            // Touch positions count from the bottom; the touch area is given from the top.
-            var p = new Vector2(t.Position.X, input.ScreenHeight - t.Position.Y);
+            var p = t.Position;
             bool inside = p.X > 9 * tsx && p.X < 16 * tsx && p.Y > tfx && p.Y < 24 * tfx;
             switch (t.Phase)
             {

@@ -16,7 +16,7 @@ public static class GarageDisplayBuilder
 {
     public static Zumbalo.Garage.Garage Build(World world, SceneObject parent)
     {
-        var root = new SceneObject("showroom", parent);
+        var root = new SceneObject("display", parent);
         var templates = new SceneObject("racerTemplates", root);
         templates.SetActive(false);
         var racers = Enumerable.Range(0, 11).Select(id => Karts.Racers.RacerModels.Build(world, templates, id)).ToArray();
@@ -65,8 +65,8 @@ public static class GarageDisplayBuilder
     static SceneObject Table(SceneObject turn)
     {
         var table = new SceneObject("table", turn);
-        Part(table, "top", KartShapes.Drum(40), TableTop, new Vector3(0, CarModels.RoadY - 4, 0), new Vector3(8, 150, 150), new Vector3(0, 0, 90));
-        Part(table, "rim", KartShapes.Drum(40), TableRim, new Vector3(0, CarModels.RoadY - 10, 0), new Vector3(6, 160, 160), new Vector3(0, 0, 90));
+        Part(table, "top", KartShapes.Drum(40), TableTop, new Vector3(0, CarModels.RoadY - 4, 0), new Vector3(8, 210, 210), new Vector3(0, 0, 90));
+        Part(table, "rim", KartShapes.Drum(40), TableRim, new Vector3(0, CarModels.RoadY - 10, 0), new Vector3(6, 222, 222), new Vector3(0, 0, 90));
         var confe = Confetti.Build(new SceneObject("confe", table));
         confe.Transform.LocalScale = new Vector3(0.35f);
         return table;
@@ -101,23 +101,23 @@ public static class GarageDisplayBuilder
         {
             float a = MathF.PI * i / 12f;
             var p = new Vector3(MathF.Cos(a) * 260, CarModels.RoadY + MathF.Sin(a) * 240, 0);
-            Part(arch, "post" + i, KartShapes.Box, frame, p, new Vector3(34, 34, 20));
-            Part(lamps, "lamp" + i, KartShapes.Ball, lamp, p + new Vector3(0, 0, -14), new Vector3(16));
+            Part(arch, "post" + i, KartShapes.Drum(12), frame, p + new Vector3(0, 0, 8), new Vector3(6, 14, 14), new Vector3(0, 90, 0));
+            Part(lamps, "lamp" + i, KartShapes.Ball, lamp, p, new Vector3(22));
         }
         var an = arch.AddComponent<Animator>();
         Color warm = Color.Hex("#ffe08a"), cool = Color.Hex("#8ad8ff"), pink = Color.Hex("#ff8ad0");
-        an.State("warch", Glow("warch", cool, warm, 0.4f));
-        an.State("carch", Glow("carch", warm, cool, 0.4f));
-        an.State("new", Glow("new", pink, warm, 0.6f));
-        an.State("barch", Clip.Named("barch", 0.8f)
-            .Scale("lamps", Ease.Smooth, (0f, Vector3.One), (0.3f, new Vector3(1.12f)), (0.8f, Vector3.One))
-            .Tint("lamps", Ease.Smooth, (0f, pink), (0.4f, Color.White), (0.8f, warm)));
+        an.State("warch", Glow("warch", lamp, cool, warm, 0.4f));
+        an.State("carch", Glow("carch", lamp, warm, cool, 0.4f));
+        an.State("new", Glow("new", lamp, pink, warm, 0.6f));
+        an.State("barch", Glow("barch", lamp, pink, warm, 0.8f)
+            .Scale("lamps", Ease.Smooth, (0f, Vector3.One), (0.3f, new Vector3(1.12f)), (0.8f, Vector3.One)));
         an.DefaultState = "warch";
         return arch;
     }
 
-    static AnimationClip Glow(string name, Color from, Color to, float time)
-        => Clip.Named(name, time).Tint("lamps", 0f, from, time, to, Ease.Smooth);
+    /// <summary>The lamps share one material: its colour fades from one glow to the other.</summary>
+    static AnimationClip Glow(string name, Material lamp, Color from, Color to, float time)
+        => Clip.Named(name, time).Float("lamps", (_, t) => lamp.Color = Color.Lerp(from, to, t), 0f, 0f, time, 1f, Ease.Smooth);
 
     /// <summary>The spotlight pool on the floor: "big" for the large cars, "sma" for the rest.</summary>
     static SceneObject Spot(SceneObject root)
