@@ -12,7 +12,7 @@ public class TrackDataTests
     public static readonly TheoryData<int, int, int, int[], int[], int[], int[]> Tracks = new()
     {
         { 0, 0, 22, new[] { 7, 17, 27, 32, 36 }, new[] { 1, 6, 9, 13, 18, 27, 31, 32, 33, 38 }, new[] { 1, 3, 7, 8, 13, 17, 18, 19, 24, 26, 27, 31, 32, 33, 34, 38 }, new[] { 9, 13 } },
-        { 1, 0, 37, new[] { 3, 9, 21, 28, 33 }, new[] { 4, 20, 28, 35 }, Array.Empty<int>(), Array.Empty<int>() },
+        { 1, 0, 37, new[] { 3, 9, 21, 28, 33 }, new[] { 0, 4, 20, 28, 35 }, Array.Empty<int>(), Array.Empty<int>() },
         { 2, 39, 31, new[] { 3, 11, 17, 22, 28, 34 }, new[] { 1, 4, 10, 12, 14, 21, 22, 31, 34 }, new[] { 1, 3, 7, 8, 13, 17, 18, 19, 24, 26, 27, 31, 32, 33, 34, 38 }, Array.Empty<int>() },
         { 3, 0, 22, new[] { 1, 10, 19, 25, 33 }, new[] { 1, 10, 16, 24, 25, 33, 34, 38 }, new[] { 1, 5, 9, 10, 11, 16, 18, 24, 25, 28, 32, 33, 34, 38 }, new[] { 16, 24 } },
     };
@@ -91,11 +91,12 @@ public class TrackDataTests
             Assert.True(Vector3.Distance(g, hots[m - 1]) < 3000, $"grid slot {slot} is far from the line");
         }
 
-        // Pickup points "1".."K" on the road, with a second-branch child where a coin layout forks.
-        int k = t.PickupPoints.ChildCount;
+        // Pickup points "1".."K" on the road (and "0" where a coin layout uses it), with a second-branch child where a coin layout forks.
+        int first = coinPoints.Contains(0) ? 0 : 1;
+        int k = t.PickupPoints.ChildCount - (1 - first);
         Assert.True(k >= 38, $"only {k} pickup points");
-        AssertNumbered(t.PickupPoints, 1, k, "pickup points");
-        for (int i = 1; i <= k; i++)
+        AssertNumbered(t.PickupPoints, first, t.PickupPoints.ChildCount, "pickup points");
+        for (int i = first; i <= k; i++)
         {
             var p = t.PickupPoints.Find(i.ToString())!;
             Assert.True(RoadBelow(w, p.Transform.Position + Vector3.UnitY * 64, 512, out _), $"pickup point {i}: no road below");

@@ -42,3 +42,21 @@ public class TargetBarTests
         Assert.Equal(900 / goal * goal / 900f, rig.Hud("onGame/target/down/up").GetComponent<UiImage>()!.FillAmount, 3);
     }
 }
+
+public class MissionPickupTests
+{
+    [Fact]
+    public void The_candy_collect_mission_lays_all_160_coins_and_the_row_at_point_0_lies_before_the_finish()
+    {
+        using var rig = new RaceFlowRig("1;16;3;150;0;", scene: 2);
+        rig.Host.RunFrames(30);
+        var coins = rig.World.FindDeep("coins")!;
+        int laid = coins.Children.Where(r => r.Name == "coin" && r.ActiveSelf).Sum(r => r.Children.Count(c => c.Name.StartsWith("coin")));
+        Assert.Equal(160, laid);
+        Assert.NotNull(rig.World.FindDeep("points")!.Find("0"));
+        // The other tracks keep their points "1".."40".
+        using var forest = new RaceFlowRig("1;0;2;0;0;", scene: 1);
+        forest.Host.RunFrames(2);
+        Assert.Null(forest.World.FindDeep("points")!.Find("0"));
+    }
+}

@@ -21,7 +21,7 @@ public sealed class CandyTrack : TrackTheme
 
     public override TrackPlan Plan()
     {
-        var p = new TrackPlan(new Vector2(MissionStart.X, MissionStart.Z), 90, MissionStart.Y - TrackMarkers.KartHeight) { RouteCount = 40, HotCount = 11, PickupCount = 40, WaypointCount = 48 };
+        var p = new TrackPlan(new Vector2(MissionStart.X, MissionStart.Z), 90, MissionStart.Y - TrackMarkers.KartHeight) { RouteCount = 40, HotCount = 11, PickupCount = 40, WaypointCount = 48, PickupPointZero = true };
         p.Straight(6000).Mark(MarkKind.StartLine, 0, 1300).To(1900);
         p.Left(60, 5000).Wp(0).Route(1, 1500).To(2100);
         p.Straight(3000).Route(2, 500).Route(3, 2500).To(2400);

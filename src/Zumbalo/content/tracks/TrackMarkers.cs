@@ -20,6 +20,8 @@ public static class TrackMarkers
     };
     /// <summary>Lateral offset of the two lanes of a split road.</summary>
     public const float IslandLane = 850f;
+    /// <summary>Pickup point "0" (where a track has one) lies this far before the finish line.</summary>
+    public const float PointZeroBeforeFinish = 3000f;
 
     /// <summary>Arc positions of items 0..count-1: pinned ones where given, the others spread evenly between them.</summary>
     public static float[] Spread(int count, IReadOnlyDictionary<int, float> pins, float length)
@@ -129,9 +131,10 @@ public static class TrackMarkers
         var pickPins = Pins(line, MarkKind.Pickup);
         if (pickPins.Count == 0) pickPins[1] = 3000f;
         var pickArcs = Spread(plan.PickupCount + 1, pickPins, L);
-        for (int i = 1; i <= plan.PickupCount; i++)
+        for (int i = plan.PickupPointZero ? 0 : 1; i <= plan.PickupCount; i++)
         {
-            float s = pickArcs[i];
+            // Point "0" lies on the run-in to the finish, so the row laid there is still taken in the lap.
+            float s = i == 0 ? line.Wrap(pickArcs[0] - PointZeroBeforeFinish) : pickArcs[i];
             var f = line.At(s);
             bool island = InIsland(line, s);
             var pos = f.At(island ? -IslandLane : 0, 0);

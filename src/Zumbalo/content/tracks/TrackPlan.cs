@@ -67,6 +67,8 @@ public sealed class TrackPlan
     public float RoadWidth = 2000f;
     /// <summary>Route, hot, pickup and waypoint counts (marks pin some; the rest are spread evenly).</summary>
     public int RouteCount = 40, HotCount = 10, PickupCount = 40, WaypointCount = 24;
+    /// <summary>Pickup points are "1".."K"; a track whose layouts also use a point "0" gets one before "1".</summary>
+    public bool PickupPointZero;
 
     public TrackPlan(Vector2 anchor, float heading, float height)
     {
