@@ -51,13 +51,31 @@ public class MissionRaceTests
         }
 
         // The main button: continue leads to the menu (which opens the mission pages), replay reloads the race.
+        int prize = store.GetInt("winegg");
         var at = Centre(run.World, main);
         run.World.Input.SetPointer(at, true);
         run.RunFor(2);
         run.World.Input.SetPointer(at, false);
         run.RunFor(30);
-        Assert.Equal(stars > 0 ? EndStates.MissionPages : EndStates.MissionReplayDone, store.GetInt("endState"));
-        Assert.Equal(stars > 0 ? SceneNumbers.Menu : SceneNumbers.ForTrack(track), run.World.CurrentSceneIndex);
+        if (stars > 0 && prize != 0)
+        {
+            // A prize won waits for the menu: its page first, the mission pages when it closes.
+            Assert.Equal(SceneNumbers.Menu, run.World.CurrentSceneIndex);
+            Assert.True(run.World.Find(prize == 1 ? "CarSelect/egg" : "CarSelect/pock") is { ActiveInHierarchy: true }, "the menu did not show the prize");
+            Assert.Equal(EndStates.MissionPages, store.GetInt("endState"));
+        }
+        else if (stars > 0)
+        {
+            // The menu opens the mission pages on its start and clears the end state.
+            Assert.Equal(SceneNumbers.Menu, run.World.CurrentSceneIndex);
+            Assert.True(run.World.Find("CarSelect/ui11") is { ActiveInHierarchy: true }, "the menu did not open the mission pages");
+            Assert.Equal(EndStates.Nothing, store.GetInt("endState"));
+        }
+        else
+        {
+            Assert.Equal(SceneNumbers.ForTrack(track), run.World.CurrentSceneIndex);
+            Assert.Equal(EndStates.MissionReplayDone, store.GetInt("endState"));
+        }
     }
 
     static class RaceEndUiAction
