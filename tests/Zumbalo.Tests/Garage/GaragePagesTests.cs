@@ -113,3 +113,28 @@ public class GaragePagesTests
         Assert.Equal("2;3;1;0;", host.World.Prefs.GetString("idcurries"));
     }
 }
+
+public class GarageVideoUnlockTests
+{
+    [Theory]
+    [InlineData(Zumbalo.Platform.VideoAdMode.Instant, "15;15;15;0;0;0;0;0;0;0;0;", 1)]
+    [InlineData(Zumbalo.Platform.VideoAdMode.Fail, "15;15;0;0;0;0;0;0;0;0;0;", 0)]
+    public void The_video_racer_is_unlocked_by_one_watched_video_and_not_by_a_failed_one(Zumbalo.Platform.VideoAdMode mode, string list, int adschar)
+    {
+        using var host = new GameHost();
+        SaveDefaults.SaveDefaultInfo(host.World.Prefs);
+        PrefKeys.ITutorial.Set(host.World.Prefs, 40);
+        host.World.Services.Get<Zumbalo.Platform.RewardedVideoService>()!.Mode = mode;
+        host.LoadScene(0);
+        host.RunFrames(30);
+        host.Find("CarSelect")!.SendMessage("MainGone", 2);
+        host.RunFrames(20);
+        var ui2 = host.World.FindDeep("ui2")!;
+        ui2.Find("racers/cards/2")!.GetComponent<Zumbalo.Menu.ItemActivite>()!.ItemUp();
+        host.RunFrames(10);
+        ui2.Find("racers/wake/211")!.GetComponent<Zumbalo.Menu.ItemActivite>()!.ItemUp();
+        host.RunFrames(30);
+        Assert.Equal(list, host.World.Prefs.GetString("buyracers"));
+        Assert.Equal(adschar, host.World.Prefs.GetInt("adschar"));
+    }
+}

@@ -19,6 +19,7 @@ public static class GaragePageBuilder
         var lib = world.Services.Get<SpriteLibrary>();
         var ui2 = Hidden(Stretch(parts.Root, MenuPages.Garage));
         var screen = ui2.AddComponent<GarageScreen>();
+        ui2.AddComponent<WatchableProduct>();
         screen.router = parts.Root;
         var turntable = parts.Garage?.GetComponent<Zumbalo.Garage.Garage>();
         screen.garage = parts.Garage;
