@@ -9,7 +9,8 @@ public static class Confetti
 {
     static readonly Color[] Colors = { Color.Hex("#ffcf3a"), Color.Hex("#ff4d8d"), Color.Hex("#42d4f4"), Color.Hex("#7dff8a") };
 
-    public static SceneObject Build(SceneObject root)
+    /// <param name="burst">one short shower (the turntable) instead of streams that go on (a winner's kart)</param>
+    public static SceneObject Build(SceneObject root, bool burst = false)
     {
         root.SetActive(false);
         for (int i = 0; i < Colors.Length; i++)
@@ -22,6 +23,9 @@ public static class Confetti
             e.Lifetime = 3f; e.Speed = 950; e.SpreadAngle = 70; e.Gravity = 650;
             e.StartSize = 60; e.EndSize = 40; e.StartColor = Colors[i]; e.EndColor = Colors[i].WithAlpha(0.2f);
             e.MaxParticles = 160; e.Seed = 11 + i;
+            if (!burst) continue;
+            e.Looping = false; e.Duration = 1.2f; e.Speed = 520; e.Gravity = 420; e.Lifetime = 2.2f;
+            e.StartSize = 26; e.EndSize = 18; e.SpreadAngle = 55;
         }
         return root;
     }

@@ -50,6 +50,13 @@ public sealed class CarAndWheels : Component
         Sel.garagePageId = 1;
     }
 
+    /// <summary>"RefreshCards": a purchase changed the ownership list.</summary>
+    public void RefreshCards()
+    {
+        Row.Read();
+        UpdatePanel();
+    }
+
     public void SetActivite(string id)
     {
         switch (id)

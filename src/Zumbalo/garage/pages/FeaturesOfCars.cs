@@ -34,7 +34,11 @@ public sealed class FeaturesOfCars : Component
     }
 
     /// <summary>"UpdateBuyed": the car was bought.</summary>
-    public void UpdateBuyed() => priceBtn?.SetActive(false);
+    public void UpdateBuyed()
+    {
+        priceBtn?.SetActive(false);
+        Owner.Parent?.SendMessage("RefreshCards");
+    }
 
     /// <summary>The sprite of each of the six segments for a value 1..6.</summary>
     public static int[] Segments(int value)

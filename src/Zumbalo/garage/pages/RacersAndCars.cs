@@ -38,6 +38,13 @@ public sealed class RacersAndCars : Component
         Sel.garagePageId = 0;
     }
 
+    /// <summary>"RefreshCards": a purchase changed the ownership list.</summary>
+    public void RefreshCards()
+    {
+        Row.Read();
+        Row.UpdatePanel(comeOnCount: false);
+    }
+
     public void SetActivite(string id)
     {
         if (id == "211") { CardPanelButton(); return; }

@@ -33,7 +33,11 @@ public sealed class SackManager : Component
     }
 
     /// <summary>"UpdateBuyed": the racer was bought.</summary>
-    public void UpdateBuyed() => priceBtn?.SetActive(false);
+    public void UpdateBuyed()
+    {
+        priceBtn?.SetActive(false);
+        Owner.Parent?.SendMessage("RefreshCards");
+    }
 
     void Show(int card)
     {

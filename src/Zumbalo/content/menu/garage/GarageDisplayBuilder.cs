@@ -67,8 +67,7 @@ public static class GarageDisplayBuilder
         var table = new SceneObject("table", turn);
         Part(table, "top", KartShapes.Drum(40), TableTop, new Vector3(0, CarModels.RoadY - 4, 0), new Vector3(8, 210, 210), new Vector3(0, 0, 90));
         Part(table, "rim", KartShapes.Drum(40), TableRim, new Vector3(0, CarModels.RoadY - 10, 0), new Vector3(6, 222, 222), new Vector3(0, 0, 90));
-        var confe = Confetti.Build(new SceneObject("confe", table));
-        confe.Transform.LocalScale = new Vector3(0.35f);
+        Confetti.Build(new SceneObject("confe", table), burst: true);
         return table;
     }
 
