@@ -87,8 +87,8 @@ public class MenuRouterTests
             Assert.Equal(new[] { "online" }, menu.Pages);
         }
         Assert.Equal(new[] { 2, 0, 0, 0, 0 }, menu.Shared.raceData);
-        Assert.True(menu.World.Find("garage")!.ActiveInHierarchy);
-        Assert.True(menu.World.Find("gars")!.ActiveInHierarchy);
+        Assert.True(menu.World.FindDeep("garage")!.ActiveInHierarchy);
+        Assert.True(menu.World.FindDeep("gars")!.ActiveInHierarchy);
     }
 
     [Fact]
