@@ -15,11 +15,11 @@ sealed class MenuDriver : IDisposable
     /// <summary>Checked after every frame (for example: never two pages at once).</summary>
     public Action<MenuDriver>? EveryFrame;
 
-    public MenuDriver(Action<MemoryPrefStore>? save = null, int width = 1280, int height = 720, VideoAdMode video = VideoAdMode.Instant)
+    public MenuDriver(Action<MemoryPrefStore>? save = null, int width = 1280, int height = 720, VideoAdMode video = VideoAdMode.Instant, bool autopilot = false, int seed = 1)
     {
         Store = new MemoryPrefStore();
         save?.Invoke(Store);
-        Host = new GameHost(1, Store);
+        Host = new GameHost(seed, Store, new GameSettings { Headless = true, Autopilot = autopilot });
         World.Services.Require<RewardedVideoService>().Mode = video;
         World.Input.ScreenWidth = width;
         World.Input.ScreenHeight = height;

@@ -20,7 +20,7 @@ public sealed class ControllMisson : Component
         SetText("title", "MISSION " + (m + 1));
         SetImage("icon", icons[MissionTable.InfoIcon(type)]);
         SetText("entry", "Entry");
-        for (int k = 0; k < 3; k++) Owner.Find($"stars/{k}/on")?.SetActive(k < stars);
+        for (int k = 0; k < 3; k++) Panel.Find($"stars/{k}/on")?.SetActive(k < stars);
         var (kind, amount) = stars >= 3 ? (MissionTable.Coins, MissionTable.RepeatCoins) : MissionTable.Reward(m);
         SetImage("reward/imge", rewards[MissionTable.RewardPicture(kind)]);
         SetText("reward/txt", "x" + amount);
@@ -41,6 +41,9 @@ public sealed class ControllMisson : Component
         _ => MissionTable.Goal(m).ToString(),
     };
 
-    void SetText(string path, string text) { if (Owner.Find(path)?.GetComponent<UiText>() is { } t) t.Text = text; }
-    void SetImage(string path, Sprite? s) { if (Owner.Find(path)?.GetComponent<UiImage>() is { } i && s != null) i.Sprite = s; }
+    /// <summary>The page's contents sit on its panel.</summary>
+    SceneObject Panel => Owner.Find("panel") ?? Owner;
+
+    void SetText(string path, string text) { if (Panel.Find(path)?.GetComponent<UiText>() is { } t) t.Text = text; }
+    void SetImage(string path, Sprite? s) { if (Panel.Find(path)?.GetComponent<UiImage>() is { } i && s != null) i.Sprite = s; }
 }

@@ -13,6 +13,7 @@ namespace Zumbalo.Menu.Missions;
 public sealed class MissionUiManager : Component
 {
     public const int NextPage = 111, PreviousPage = 112, Play = 777, Back = 1011, CloseInfo = 1013;
+    public const int MissionsType = MenuPages.MissionsType;
     /// <summary>The page group's x for each page.</summary>
     public static readonly int[] PageX = { 3120, 1040, -1040, -3120 };
 
@@ -50,6 +51,7 @@ public sealed class MissionUiManager : Component
 
     public override void OnEnable()
     {
+        World.Shared.Get<MenuShared>().uiType = MissionsType;
         starCounts = MissionLadder.ReadStars(World);
         nextId = MissionLadder.UnlockedLimit(PrefKeys.Mompleted.Get(World.Prefs));
         BuildPages();
@@ -91,7 +93,7 @@ public sealed class MissionUiManager : Component
         item.Tag = locked ? "0" : "1";
         var key = item.Find("key");
         key?.SetActive(locked);
-        if (locked) SetImage(key, m <= MissionTable.LastUnlockable ? keyPicture : lockPicture);
+        if (locked) SetImage(key?.Find("in"), m <= MissionTable.LastUnlockable ? keyPicture : lockPicture);
         var anim = item.GetComponent<Animator>();
         if (anim != null) anim.Enabled = !locked;
     }
@@ -155,7 +157,7 @@ public sealed class MissionUiManager : Component
         Glide();
         if (launching) return;
         FollowTouch();
-        if (World.Input.BackPressed)
+        if (World.Shared.Get<MenuShared>().uiType == MissionsType && MenuBackKey.Take(World))
         {
             if (info is { ActiveSelf: true }) info.SetActive(false);
             else SetActivite(Back.ToString());
