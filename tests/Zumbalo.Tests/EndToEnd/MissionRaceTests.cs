@@ -1,93 +1,101 @@
-using System.Numerics;
-using Zumbalo.Harness;
 using Zumbalo.Platform;
 using Zumbalo.Race.Missions;
 using Zumbalo.State;
+using Zumbalo.Tests.Menu;
 
 namespace Zumbalo.Tests.EndToEnd;
 
-/// <summary>One mission of each goal type, raced under the autopilot to its result and out through its
-/// main button: stars and the reward saved as the result shows them, and the exit the button promises.</summary>
+/// <summary>One mission of each goal type, from the mission pages through the race under the autopilot to
+/// its result and out through its main button: the stars and the reward saved as the result shows them,
+/// and the exit the button promises (back to the mission pages, or the race again).</summary>
 public class MissionRaceTests
 {
     const int StuckFrames = 60 * 200;
 
     [Theory]
-    [InlineData(1, 11)]     // time, Fun City
-    [InlineData(10, 12)]    // before the rival
-    [InlineData(0, 13)]     // top three
-    [InlineData(2, 14)]     // collect 50 coins
-    [InlineData(4, 15)]     // hit 10 balloons
-    [InlineData(998, 16)]   // not last (no page shows it: started from its record)
-    public void A_mission_races_to_its_result_and_leaves_by_its_main_button(int m, int seed)
+    [InlineData(1, 11, true)]      // time, Fun City
+    [InlineData(0, 13, true)]      // top three
+    [InlineData(2, 14, true)]      // collect 50 coins
+    [InlineData(4, 15, true)]      // hit 10 balloons
+    // Before the rival and not last are never on an open page (only missions 0 to 9 open): from their record.
+    [InlineData(10, 12, false)]
+    [InlineData(998, 16, false)]
+    public void A_mission_races_from_the_pages_to_its_result_and_back(int m, int seed, bool fromPages)
     {
         int type = MissionTable.Type(m), track = MissionTable.Track(m);
-        var store = new MemoryPrefStore();
-        store.SetString("raceinfo", SemiList.Write(new[] { RaceModes.Mission, m, type, MissionTable.HasGoal(type) ? MissionTable.Goal(m) : 0, 0 }));
-        store.SetString("cupchars", "2;0;1;3;4;5;");
-        store.SetString("cupracer", "0;1;2;3;5;");
-        store.SetInt("mompleted", Math.Min(m, 9));
-        using var run = new RaceRun(track, seed, store);
-        var endUi = run.World.Find("cdUi/endUi")!;
-        while (!(endUi.Find("buttons") is { ActiveInHierarchy: true }) && run.Frames < StuckFrames) run.Step();
-        Assert.True(endUi.Find("buttons")!.ActiveInHierarchy, $"mission {m}: no result buttons after {run.Frames} frames");
-        Assert.True(endUi.Find("mui")!.ActiveInHierarchy);
-        Assert.Equal(0, run.World.Log.ExceptionCount);
-        Assert.True(run.World.Log.Errors.Count == 0, string.Join("\n", run.World.Log.Errors));
+        using var menu = new MenuDriver(s =>
+        {
+            s.SetInt("itutorial", 40);
+            s.SetInt("mompleted", Math.Min(m, 9));
+        }, autopilot: true, seed: seed);
+        var store = menu.Store;
+        menu.Settle();
+        if (fromPages)
+        {
+            menu.Click("ui0/modes/1");
+            menu.Settle();
+            menu.Click($"ui11/pages/0/{m}");
+            menu.Settle();
+            menu.Click("ui11/info/panel/play");
+        }
+        else
+        {
+            menu.World.Shared.Get<MenuShared>().raceData = new[] { RaceModes.Mission, m, type, MissionTable.Goal(m), 0 };
+            store.SetString("trackor", track.ToString());
+            menu.World.Find("menu")!.SendMessage("GoRaceForMission");
+        }
+        Assert.True(menu.Host.RunUntil(() => menu.World.CurrentSceneIndex == track + 1, 200), "the race did not load");
 
-        int stars = run.World.Shared.Get<RaceShared>().raceInfo[4];
+        var world = menu.World;
+        bool Buttons() => world.Find("cdUi/endUi/buttons") is { ActiveInHierarchy: true };
+        int frames = 0;
+        while (!Buttons() && frames++ < StuckFrames) menu.Run(1);
+        Assert.True(Buttons(), $"mission {m}: no result buttons");
+        var endUi = world.Find("cdUi/endUi")!;
+        Assert.True(endUi.Find("mui")!.ActiveInHierarchy);
+        Assert.Equal(0, world.Log.ExceptionCount);
+        Assert.True(world.Log.Errors.Count == 0, string.Join("\n", world.Log.Errors));
+
+        int stars = world.Shared.Get<RaceShared>().raceInfo[4];
         var cap = endUi.Find("mui/caps/cap")!.GetComponent<UiText>()!.Text;
         var main = endUi.Find("buttons/next")!;
         if (stars > 0)
         {
             if (m < MissionTable.Count) Assert.Equal(stars, MissionLadder.StarsAt(store.GetString("stars"), m));
             Assert.NotEqual("MISSION FAILED!", cap);
-            Assert.Equal(RaceEndUiAction.Continue, main.Tag);
+            Assert.Equal("3", main.Tag);
         }
         else
         {
             Assert.Equal("MISSION FAILED!", cap);
-            Assert.Equal(RaceEndUiAction.Replay, main.Tag);
+            Assert.Equal("4", main.Tag);
         }
 
-        // The main button: continue leads to the menu (which opens the mission pages), replay reloads the race.
         int prize = store.GetInt("winegg");
-        var at = Centre(run.World, main);
-        run.World.Input.SetPointer(at, true);
-        run.RunFor(2);
-        run.World.Input.SetPointer(at, false);
-        run.RunFor(30);
-        if (stars > 0 && prize != 0)
+        var at = menu.Centre(main);
+        world.Input.SetPointer(at, true);
+        menu.Run(2);
+        world.Input.SetPointer(at, false);
+        menu.Run(40);
+        if (stars == 0)
+        {
+            Assert.Equal(SceneNumbers.ForTrack(track), world.CurrentSceneIndex);
+            Assert.Equal(EndStates.MissionReplayDone, store.GetInt("endState"));
+            return;
+        }
+        Assert.Equal(SceneNumbers.Menu, world.CurrentSceneIndex);
+        if (prize != 0)
         {
             // A prize won waits for the menu: its page first, the mission pages when it closes.
-            Assert.Equal(SceneNumbers.Menu, run.World.CurrentSceneIndex);
-            Assert.True(run.World.Find(prize == 1 ? "CarSelect/egg" : "CarSelect/pock") is { ActiveInHierarchy: true }, "the menu did not show the prize");
+            Assert.True(world.Find(prize == 1 ? "CarSelect/egg" : "CarSelect/pock") is { ActiveInHierarchy: true }, "the menu did not show the prize");
             Assert.Equal(EndStates.MissionPages, store.GetInt("endState"));
-        }
-        else if (stars > 0)
-        {
-            // The menu opens the mission pages on its start and clears the end state.
-            Assert.Equal(SceneNumbers.Menu, run.World.CurrentSceneIndex);
-            Assert.True(run.World.Find("CarSelect/ui11") is { ActiveInHierarchy: true }, "the menu did not open the mission pages");
-            Assert.Equal(EndStates.Nothing, store.GetInt("endState"));
         }
         else
         {
-            Assert.Equal(SceneNumbers.ForTrack(track), run.World.CurrentSceneIndex);
-            Assert.Equal(EndStates.MissionReplayDone, store.GetInt("endState"));
+            Assert.True(world.Find("CarSelect/ui11") is { ActiveInHierarchy: true }, "the menu did not open the mission pages");
+            Assert.Equal(EndStates.Nothing, store.GetInt("endState"));
+            // The stars just earned show on the page.
+            if (m < MissionTable.Count) Assert.True(menu.Find($"ui11/pages/0/{m}/s{stars - 1}").ActiveSelf);
         }
-    }
-
-    static class RaceEndUiAction
-    {
-        public const string Continue = "3", Replay = "4";
-    }
-
-    static Vector2 Centre(World world, SceneObject o)
-    {
-        var layout = new UiLayout();
-        layout.Build(world, world.Input.ScreenWidth, world.Input.ScreenHeight);
-        foreach (var e in layout.Entries) if (e.Object == o) return (e.Min + e.Max) / 2;
-        throw new InvalidOperationException(o.Path + " is not laid out");
     }
 }

@@ -90,7 +90,13 @@ public class MissionResultTests
         Assert.Equal(0, rig.World.CurrentSceneIndex);
         // The menu shows a waiting prize first and keeps end state 3 for when it closes; with none it
         // opens the mission pages at once and clears the value.
-        if (winegg != 0) Assert.Equal(3, rig.Store.GetInt("endState"));
+        if (winegg != 0)
+        {
+            Assert.Equal(3, rig.Store.GetInt("endState"));
+            // The egg or the card pack is on show, and no longer waits.
+            Assert.True(rig.World.Find(winegg == 1 ? "CarSelect/egg" : "CarSelect/pock")!.ActiveInHierarchy);
+            Assert.Equal(0, rig.Store.GetInt("winegg"));
+        }
         else
         {
             Assert.Equal(0, rig.Store.GetInt("endState"));

@@ -50,6 +50,15 @@ public class TutorialRaceTests
         Assert.Equal(40, rig.Store.GetInt("itutorial"));
         Assert.Equal("TRAINING COMPLETE!", rig.Ui("endUi/tui/caps/cap")!.GetComponent<UiText>()!.Text);
         Assert.Equal(0, rig.World.Log.ExceptionCount);
+
+        // Its button leads home; the cup button then opens the cups: the tutorial is not started again.
+        rig.Tap("endUi/tui/caps/800");
+        Assert.True(rig.RunUntil(() => rig.World.CurrentSceneIndex == 0, 60));
+        rig.Menu.Settle();
+        Assert.False(rig.StartFromMenu());
+        Assert.Contains("ui1", rig.Menu.Pages);
+        // The choice made in the tutorial steers every later race.
+        Assert.Equal(2, rig.Store.GetInt("steertype"));
     }
 
     [Fact]
@@ -82,5 +91,11 @@ public class TutorialRaceTests
         Assert.Equal("REPLAY", rig.Ui("endUi/tui/caps/800/0/txt")!.GetComponent<UiText>()!.Text);
         Assert.True(rig.Store.GetInt("itutorial") < 8);
         Assert.Equal(0, rig.World.Log.ExceptionCount);
+
+        // Replay leads home, and the cup button offers the tutorial again.
+        rig.Tap("endUi/tui/caps/800");
+        Assert.True(rig.RunUntil(() => rig.World.CurrentSceneIndex == 0, 60));
+        rig.Menu.Settle();
+        Assert.True(rig.StartFromMenu());
     }
 }

@@ -1,40 +1,36 @@
 using System.Numerics;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
-using Zumbalo.Race;
+using Zumbalo.Tests.Menu;
 
 namespace Zumbalo.Tests.Tutorial;
 
-/// <summary>The tutorial race in a headless game, played through the keys and the pointer as a person at
-/// the desktop plays it (the keys go through the desktop input mapping).</summary>
+/// <summary>A new player's first race, from a fresh save: the menu's cup button starts the tutorial while it
+/// is due, and the race is played through the keys and the pointer as a person at the desktop plays it.</summary>
 sealed class TutorialRig : IDisposable
 {
-    readonly DesktopInputMapper mapper = new();
-    public readonly GameHost Host;
-    public World World => Host.World;
-    public MemoryPrefStore Store { get; }
+    public readonly MenuDriver Menu;
+    public World World => Menu.World;
+    public MemoryPrefStore Store => Menu.Store;
 
-    public TutorialRig(Action<MemoryPrefStore>? prefs = null, int seed = 3)
+    public TutorialRig(int seed = 3)
     {
-        Store = new MemoryPrefStore();
-        Zumbalo.State.SaveDefaults.SaveDefaultInfo(Store);
-        Store.SetString("raceinfo", "8;0;0;0;0;");
-        prefs?.Invoke(Store);
-        Host = new GameHost(seed, Store);
-        Host.LoadScene(3);
+        Menu = new MenuDriver(seed: seed);
+        Menu.Settle();
+        StartFromMenu();
     }
 
-    public SceneObject? Ui(string path) => Host.Find("cdUi/" + path);
+    /// <summary>The cup button of the home page; true when it started the tutorial race.</summary>
+    public bool StartFromMenu()
+    {
+        Menu.Click("ui0/modes/0");
+        return RunUntil(() => World.CurrentSceneIndex == Zumbalo.State.SceneNumbers.TutorialScene, 120);
+    }
+
+    public SceneObject? Ui(string path) => World.Find("cdUi/" + path);
     public bool Shown(string path) => Ui(path) is { ActiveInHierarchy: true };
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            mapper.Apply(World.Input, GameTime.LogicFrameSeconds);
-            World.Step();
-        }
-    }
+    public void Step(int frames = 1) => Menu.Run(frames);
 
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
@@ -42,36 +38,19 @@ sealed class TutorialRig : IDisposable
         return condition();
     }
 
-    public void Key(Key key, int frames)
-    {
-        World.Input.SetKey(key, true);
-        Step(frames);
-        World.Input.SetKey(key, false);
-        Step();
-    }
+    public void Key(Key key, int frames) => Menu.Key(key, frames);
 
     public void Tap(string path)
     {
-        var at = CentreOf(Ui(path)!);
+        var at = Menu.Centre(Ui(path)!);
         World.Input.SetPointer(at, true);
         Step(2);
         World.Input.SetPointer(at, false);
         Step();
     }
 
-    public Vector2 CentreOf(SceneObject o)
-    {
-        var layout = new UiLayout();
-        layout.Build(World, World.Input.ScreenWidth, World.Input.ScreenHeight);
-        foreach (var e in layout.Entries) if (e.Object == o) return (e.Min + e.Max) / 2;
-        throw new InvalidOperationException(o.Path + " is not laid out");
-    }
-
     public MainCarDrive Drive => World.FindComponent<MainCarDrive>()!;
     public int Speed => World.Shared.Get<Zumbalo.State.KartShared>().carSpeed;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-    }
+    public void Dispose() => Menu.Dispose();
 }
