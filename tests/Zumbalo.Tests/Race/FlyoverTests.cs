@@ -11,13 +11,16 @@ public class FlyoverTests
         using var rig = new RaceFlowRig();
         var seen = new List<string>();
         bool raceCamOnAtEnd = false;
+        string readyHeardIn = "";
         rig.Host.RunUntil(() =>
         {
             if (rig.Stage != "" && (seen.Count == 0 || seen[^1] != rig.Stage)) seen.Add(rig.Stage);
+            if (readyHeardIn == "" && rig.Host.Find("ActCam")?.GetComponent<Zumbalo.Platform.AudioSource>() is { IsPlaying: true }) readyHeardIn = rig.Stage;
             if (rig.Shown("raceTxt")) raceCamOnAtEnd = rig.World.FindComponent<RaceController>()!.racerCam!.ActiveSelf;
             return rig.Shown("raceTxt");
         }, 2000);
         Assert.Equal(new[] { "vision0", "vision1", "vision2", "vision3" }, seen);
+        Assert.Equal("vision3", readyHeardIn);   // the flyover's own sound, not the race music
         Assert.True(raceCamOnAtEnd);
         Assert.Null(rig.Host.Find("ActCam"));
         Assert.Equal(0, rig.Race.raceState);

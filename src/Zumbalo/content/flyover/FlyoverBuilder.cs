@@ -37,6 +37,7 @@ public static class FlyoverBuilder
         var act = camObject.AddComponent<ActCam>();
         act.rController = parts.Controller.Owner;
         act.outsfx = camObject.AddComponent<AudioSource>();
+        act.outsfx.Clip = Sounds.KartSounds.FlyoverReady;
         act.artpanel = BuildPanel(world, parts.TrackId);
         return act;
     }

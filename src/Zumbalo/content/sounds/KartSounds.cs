@@ -8,7 +8,7 @@ namespace Zumbalo.Content.Sounds;
 public static class KartSounds
 {
     static AudioClip[]? engine, effects, music;
-    static AudioClip? tick, go;
+    static AudioClip? tick, go, ready;
     static readonly object gate = new();
 
     /// <summary>0 idle, 1 running, 2 skid.</summary>
@@ -20,6 +20,10 @@ public static class KartSounds
     public static AudioClip CountdownTick { get { lock (gate) return tick ??= Clip("tick", Tone(New(0.18f), 0, 0.18f, 880, 880, 0.5f, 'q', 0.002f, 0.1f)); } }
 
     public static AudioClip StartSignal { get { lock (gate) return go ??= Clip("go", Tone(Tone(New(0.6f), 0, 0.6f, 1320, 1320, 0.4f, 'q', 0.002f, 0.3f), 0, 0.6f, 660, 660, 0.25f, 's')); } }
+
+    /// <summary>The flyover's "get ready" as it reaches the grid: a rising swoop under two bright notes.</summary>
+    public static AudioClip FlyoverReady { get { lock (gate) return ready ??= Clip("ready", Tone(Tone(Tone(New(0.9f),
+        0, 0.5f, 300, 900, 0.25f, 't', 0.02f, 0.2f), 0.2f, 0.35f, Hz(76), Hz(76), 0.4f, 's', 0.005f, 0.2f), 0.45f, 0.45f, Hz(83), Hz(83), 0.4f, 's', 0.005f, 0.35f)); } }
 
     /// <summary>The race music of a track theme (0 forest, 1 candy, 2 city, 3 desert).</summary>
     public static AudioClip Music(int trackId) { lock (gate) { music ??= new AudioClip[4]; int i = Math.Clamp(trackId, 0, 3); return music[i] ??= BuildMusic(i); } }
