@@ -55,6 +55,8 @@ public static class Launcher
         world.Log.Output = stderr;
         GameSetup.ConfigureServices(world, options.VideoMode, options.ReachabilityUrl);
         if (options.Now is { } now) world.Clock.Set(now, freeze: options.Headless);
+        // The window fills the screen by the option or by the choice stored in the options panel.
+        DisplaySettings.Of(world).Fullscreen = options.Fullscreen || State.PrefKeys.Fullscreen.Get(prefs) == 1;
 
         try
         {

@@ -20,7 +20,12 @@ sealed class RaylibInput
     static readonly (GamepadButton raw, Key key)[] PadButtons =
     {
         (GamepadButton.RightFaceDown, Key.PadSouth), (GamepadButton.RightFaceRight, Key.PadEast), (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
     };
+    /// <summary>The left stick counts as the D-pad past half way, and lets go under a third (no flicker at the edge).</summary>
+    const float StickPress = 0.5f, StickRelease = 0.33f;
+    readonly bool[] stickHeld = new bool[4];
 
     Vector2 lastMouse = new(float.NaN);
     bool releaseMouseNext;
@@ -60,13 +65,25 @@ sealed class RaylibInput
 
         if (Raylib.IsGamepadAvailable(0))
         {
-            mapper.GamepadStickX = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            mapper.GamepadStickX = x;
             foreach (var (raw, key) in PadButtons)
             {
                 if (Raylib.IsGamepadButtonPressed(0, raw)) input.SetKey(key, true);
                 else if (Raylib.IsGamepadButtonReleased(0, raw)) input.SetKey(key, false);
             }
+            // Stick y is positive downwards.
+            Stick(input, 0, Key.PadLeft, -x); Stick(input, 1, Key.PadRight, x);
+            Stick(input, 2, Key.PadUp, -y); Stick(input, 3, Key.PadDown, y);
         }
         else mapper.GamepadStickX = null;
+    }
+
+    void Stick(InputState input, int i, Key key, float amount)
+    {
+        bool held = stickHeld[i] ? amount > StickRelease : amount > StickPress;
+        if (held == stickHeld[i]) return;
+        stickHeld[i] = held;
+        input.SetKey(key, held);
     }
 }

@@ -60,6 +60,18 @@ public static class WindowedRunner
         bool quit = false;
         long framesRun = 0;
 
+        // The loading screen the game puts up when a scene change begins is drawn once, so it stays on
+        // screen while the new scene is built.
+        world.SceneLoadStarting += (w, _) =>
+        {
+            Raylib.BeginDrawing();
+            scene.Draw(w, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ui.Draw(w, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A screenshot asked for on the frame of the change shows the loading screen.
+            if (harness.TakeScreenshotRequest() is { } shot) { Rlgl.DrawRenderBatchActive(); SaveScreenshot(shot); }
+            Raylib.EndDrawing();
+        };
+
         while (!quit && !Raylib.WindowShouldClose())
         {
             int fps = options.Bench ? 0 : world.Time.TargetFrameRate > 0 ? world.Time.TargetFrameRate : 60;
@@ -68,6 +80,7 @@ public static class WindowedRunner
             double now = clock.Elapsed.TotalSeconds;
             accumulator = options.Bench ? LogicStep : Math.Min(accumulator + (now - last), LogicStep * MaxStepsPerDraw);
             last = now;
+            FollowDisplaySettings(world);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             input.Poll(world.Input, step.Mapper, width, height, stepped);
             stepped = false;
@@ -101,6 +114,13 @@ public static class WindowedRunner
         }
         if (options.Bench) Console.WriteLine(drawStats.Line());
         return 0;
+    }
+
+    /// <summary>The options panel's full-screen switch.</summary>
+    static void FollowDisplaySettings(World world)
+    {
+        bool want = DisplaySettings.Of(world).Fullscreen;
+        if (want != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
     }
 
     static unsafe void SaveScreenshot(string path)

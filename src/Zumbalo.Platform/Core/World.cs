@@ -40,6 +40,9 @@ public sealed class World
     public string CurrentSceneName { get; private set; } = "";
     /// <summary>Raised after a scene has been built and awakened.</summary>
     public event Action<World>? SceneLoaded;
+    /// <summary>Raised when a scene change begins, before the old scene goes, with the new scene's index:
+    /// the game puts up its loading screen, a window draws it once, then the new scene is built.</summary>
+    public event Action<World, int>? SceneLoadStarting;
     /// <summary>Raised when the game asks to quit the application.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -383,6 +386,11 @@ public sealed class World
         int index = pendingScene;
         pendingScene = -1;
         if (!Scenes.TryGet(index, out var name, out var build)) return;
+        if (roots.Count > 0)
+        {
+            try { SceneLoadStarting?.Invoke(this, index); }
+            catch (Exception e) { Log.Exception(e, "scene load start"); }
+        }
         foreach (var r in roots.ToArray()) DestroyNow(r, detach: false);
         roots.Clear();
         Sequences.Clear();
