@@ -43,6 +43,8 @@ public sealed class MenuFocus : Component
 
         var dir = DirectionKey(input);
         if (dir != Key.None) { keyboard = true; Move(dir); }
+        // Back by key is keyboard use too: the page it returns to gets a focus at once.
+        if (input.BackPressed) keyboard = true;
         if (keyboard && (focused == null || !candidates.Contains(focused))) focused = Default();
 
         if (PressKey(input, down: true))

@@ -87,8 +87,9 @@ public class MenuRouterTests
             Assert.Equal(new[] { "online" }, menu.Pages);
         }
         Assert.Equal(new[] { 2, 0, 0, 0, 0 }, menu.Shared.raceData);
-        Assert.True(menu.World.FindDeep("garage")!.ActiveInHierarchy);
-        Assert.True(menu.World.FindDeep("gars")!.ActiveInHierarchy);
+        var garage = Router(menu).garage!;
+        Assert.True(garage.ActiveInHierarchy);
+        Assert.True(garage.Parent!.Find("gars")!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -23,10 +23,10 @@ public static class PrizeGlowBuilder
 
     static void Glow(SceneObject prize, string name, Color color)
     {
-        var o = Hidden(Rect(prize, name, Center, new Vector2(0, 80), new Vector2(900, 900)));
+        var o = Hidden(Rect(prize, name, Center, new Vector2(0, 160), new Vector2(860, 860)));
         for (int i = 0; i < 4; i++)
         {
-            float s = 900 - i * 170;
+            float s = 860 - i * 160;
             var ring = Rect(o, "g" + i, Center, Vector2.Zero, new Vector2(s, s));
             Image(ring, new Color(color.R, color.G, color.B, 0.10f + i * 0.06f), corner: s / 2).RaycastTarget = false;
         }

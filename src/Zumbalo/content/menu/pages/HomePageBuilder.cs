@@ -17,13 +17,13 @@ public static class HomePageBuilder
         var homePage = home.AddComponent<HomePage>();
         homePage.launcher = parts.Launcher;
         // Children 0 and 2 are hidden on the first show of a menu visit.
-        var glow = Rect(home, "glow", Center, new Vector2(0, -40), new Vector2(1400, 820));
+        var glow = Rect(home, "glow", Center, new Vector2(0, -40), new Vector2(1240, 800));
         Image(glow, new Color(1, 1, 1, 0.06f), corner: 120).RaycastTarget = false;
-        var modes = Rect(home, "modes", Center, new Vector2(0, -40), new Vector2(1240, 700));
-        Mode(modes, "0", new Vector2(-310, 175), "CUP RACE", "Race for the trophy", MenuWidgets.Orange, home);
-        Mode(modes, "1", new Vector2(310, 175), "MISSIONS", "60 stages, 3 stars each", MenuWidgets.Green, home);
-        Mode(modes, "2", new Vector2(-310, -175), "GARAGE", "Racers, karts, paint", MenuWidgets.Blue, home);
-        Mode(modes, "3", new Vector2(310, -175), "ONLINE", "One against one", MenuWidgets.Purple, home);
+        var modes = Rect(home, "modes", Center, new Vector2(0, -40), new Vector2(1120, 680));
+        Mode(modes, "0", new Vector2(-280, 170), "CUP RACE", "Race for the trophy", MenuWidgets.Orange, home);
+        Mode(modes, "1", new Vector2(280, 170), "MISSIONS", "60 stages, 3 stars each", MenuWidgets.Green, home);
+        Mode(modes, "2", new Vector2(-280, -170), "GARAGE", "Racers, karts, paint", MenuWidgets.Blue, home);
+        Mode(modes, "3", new Vector2(280, -170), "ONLINE", "One against one", MenuWidgets.Purple, home);
         var spark = Rect(home, "spark", TopCenter, new Vector2(0, -190), new Vector2(900, 8));
         Image(spark, new Color(1, 0.85f, 0.3f, 0.5f), corner: 4).RaycastTarget = false;
         var tip = Rect(home, "tip", BottomCenter, new Vector2(0, 24), new Vector2(1600, 60));
@@ -31,17 +31,17 @@ public static class HomePageBuilder
         TopBarBuilder.Build(parts, home);
         MenuClips.Home(home);
 
-        var left = Hidden(Rect(parts.Root, MenuPages.HomeLeft, LeftMiddle, new Vector2(30, -40), new Vector2(300, 640)));
-        MenuWidgets.Button(left, "4", TopCenter, Vector2.Zero, new Vector2(280, 280), "DAILY\nGIFTS", MenuWidgets.Teal, "Unw", parts.Root, 54);
-        var shop = MenuWidgets.Button(left, "shop", BottomCenter, Vector2.Zero, new Vector2(280, 280), "SHOP", MenuWidgets.Gold, "Unw", parts.Root, 60);
+        var left = Hidden(Rect(parts.Root, MenuPages.HomeLeft, LeftMiddle, new Vector2(24, -40), new Vector2(260, 620)));
+        MenuWidgets.Button(left, "4", TopCenter, Vector2.Zero, new Vector2(250, 270), "DAILY\nGIFTS", MenuWidgets.Teal, "Unw", parts.Root, 54);
+        var shop = MenuWidgets.Button(left, "shop", BottomCenter, Vector2.Zero, new Vector2(250, 270), "SHOP", MenuWidgets.Gold, "Unw", parts.Root, 60);
         shop.GetComponent<ItemActivite>()!.message = "HomeToStore";
         shop.Find("face/txt")!.GetComponent<UiText>()!.Color = MenuWidgets.Ink;
         MenuClips.SideBar(left, new Vector3(-420, 0, 0), sendsMainGone: true);
 
-        var rightBar = Hidden(Rect(parts.Root, MenuPages.HomeRight, RightMiddle, new Vector2(-30, -40), new Vector2(300, 640)));
-        var right = Rect(rightBar, "right", Center, Vector2.Zero, new Vector2(300, 640));
-        var gift = MenuWidgets.Button(right, "6", TopCenter, Vector2.Zero, new Vector2(280, 280), "FREE\nGEMS", MenuWidgets.Red, "Unw", parts.Root, 54);
-        var badge = Rect(gift, "0", TopRight, new Vector2(20, 20), new Vector2(120, 90));
+        var rightBar = Hidden(Rect(parts.Root, MenuPages.HomeRight, RightMiddle, new Vector2(-24, -40), new Vector2(260, 620)));
+        var right = Rect(rightBar, "right", Center, Vector2.Zero, new Vector2(260, 620));
+        var gift = MenuWidgets.Button(right, "6", TopCenter, Vector2.Zero, new Vector2(250, 270), "FREE\nGEMS", MenuWidgets.Red, "Unw", parts.Root, 54);
+        var badge = Rect(gift, "0", TopRight, new Vector2(10, 20), new Vector2(110, 84));
         Image(badge, MenuWidgets.Gold, corner: 45).RaycastTarget = false;
         Text(Stretch(badge, "t"), "+5", 52, MenuWidgets.Ink);
         MenuClips.SideBar(rightBar, new Vector3(420, 0, 0), sendsMainGone: false);
@@ -49,10 +49,10 @@ public static class HomePageBuilder
 
     static void Mode(SceneObject modes, string id, Vector2 pos, string title, string line, Color color, SceneObject sendup)
     {
-        var b = MenuWidgets.Button(modes, id, Center, pos, new Vector2(600, 330), title, color, "Unw", sendup, 96);
+        var b = MenuWidgets.Button(modes, id, Center, pos, new Vector2(540, 320), title, color, "Unw", sendup, 90);
         var txt = b.Find("face/txt")!;
         txt.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 30);
-        var sub = Rect(b.Find("face")!, "sub", BottomCenter, new Vector2(0, 40), new Vector2(560, 60));
+        var sub = Rect(b.Find("face")!, "sub", BottomCenter, new Vector2(0, 40), new Vector2(500, 60));
         Text(sub, line, 44, new Color(1, 1, 1, 0.9f));
     }
 }

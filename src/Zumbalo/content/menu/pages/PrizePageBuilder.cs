@@ -13,16 +13,16 @@ public static class PrizePageBuilder
 {
     public static SceneObject Build(MenuParts parts)
     {
-        var objs = Hidden(Rect(parts.Root, MenuPages.Prize, Center, new Vector2(0, 80), new Vector2(420, 420)));
-        Image(objs, MenuWidgets.Teal, corner: 200);
-        var imge = Hidden(Rect(objs, "imge", Center, Vector2.Zero, new Vector2(380, 380)));
-        Image(imge, MenuWidgets.Gold, corner: 190);
+        var objs = Hidden(Rect(parts.Root, MenuPages.Prize, Center, new Vector2(0, 160), new Vector2(380, 380)));
+        Image(objs, MenuWidgets.Teal, corner: 190);
+        var imge = Hidden(Rect(objs, "imge", Center, Vector2.Zero, new Vector2(340, 340)));
+        Image(imge, MenuWidgets.Gold, corner: 170);
         Text(Stretch(imge, "c"), "$", 220, MenuWidgets.Ink);
-        var count = Rect(objs, "count", BottomCenter, new Vector2(0, -200), new Vector2(800, 160), new Vector2(0.5f, 0.5f));
+        var count = Rect(objs, "count", BottomCenter, new Vector2(0, -150), new Vector2(800, 150), new Vector2(0.5f, 0.5f));
         count.Tag = "2";
         Text(count, "x5", 110, MenuWidgets.Gold);
         objs.AddComponent<PrizeManager>();
-        MenuWidgets.Button(objs, "collect", BottomCenter, new Vector2(0, -400), new Vector2(520, 150), "COLLECT", MenuWidgets.Green, "0", objs, 68, new Vector2(0.5f, 0.5f));
+        MenuWidgets.Button(objs, "collect", BottomCenter, new Vector2(0, -330), new Vector2(520, 150), "COLLECT", MenuWidgets.Green, "0", objs, 68, new Vector2(0.5f, 0.5f));
         MenuClips.Page(objs);
         return objs;
     }
