@@ -31,7 +31,7 @@ public class ReachabilityCheckTests
                         if (status == null) { lock (held) held.Add(c); continue; }
                         var s = c.GetStream();
                         var buf = new byte[4096];
-                        await s.ReadAsync(buf, stop.Token);
+                        await s.ReadAtLeastAsync(buf, 1, throwOnEndOfStream: false, stop.Token); // some of the request is enough
                         var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
                         await s.WriteAsync(reply, stop.Token);
                         c.Dispose();

@@ -127,7 +127,7 @@ public class GarageTurntableTests
             Assert.DoesNotContain(cars[0], new[] { 1, 4, 6, 7, 10 });
             Assert.InRange(cars[1], 1, 2);
             var gars = rig.Garage.Owner.Parent!.Find("gars")!;
-            Assert.Single(gars.Find("o")!.Children.Where(c => c.Name.StartsWith("car")));
+            Assert.Single(gars.Find("o")!.Children, c => c.Name.StartsWith("car"));
 
             rig.Send("ClearOnline");
             Assert.Empty(gars.Find("i")!.Children);
