@@ -1,3 +1,4 @@
-// Game components keep race-wide state in class-wide fields, as the game design has it; tests that
-// run races must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side (every game is its own world, nothing is shared between them), and in a
+// shuffled order each run (see RandomTestOrder, named in each test project's file since the attribute
+// needs the assembly's name); a class that must stay serial says why in its own collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

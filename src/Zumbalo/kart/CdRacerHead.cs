@@ -55,12 +55,13 @@ public sealed class CdRacerHead : Component
         if (!prefixes.TryGetValue(name, out var p))
         {
             p = name[..4];
-            if (prefixes.Count < 4096) prefixes[name] = p;
+            if (prefixes.Count < 4096) prefixes.TryAdd(name, p);
         }
         return p;
     }
 
-    static readonly Dictionary<string, string> prefixes = new(StringComparer.Ordinal);
+    // Shared by every world (games run side by side in the tests): names map to the same prefix everywhere.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> prefixes = new(StringComparer.Ordinal);
 
     void RacerContact(SceneObject hitObject, string state)
     {

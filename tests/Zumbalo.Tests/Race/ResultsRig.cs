@@ -90,8 +90,9 @@ sealed class ResultsRig : IDisposable
 /// <summary>Notes the named messages of the results flow that reach its object, with the frame.</summary>
 sealed class FlowLog : Component
 {
-    public static readonly List<string> Heard = new();
-    void Note(string m) => Heard.Add(m);
+    /// <summary>What every log of one world heard, in order.</summary>
+    public sealed class Heard { public readonly List<string> messages = new(); }
+    void Note(string m) => World.Shared.Get<Heard>().messages.Add(m);
     public void SetRankBoard() => Note("SetRankBoard");
     public void CdShowAd() => Note("CdShowAd");
     public void SetOrder() => Note("SetOrder");

@@ -72,7 +72,6 @@ public class ResultsScreenTests
             // Racer ids 2 (the player), 0, 1, 3, 4, 5 by slot; after race 1 the player and racer 0 tie.
             s.SetInt("c2rp", 10); s.SetInt("c0rp", 10); s.SetInt("c1rp", 15);
         });
-        FlowLog.Heard.Clear();
         rig.EndUi.AddComponent<FlowLog>();
         rig.Ui("board").AddComponent<FlowLog>();
         rig.World.Find("cdUi")!.AddComponent<FlowLog>();
@@ -83,7 +82,7 @@ public class ResultsScreenTests
         rig.ThroughTheTable();
 
         // (The board's log hears "SetRankBoard" after the table has handled it, so the advert it sends comes first.)
-        Assert.Equal(new[] { "CdShowAd", "SetRankBoard", "SetOrder", "GetTotalResult" }, FlowLog.Heard);
+        Assert.Equal(new[] { "CdShowAd", "SetRankBoard", "SetOrder", "GetTotalResult" }, rig.World.Shared.Get<FlowLog.Heard>().messages);
         Assert.True(rig.Shown("buttons"));
         Assert.False(rig.Shown("cui"));
         // The music was faded down to just under 0.15, in steps of 0.01.
@@ -142,7 +141,6 @@ public class ResultsScreenTests
             s.SetInt("c2rp", player); s.SetInt("c0rp", r0); s.SetInt("c1rp", r1);
             s.SetString("50hp", best);
         });
-        FlowLog.Heard.Clear();
         rig.EndUi.AddComponent<FlowLog>();
         rig.ShowResults(PlayerThird, new[] { 0, 0, 2, 3, 0 });
         rig.ThroughTheTable();
@@ -163,7 +161,7 @@ public class ResultsScreenTests
         Assert.Equal("racer0", confetti.Parent!.Name);
         Assert.All(confetti.GetComponentsInChildren<ParticleEmitter>(), e => Assert.True(e.IsPlaying));
         Assert.True(rig.RunUntil(() => rig.Shown("buttons"), 200));
-        Assert.Equal(new[] { "CupBarUi", "ShowCui", "ShowBui" }, FlowLog.Heard);
+        Assert.Equal(new[] { "CupBarUi", "ShowCui", "ShowBui" }, rig.World.Shared.Get<FlowLog.Heard>().messages);
         Assert.Equal("6", rig.Ui("buttons/next").Tag);    // no next race after the fourth
         rig.AssertNoErrors();
     }

@@ -9,8 +9,11 @@ static class ToneKit
 
     public static float[] New(float seconds) => new float[Math.Max(1, (int)(seconds * Rate))];
 
+    // One noise series for all sounds, built once each under their kit's lock; this lock keeps two kits
+    // building at once from tearing it.
+    static readonly object noiseGate = new();
     static uint seed = 12345;
-    public static float Noise() { seed ^= seed << 13; seed ^= seed >> 17; seed ^= seed << 5; return seed / (float)uint.MaxValue * 2f - 1f; }
+    public static float Noise() { lock (noiseGate) { seed ^= seed << 13; seed ^= seed >> 17; seed ^= seed << 5; return seed / (float)uint.MaxValue * 2f - 1f; } }
 
     /// <summary>Adds a tone sweeping from f0 to f1 Hz with a pluck-like or held envelope.</summary>
     public static float[] Tone(float[] s, float at, float seconds, float f0, float f1, float volume, char wave = 's', float attack = 0.005f, float release = 0.05f)

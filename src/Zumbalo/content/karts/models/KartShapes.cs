@@ -11,7 +11,7 @@ public static class KartShapes
     static readonly Dictionary<string, Mesh> cache = new();
 
     /// <summary>Every mesh made so far (the memory figure counts these).</summary>
-    public static IEnumerable<Mesh> All => cache.Values;
+    public static IEnumerable<Mesh> All { get { lock (cache) return cache.Values.ToArray(); } }
 
     static Mesh Cached(string key, Func<Mesh> make)
     {
