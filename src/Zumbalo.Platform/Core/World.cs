@@ -9,7 +9,7 @@ namespace Zumbalo.Platform;
 public sealed class World
 {
     readonly List<SceneObject> roots = new();
-    readonly List<Component> updaters = new(), fixedUpdaters = new(), lateUpdaters = new();
+    readonly UpdateList updaters = new(), fixedUpdaters = new(), lateUpdaters = new();
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferredAwake = new();
     readonly List<SceneObject> destroyQueue = new();
@@ -280,8 +280,9 @@ public sealed class World
         }
     }
 
-    void RunList(List<Component> list, int which)
+    void RunList(UpdateList list, int which)
     {
+        list.BeginRun();
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
@@ -296,6 +297,7 @@ public sealed class World
             }
             catch (Exception e) { Log.Exception(e, (which == 0 ? "Update of " : which == 1 ? "FixedUpdate of " : "LateUpdate of ") + c); }
         }
+        list.EndRun();
     }
 
     void ProcessDestroys()
@@ -346,15 +348,18 @@ public sealed class World
 
     void Compact()
     {
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveDestroyed();
+        fixedUpdaters.RemoveDestroyed();
+        lateUpdaters.RemoveDestroyed();
         Physics.RemoveDestroyed();
         compactLists = false;
     }
 
+    /// <summary>The components that receive Update, in the order they run (see <see cref="RunsAfterAttribute"/>).</summary>
+    public IEnumerable<Component> UpdateOrder { get { for (int i = 0; i < updaters.Count; i++) yield return updaters[i]; } }
+
     /// <summary>Live components that receive Update (for leak checks).</summary>
-    public int LiveComponentCount => updaters.Count(c => !c.IsDestroyed);
+    public int LiveComponentCount => updaters.CountLive();
 
     // ---- scenes ----
 

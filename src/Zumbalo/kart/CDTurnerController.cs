@@ -7,6 +7,7 @@ namespace Zumbalo.Kart;
 /// <summary>The steering: a finger on a half of the screen, or the sideways tilt, turns this turner
 /// (the kart follows its rotation), counter-turns <see cref="reverse"/>, leans <see cref="cdBadyion"/>
 /// and the driver. Each physics step it also follows the route for the section pitch.</summary>
+[RunsAfter(typeof(iEyeController))]
 public sealed class CDTurnerController : Component
 {
     // Shared with the kart, the eye, the probes, the camera and the body.

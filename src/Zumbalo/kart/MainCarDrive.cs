@@ -8,6 +8,7 @@ namespace Zumbalo.Kart;
 /// <summary>The player's kart: a kinematic body pulled toward the eye at the shared <see cref="KartShared.carSpeed"/> and
 /// turned toward the steering turner. Wall contacts switch it into back-off, side friction or deep
 /// contact for a moment (see the contact half of this class).</summary>
+[RunsAfter(typeof(CDTurnerController))]
 public sealed partial class MainCarDrive : Component
 {
     public const int TopSpeed = 2816;

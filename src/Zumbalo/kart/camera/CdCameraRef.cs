@@ -6,6 +6,7 @@ namespace Zumbalo.Kart.Camera;
 
 /// <summary>The swinging reference: while a finger is down it rolls and yaws a little toward the
 /// steering side and shifts the look target sideways; on release both snap back at once.</summary>
+[RunsAfter(typeof(MainCarDrive))]
 public sealed class CdCameraRef : Component
 {
     public int touchTime;

@@ -5,6 +5,7 @@ namespace Zumbalo.Kart.Camera;
 
 /// <summary>The developer's camera swing: A or D (only with the developer keys) wind up <see cref="mux"/>;
 /// without steering it runs down and pulls the rotation back toward <see cref="zeroPnt"/>.</summary>
+[RunsAfter(typeof(CdCameraRef))]
 public sealed class iCameraController : Component
 {
     public SceneObject? rightPnt;

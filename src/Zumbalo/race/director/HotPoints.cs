@@ -8,6 +8,7 @@ namespace Zumbalo.Race;
 /// live standing and the HUD's lap, position and progress line, ends each racer's race and records the
 /// finish order. Its children are the hot points "0".."m−1" in driving order; the last is the finish line.
 /// The rivals' item handling lives in another part of this class.</summary>
+[RunsAfter(typeof(Rivals.RivalManager))]
 public sealed partial class HotPoints : Component
 {
     /// <summary>A racer has reached its next hot point within this distance.</summary>

@@ -9,6 +9,7 @@ namespace Zumbalo.Rivals;
 /// bend records of its event script, picks and fires items through the race director, and answers hits,
 /// bumps, ice, oil, the race start and the finish. Per-frame steps are the game's feel: they assume 60 frames
 /// per second.</summary>
+[RunsAfter(typeof(Kart.MainCarDrive))]
 public sealed class RivalManager : Component
 {
     public SceneObject? racer;
