@@ -14,7 +14,10 @@ sealed unsafe class DynamicBatcher : IDisposable
 {
     /// <summary>Meshes up to this size are merged; bigger ones are drawn on their own.</summary>
     public const int MaxMergedVertices = 1024;
-    const int ChunkVertices = 16384, ChunkTriangles = 32768;
+    /// <summary>A buffer starts at the smallest size and doubles up to the largest as its group needs: most
+    /// surfaces (a kart's paint, a racer's skin) hold a few hundred vertices a frame, and each buffer
+    /// costs its size twice over (our copy and the GL's).</summary>
+    const int MinChunkVertices = 1024, MaxChunkVertices = 16384;
 
     sealed class MeshInfo
     {
@@ -28,6 +31,8 @@ sealed unsafe class DynamicBatcher : IDisposable
     {
         public RMesh Mesh;
         public int Vertices, Triangles;
+        public int CapacityVertices => Mesh.VertexCount;
+        public int CapacityTriangles => Mesh.VertexCount * 2;
     }
 
     sealed class Group
@@ -100,11 +105,14 @@ sealed unsafe class DynamicBatcher : IDisposable
         var v = mesh.Vertices; var idx = mesh.Indices;
         int tris = idx.Length / 3;
         var chunk = g.Used > g.Start ? g.Chunks[g.Used - 1] : null;
-        if (chunk == null || chunk.Vertices + v.Length > ChunkVertices || chunk.Triangles + tris > ChunkTriangles)
+        if (chunk != null && !Fits(chunk, v.Length, tris) && chunk.CapacityVertices < MaxChunkVertices)
+            Grow(chunk, chunk.Vertices + v.Length, chunk.Triangles + tris);
+        if (chunk == null || !Fits(chunk, v.Length, tris))
         {
-            if (g.Used == g.Chunks.Count) g.Chunks.Add(NewChunk());
+            if (g.Used == g.Chunks.Count) g.Chunks.Add(new Chunk { Mesh = NewMesh(MinChunkVertices) });
             chunk = g.Chunks[g.Used++];
             chunk.Vertices = 0; chunk.Triangles = 0;
+            if (!Fits(chunk, v.Length, tris)) Grow(chunk, v.Length, tris);
         }
         var info = Info(mesh);
         var n = info.Normals;
@@ -143,12 +151,33 @@ sealed unsafe class DynamicBatcher : IDisposable
         chunk.Triangles = t / 3;
     }
 
-    static Chunk NewChunk()
+    static bool Fits(Chunk c, int vertices, int triangles)
+        => c.Vertices + vertices <= c.CapacityVertices && c.Triangles + triangles <= c.CapacityTriangles;
+
+    static RMesh NewMesh(int vertices)
     {
-        var m = new RMesh(ChunkVertices, ChunkTriangles);
+        var m = new RMesh(vertices, vertices * 2);
         m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
         Raylib.UploadMesh(ref m, true);
-        return new Chunk { Mesh = m };
+        return m;
+    }
+
+    /// <summary>Moves a chunk into buffers big enough for this many vertices and triangles (doubling, at
+    /// most the largest size), keeping what it holds this frame.</summary>
+    static void Grow(Chunk c, int vertices, int triangles)
+    {
+        int size = c.CapacityVertices;
+        while (size < MaxChunkVertices && (size < vertices || size * 2 < triangles)) size *= 2;
+        if (size == c.CapacityVertices) return;
+        var m = NewMesh(size);
+        var old = c.Mesh;
+        Buffer.MemoryCopy(old.Vertices, m.Vertices, size * 12L, c.Vertices * 12L);
+        Buffer.MemoryCopy(old.Normals, m.Normals, size * 12L, c.Vertices * 12L);
+        Buffer.MemoryCopy(old.TexCoords, m.TexCoords, size * 8L, c.Vertices * 8L);
+        Buffer.MemoryCopy(old.Colors, m.Colors, size * 4L, c.Vertices * 4L);
+        Buffer.MemoryCopy(old.Indices, m.Indices, size * 2 * 6L, c.Triangles * 6L);
+        Raylib.UnloadMesh(old);
+        c.Mesh = m;
     }
 
     public int GroupCount => active.Count;

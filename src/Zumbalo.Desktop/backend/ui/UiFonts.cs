@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Zumbalo.Backend;
 
 /// <summary>The game's one font, rasterised at a few sizes for Latin-1; text picks the smallest atlas
 /// at least as big as it is drawn, so it is never blown up much. Each atlas has a twin with every glyph
-/// grown by the outline width, so an outlined text costs two passes instead of one per direction.</summary>
+/// grown by the outline width, so an outlined text costs two passes instead of one per direction.
+/// Atlases stay grey and alpha (two bytes a pixel, drawn white): the largest is 2048 pixels square.</summary>
 sealed unsafe class UiFonts : IDisposable
 {
     public const string FileName = "DejaVuSans-Bold.ttf";
@@ -65,7 +67,7 @@ sealed unsafe class UiFonts : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
         var font = new Font
         {
             BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding,
@@ -90,12 +92,19 @@ sealed unsafe class UiFonts : IDisposable
     static void Grow(Image img, float radius)
     {
         int w = img.Width, h = img.Height;
-        var px = (byte*)img.Data;
-        var d = new float[w * h];
+        var px = (byte*)img.Data; // grey, alpha
+        // Native, so its 16 MB for the largest atlas go back at once instead of staying with the collector.
+        var d = new Span<float>(NativeMemory.Alloc((nuint)(w * h), sizeof(float)), w * h);
+        try { Chamfer(px, d, w, h, radius); }
+        finally { fixed (float* p = d) NativeMemory.Free(p); }
+    }
+
+    static void Chamfer(byte* px, Span<float> d, int w, int h, float radius)
+    {
         const float Far = 1e6f, Diag = 1.41421356f;
         for (int i = 0; i < w * h; i++)
         {
-            float a = px[i * 4 + 3] / 255f;
+            float a = px[i * 2 + 1] / 255f;
             d[i] = a >= 0.5f ? 0f : a > 0f ? 0.5f - a : Far;
         }
         for (int y = 0; y < h; y++)
@@ -127,8 +136,8 @@ sealed unsafe class UiFonts : IDisposable
         for (int i = 0; i < w * h; i++)
         {
             float a = Math.Clamp(radius + 0.5f - d[i], 0f, 1f);
-            px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = 255;
-            px[i * 4 + 3] = (byte)MathF.Round(MathF.Max(a, px[i * 4 + 3] / 255f) * 255f);
+            px[i * 2] = 255;
+            px[i * 2 + 1] = (byte)MathF.Round(MathF.Max(a, px[i * 2 + 1] / 255f) * 255f);
         }
     }
 
