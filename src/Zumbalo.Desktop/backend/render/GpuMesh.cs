@@ -95,6 +95,12 @@ sealed unsafe class GpuMesh : IDisposable
             }
         }
         Raylib.UploadMesh(ref m, false);
+        // The GL keeps its own copy; ours is not read again. Drawing tells indexed meshes by their index
+        // pointer, so the indices stay.
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
         Parts.Add(m);
     }
 
