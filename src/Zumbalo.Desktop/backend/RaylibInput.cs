@@ -28,6 +28,7 @@ sealed class RaylibInput
     readonly bool[] stickHeld = new bool[4];
 
     Vector2 lastMouse = new(float.NaN);
+    bool focusSeen;
     bool releaseMouseNext;
     readonly List<Key> releaseNext = new();
 
@@ -36,6 +37,8 @@ sealed class RaylibInput
     {
         input.ScreenWidth = width;
         input.ScreenHeight = height;
+        input.SetFocused(Raylib.IsWindowFocused(), initial: !focusSeen);
+        focusSeen = true;
 
         // A press and release between two polls still counts as one frame held: release it once a
         // logic frame has seen it.

@@ -45,9 +45,23 @@ public sealed class InputState
     /// <summary>Replaces this frame's touches (the input mapper builds them from pointer and keys).</summary>
     public void SetTouches(IEnumerable<Touch> list) { touches.Clear(); touches.AddRange(list); }
 
+    /// <summary>Whether the window has the focus (the game is "in the foreground").</summary>
+    public bool Focused { get; private set; } = true;
+    /// <summary>The focus was lost or regained since the last frame (the game was paused or resumed by the system).</summary>
+    public bool FocusChanged { get; private set; }
+
+    /// <param name="initial">the window's first state: not a change</param>
+    public void SetFocused(bool focused, bool initial = false)
+    {
+        if (focused == Focused) return;
+        Focused = focused;
+        FocusChanged = !initial;
+    }
+
     internal void EndFrame()
     {
         down.Clear(); up.Clear();
         PointerPressed = PointerReleased = false;
+        FocusChanged = false;
     }
 }

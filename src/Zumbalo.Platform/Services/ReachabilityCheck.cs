@@ -21,6 +21,8 @@ public sealed class ReachabilityCheck : IDisposable
     /// <summary>Checks started and not yet answered.</summary>
     public int InFlight => inFlight;
     int inFlight;
+    /// <summary>A check is still running: a caller due for another one skips it rather than start a second.</summary>
+    public bool Busy => inFlight > 0;
 
     public ReachabilityCheck(MainThreadQueue queue, string address = DefaultAddress, HttpMessageHandler? handler = null)
     {

@@ -32,7 +32,7 @@ public static class HudBuilder
 
         CountdownBuilder.Build(cdUi, sprites);
         Hidden(Stretch(cdUi, "tut"));
-        Hidden(Stretch(cdUi, "dialog"));
+        ConnectionBoxBuilder.Build(cdUi);
         Hidden(Stretch(cdUi, "endUi"));
         // Last: while open it is drawn over everything and takes every tap, even over a frozen countdown.
         PausePanelBuilder.Build(cdUi);

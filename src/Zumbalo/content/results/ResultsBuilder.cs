@@ -183,6 +183,32 @@ public static class ResultsBuilder
         Player(bar, "op", RightMiddle, new Vector2(-40, 0), TextAlign.Right, new Vector2(-390, 0));
         Text(Rect(bar, "vs", Center, Vector2.Zero, new Vector2(200, 120)), "VS", 90, HudBuilder.Accent);
         Button(oui, "next", BottomCenter, new Vector2(0, 50), new Vector2(640, 150), RaceEndUi.ActionOnlineNext, "CONTINUE", Go);
+        EmojiPanel(oui, bar, sprites);
+    }
+
+    /// <summary>Four emoji buttons for the player, and the two bubbles they show up in above the cards.</summary>
+    static void EmojiPanel(SceneObject oui, SceneObject bar, SpriteLibrary? sprites)
+    {
+        var panel = oui.AddComponent<Zumbalo.Modes.Online.SetOUi>();
+        panel.i = Bubble(bar, "i", TopLeft, new Vector2(60, 150));
+        panel.o = Bubble(bar, "o", TopRight, new Vector2(-60, 150));
+        var row = Rect(oui, "emj", BottomRight, new Vector2(-40, 54), new Vector2(4 * 124, 120));
+        for (int e = 0; e < 4; e++)
+        {
+            var b = Rect(row, e.ToString(), LeftMiddle, new Vector2(e * 124, 0), new Vector2(116, 116));
+            b.Tag = e.ToString();
+            Image(b, Color.White, sprites?.Get(Zumbalo.Modes.Online.OnlineArt.Emoji, e));
+            HudButton.Add(b, oui);
+            b.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("down", HudClips.Press("down"), next: "idle");
+        }
+    }
+
+    static SceneObject Bubble(SceneObject bar, string name, Vector2 anchor, Vector2 pos)
+    {
+        var bubble = Hidden(Rect(bar, name, anchor, pos, new Vector2(150, 150)));
+        Image(bubble, Color.White);
+        ResultClips.Pop(bubble);
+        return bubble;
     }
 
     static void Player(SceneObject bar, string name, Vector2 anchor, Vector2 pos, TextAlign align, Vector2 textPos)

@@ -30,6 +30,8 @@ public static class RivalPrefabBuilder
     /// favours them before they set up), and their facts added to the race trace.</summary>
     public static List<SceneObject> AddToRace(RaceSceneParts parts)
     {
+        // The online opponent starts from the online start point.
+        parts.Track.Paths.AddComponent<Zumbalo.Modes.Online.SetOnlinePos>().onpoint = parts.Track.OnPoint;
         return PlaceRivals(parts.World, parts.Track, hidden: true);
     }
 

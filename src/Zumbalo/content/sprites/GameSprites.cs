@@ -22,6 +22,7 @@ public static class GameSprites
             () => Cups.CupSprites.All().ToList(),
             () => [Daily.DailySprites.Build()],
             () => Menu.Garage.GarageSprites.All().ToList(),
+            () => Online.OnlineSprites.All().ToList(),
         };
         var sets = new IEnumerable<SpriteSet>[painters.Length];
         Parallel.For(0, painters.Length, i => sets[i] = painters[i]());
