@@ -8,11 +8,11 @@ namespace Zumbalo.Content.Cups;
 
 /// <summary>The cup pages' pictures: "Graphics/altcupsmg" (four pictures per cup: won with 3, 2 or 1
 /// stars and not yet won; then the empty, gold, silver and bronze stars), "Graphics/mek" (a picture per
-/// track) and "Graphics/cupui" (the lock with its key, the arrow, the engine class badges).</summary>
+/// track) and "Graphics/cupui" (the lock with its key, the arrows, the engine class badges).</summary>
 public static class CupSprites
 {
     public const string UiSheet = "Graphics/cupui";
-    public const int Lock = 0, Arrow = 1, FirstClassBadge = 2;
+    public const int Lock = 0, Arrow = 1, FirstClassBadge = 2, ArrowLeft = 5;
     public const int CupCell = 256, TrackWidth = 384, TrackHeight = 232, UiCell = 192;
 
     static readonly Color Ink = Color.Hex("#1b1f3a");
@@ -230,17 +230,18 @@ public static class CupSprites
 
     // ---- lock, arrow, class badges ----
 
-    public static SpriteSet Ui() => SpriteSheet.Build(UiSheet, 5, UiCell, UiCell, (c, i, x, y) =>
+    public static SpriteSet Ui() => SpriteSheet.Build(UiSheet, 6, UiCell, UiCell, (c, i, x, y) =>
     {
         float m = UiCell / 2f;
         switch (i)
         {
             case Lock: Padlock(c, x + m, y + m); break;
-            case Arrow:
+            case Arrow: case ArrowLeft:
+                float s = i == Arrow ? 1 : -1;
                 c.FillCircle(x + m, y + m + 4, 84, new Color(0, 0, 0, 0.3f));
                 c.FillCircle(x + m, y + m, 82, Ink);
                 c.FillCircle(x + m, y + m, 72, Color.Hex("#ffcf3a"));
-                c.FillPolygon(new[] { new Vector2(x + m - 22, y + m - 44), new Vector2(x + m + 38, y + m), new Vector2(x + m - 22, y + m + 44) }, Ink);
+                c.FillPolygon(new[] { new Vector2(x + m - 22 * s, y + m - 44), new Vector2(x + m + 38 * s, y + m), new Vector2(x + m - 22 * s, y + m + 44) }, Ink);
                 break;
             default: ClassBadge(c, x + m, y + m, i - FirstClassBadge); break;
         }
