@@ -147,11 +147,11 @@ public class MenuRouterTests
         menu.Settle();
         menu.Click("ui0/modes/0");
         menu.Settle();
-        menu.Click("ui1/11");
+        menu.Click("ui1/classes/0");
         menu.Settle();
         Assert.Equal(new[] { "ui10" }, menu.Pages);
         Assert.Equal(110, menu.Shared.uiType);
-        Assert.Equal(11, menu.Shared.raceData[1]);
+        Assert.Equal(0, menu.Shared.raceData[1]);
 
         menu.Key(Key.Backspace);
         menu.Settle();

@@ -140,6 +140,57 @@ public class CupListTests
         Assert.Equal(("dis", "move"), (Arrow(0).State, Arrow(1).State));
     }
 
+    [Theory]
+    [InlineData(Key.Right, Key.Left, Key.Enter, Key.Escape)]
+    [InlineData(Key.PadRight, Key.PadLeft, Key.PadSouth, Key.PadEast)]
+    public void Every_cup_and_both_arrows_are_reached_and_pressed_without_a_mouse(Key next, Key previous, Key press, Key back)
+    {
+        using var rig = new Rig("3;3;3;3;3;3;3;");
+        var focus = rig.World.FindComponent<MenuFocus>()!;
+        void Tap(Key k, int settle = 8)
+        {
+            rig.World.Input.SetKey(k, true);
+            rig.Host.RunFrames(1);
+            rig.World.Input.SetKey(k, false);
+            rig.Host.RunFrames(settle);
+        }
+        // Along the page one way and back: what the focus visits.
+        HashSet<string> Round()
+        {
+            var seen = new HashSet<string>();
+            for (int i = 0; i < 16; i++) { Tap(i < 8 ? next : previous, 1); if (focus.Focused != null) seen.Add(focus.Focused.Path); }
+            return seen;
+        }
+        string Cup(int i) => rig.Cup(i).Path;
+        string Arrow(int n) => rig.Page.arrow[n]!.Path;
+        void FocusOn(string path)
+        {
+            for (int i = 0; i < 12 && focus.Focused?.Path != path; i++) Tap(next, 1);
+            Assert.Equal(path, focus.Focused?.Path);
+        }
+
+        var first = Round();
+        Assert.Superset(new HashSet<string> { Cup(0), Cup(1), Cup(2), Arrow(1), rig.Page.Owner.Find("back")!.Path }, first);
+        Assert.DoesNotContain(Arrow(0), first);   // switched off at the row's start
+        FocusOn(Arrow(1));
+        Tap(press, 70);
+        Assert.Superset(new HashSet<string> { Cup(3), Cup(4), Cup(5), Arrow(0), Arrow(1) }, Round());
+        FocusOn(Arrow(1));
+        Tap(press, 70);
+        Assert.Contains(Cup(6), Round());
+
+        FocusOn(Cup(6));
+        Tap(press);
+        Assert.Equal(6, rig.Page.selectedId);
+        Tap(back);
+        rig.Host.RunFrames(30);
+        Assert.Equal(MenuPages.CupClassType, rig.World.Shared.Get<MenuShared>().uiType);
+        Tap(back);
+        rig.Host.RunFrames(30);
+        Assert.Equal(MenuPages.HomeType, rig.World.Shared.Get<MenuShared>().uiType);
+        Assert.Equal(0, rig.World.Log.ExceptionCount);
+    }
+
     [Fact]
     public void The_draws_keep_the_player_apart_and_never_repeat()
     {

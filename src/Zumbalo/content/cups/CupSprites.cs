@@ -42,7 +42,7 @@ public static class CupSprites
         c.FillCircle(x + m, y + m + 4, 118, new Color(0, 0, 0, 0.3f));
         c.FillCircle(x + m, y + m, 116, Ink);
         c.FillCircle(x + m, y + m, 106, won ? back : Color.Lerp(back, Color.Hex("#3a3f5c"), 0.55f));
-        c.Gradient(x + m - 100, y + m - 100, 200, 90, new Color(1, 1, 1, 0.22f), new Color(1, 1, 1, 0));
+        c.FillEllipse(x + m, y + m - 52, 74, 40, new Color(1, 1, 1, 0.14f));
         // Rays behind a won trophy.
         if (won)
             for (int k = 0; k < 12; k++)

@@ -37,6 +37,14 @@ public static class MenuClips
         return a;
     }
 
+    /// <summary>Adds the event <paramref name="message"/> at the start of the named states: the page's items
+    /// leave with their own animations while the page closes.</summary>
+    public static void AtStart(Animator page, string message, params string[] states)
+    {
+        foreach (var state in page.States)
+            if (Array.IndexOf(states, state.Name) >= 0) state.Clip.Event(0f, message);
+    }
+
     /// <summary>A home side bar: slides in from its edge when shown ("come"), out on "go"; the left bar's
     /// "go" ends with "MainGone", which opens the page the home page left for.</summary>
     public static Animator SideBar(SceneObject bar, Vector3 offscreen, bool sendsMainGone)

@@ -47,6 +47,7 @@ public sealed class GroupManager : Component
         if (Row != null) Row.AnchoredPosition = new Vector2(RowStartX, RowY);
         goRace = 0;
         scrolling = false;
+        foreach (var a in arrow) a?.SetActive(true);
         loading?.SetActive(false);
         pists?.SetActive(false);
         StartSequence(ItemsCome());

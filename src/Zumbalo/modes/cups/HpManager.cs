@@ -7,6 +7,9 @@ namespace Zumbalo.Modes.Cups;
 /// opens, and sends them out when it closes.</summary>
 public sealed class HpManager : Component
 {
+    /// <summary>The parent of the three class buttons.</summary>
+    public SceneObject? classes;
+
     public override void OnEnable() => StartSequence(Each("come"));
 
     public void DisableItems() => StartSequence(Each("go"));
@@ -15,7 +18,7 @@ public sealed class HpManager : Component
     {
         for (int i = 0; i < 3; i++)
         {
-            var a = Owner.Find(i.ToString())?.GetComponent<Animator>();
+            var a = classes?.Find(i.ToString())?.GetComponent<Animator>();
             if (a != null && a.HasState(state)) a.Play(state);
             yield return Wait.Seconds(0.05f);
         }

@@ -20,10 +20,11 @@ public static class CupClassPageBuilder
         var cupPage = page.AddComponent<CupPage>();
         cupPage.router = parts.Root;
         page.Find("back")!.Tag = "111";
-        MenuClips.Page(page, ("closeui", "12"), ("closeui1", "23"));
+        var anim = MenuClips.Page(page, ("closeui", "12"), ("closeui1", "23"));
+        MenuClips.AtStart(anim, "DisableItems", "closeui", "closeui1");
 
         var classes = Rect(page, "classes", Center, new Vector2(0, -50), new Vector2(1700, 640));
-        classes.AddComponent<HpManager>();
+        page.AddComponent<HpManager>().classes = classes;
         var sprites = parts.World.Services.Get<SpriteLibrary>();
         for (int i = 0; i < 3; i++) ClassButton(classes, i, page, sprites);
         return page;

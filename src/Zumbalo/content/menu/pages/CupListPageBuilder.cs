@@ -21,7 +21,7 @@ public static class CupListPageBuilder
         var back = page.Find("back")!;
         back.Tag = "1101";
         back.GetComponent<ItemActivite>()!.sendup = parts.Root;
-        MenuClips.Page(page, ("closeui", "112"));
+        MenuClips.AtStart(MenuClips.Page(page, ("closeui", "112")), "DisableAll", "closeui");
         var sprites = parts.World.Services.Get<SpriteLibrary>();
 
         var gm = page.AddComponent<GroupManager>();
@@ -42,7 +42,7 @@ public static class CupListPageBuilder
     static void CupItem(SceneObject row, int i, SceneObject page, SpriteLibrary? sprites)
     {
         var b = MenuWidgets.Button(row, i.ToString(), LeftMiddle, new Vector2(FirstCupX + CupSpacing * i, 0), new Vector2(380, RowHeight),
-            "", Card, GroupManager.OpenTag, page);
+            "", Card, GroupManager.OpenTag, page, pivot: Center);
         b.Find("face")!.GetComponent<UiImage>()!.Color = Color.Lerp(CupSprites.CupColors[i], MenuWidgets.Ink, 0.62f);
         // The page finds the pictures, the stars and the lock holder "0" on the cup itself.
         var face = b;
