@@ -20,6 +20,8 @@ sealed class MenuDriver : IDisposable
         Store = new MemoryPrefStore();
         save?.Invoke(Store);
         Host = new GameHost(seed, Store, new GameSettings { Headless = true, Autopilot = autopilot });
+        // Today's login gift given already, so the currencies and the video count are what the test set.
+        if (!Store.HasKey("dailygift")) Store.SetString("dailygift", $"1;0;0;0;0;0;0;{World.Clock.Now.DayOfYear};");
         World.Services.Require<RewardedVideoService>().Mode = video;
         World.Input.ScreenWidth = width;
         World.Input.ScreenHeight = height;

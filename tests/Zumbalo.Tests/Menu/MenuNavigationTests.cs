@@ -20,7 +20,7 @@ public class MenuNavigationTests
             ("ui0/modes/1", "ui11", 11, "ui11/back"),
             ("ui0/modes/2", "ui2", 12, "ui2/back"),
             ("ui0/modes/3", "flags", 30, "flags/back"),
-            ("uim/4", "daily", 40, "daily/back"),
+            ("uim/4", "daily", 40, "daily/panel/111"),
             ("uim/shop", "shop", 70, "shop/back"),
             ("uio/right/6", "objs", 56, "objs/collect"),
             ("ui0/top/options", "options", 90, "options/box/close"),

@@ -113,14 +113,15 @@ public class DailyCalendarTests
     [InlineData("1")]
     [InlineData("111")]
     [InlineData("back key")]
-    public void Closing_hides_the_page_after_its_go_animation_and_tells_the_shell(string how)
+    public void Closing_tells_the_shell_once_after_the_go_animation(string how)
     {
         using var rig = new DailyRig(Zones.Utc, new DateTime(2026, 5, 1, 12, 0, 0));
         rig.Open();
         if (how == "back key") rig.World.Input.SetKey(Key.Escape, true);
-        else rig.Press(how);
-        rig.Host.RunFrames(30);
-        Assert.False(rig.Page.ActiveSelf);
+        else { rig.Press(how); rig.Press(how); }
+        rig.Host.RunFrames(5);
+        Assert.Empty(rig.Shell.ids);
+        rig.Host.RunFrames(25);
         Assert.Equal(new[] { DailyManager.ShellReturn }, rig.Shell.ids);
     }
 

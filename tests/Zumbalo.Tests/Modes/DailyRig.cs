@@ -1,4 +1,4 @@
-using Zumbalo.Content.Daily;
+using Zumbalo.Content.Menu.Pages;
 using Zumbalo.Content.Hud;
 using Zumbalo.Content.Sprites;
 using Zumbalo.Modes.Daily;

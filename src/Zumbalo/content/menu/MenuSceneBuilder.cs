@@ -52,6 +52,7 @@ public static class MenuSceneBuilder
         router.ads = MenuAdsBuilder.Build(world);
         MenuSoundsBuilder.Build(root, router, dispatcher);
         focus.ring = FocusRing(world);
+        root.AddComponent<Modes.Events.CdFileManager>().avents = root.FindDeep("avents");
     }
 
     /// <summary>The focus highlight: a gold frame on a canvas above every page; taps pass through it.</summary>

@@ -9,6 +9,8 @@ public sealed class DailyLoginGift : Component
 {
     /// <summary>The top bar's coin icon, which plays "copygo" when coins arrive.</summary>
     public Animator? coinIcon;
+    /// <summary>The top bar's currency bar, refreshed when a gift arrives.</summary>
+    public SceneObject? ups;
 
     public override void OnEnable() => CheckDailyGift();
 
@@ -41,6 +43,7 @@ public sealed class DailyLoginGift : Component
             PrefKeys.Gems.SetInts(prefs, shared.gems);
             PrefKeys.Wavi.Set(prefs, 0);
         });
+        ups?.SendMessage("Refresh");
         if (field == 0) coinIcon?.Play("copygo");
     }
 }

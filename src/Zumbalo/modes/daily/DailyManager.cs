@@ -1,3 +1,4 @@
+using Zumbalo.Menu;
 using Zumbalo.Platform;
 using Zumbalo.State;
 
@@ -23,7 +24,6 @@ public sealed class DailyManager : Component
 
     /// <summary>How long the page's "go" animation takes before the page is gone.</summary>
     public const float GoSeconds = 0.25f;
-    const string ShellRoot = "CarSelect";
 
     DailyCalendar? calendar;
     bool leaving;
@@ -34,7 +34,7 @@ public sealed class DailyManager : Component
     public void Open()
     {
         leaving = false;
-        World.Shared.Get<MenuShared>().uiType = 40;
+        World.Shared.Get<MenuShared>().uiType = MenuPages.DailyType;
         getbtn?.SetActive(false);
         gotday = nextday = -1;
         cdtimeon = false;
@@ -87,7 +87,7 @@ public sealed class DailyManager : Component
 
     public override void Update()
     {
-        if (World.Input.BackPressed) { Leave(); return; }
+        if (World.Shared.Get<MenuShared>().uiType == MenuPages.DailyType && MenuBackKey.Take(World)) { Leave(); return; }
         if (!cdtimeon || --wt > 0) return;
         RefreshCountdown();
     }
@@ -121,7 +121,7 @@ public sealed class DailyManager : Component
         SetPictureButton(d, false);
         getbtn?.SetActive(false);
         var (kind, amount) = DailyGifts.Calendar[d];
-        World.Find(ShellRoot)?.SendMessage("SetDailyGift", new[] { kind, amount });
+        World.Find(MenuPages.Root)?.SendMessage("SetDailyGift", new[] { kind, amount });
     }
 
     void Leave()
@@ -133,12 +133,12 @@ public sealed class DailyManager : Component
         StartSequence(HideAfterGo());
     }
 
+    /// <summary>The router hides the page when it hears the id.</summary>
     System.Collections.IEnumerator HideAfterGo()
     {
         yield return Wait.Seconds(GoSeconds);
         leaving = false;
-        Owner.SetActive(false);
-        World.Find(ShellRoot)?.SendMessage("SetActivite", ShellReturn);
+        World.Find(MenuPages.Root)?.SendMessage("SetActivite", ShellReturn);
     }
 
     SceneObject? Day(int d) => Owner.FindDeep("p" + d / 6)?.Find(d.ToString());

@@ -20,6 +20,6 @@ public sealed class DailyOnHome : Component
         var calendar = DailyCalendar.Read(World.Prefs, out var error);
         if (calendar == null) { World.Log.Info(error); yield break; }
         if (calendar.OpensByItself(World.Clock.Now.DayOfYear) && PrefKeys.SteerType.Get(World.Prefs) > 0)
-            World.Find("CarSelect")?.SendMessage("SetActivite", OpenCalendar);
+            World.Find(Menu.MenuPages.Root)?.SendMessage("SetActivite", OpenCalendar);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Menu;
+using Zumbalo.Modes.Daily;
 using Zumbalo.Platform;
 using static Zumbalo.Content.Hud.UiParts;
 
@@ -29,6 +30,8 @@ public static class HomePageBuilder
         var tip = Rect(home, "tip", BottomCenter, new Vector2(0, 24), new Vector2(1600, 60));
         Text(tip, "Arrows or D-pad choose, Enter presses, Esc goes back", 40, new Color(1, 1, 1, 0.75f));
         TopBarBuilder.Build(parts, home);
+        home.AddComponent<DailyOnHome>();
+        EventBannerBuilder.Build(home, parts.World.Services.Require<SpriteLibrary>(), BottomCenter, new Vector2(0, 92));
         MenuClips.Home(home);
 
         var left = Hidden(Rect(parts.Root, MenuPages.HomeLeft, LeftMiddle, new Vector2(24, -40), new Vector2(260, 620)));
@@ -41,6 +44,7 @@ public static class HomePageBuilder
         var rightBar = Hidden(Rect(parts.Root, MenuPages.HomeRight, RightMiddle, new Vector2(-24, -40), new Vector2(260, 620)));
         var right = Rect(rightBar, "right", Center, Vector2.Zero, new Vector2(260, 620));
         var gift = MenuWidgets.Button(right, "6", TopCenter, Vector2.Zero, new Vector2(250, 270), "FREE\nGEMS", MenuWidgets.Red, "Unw", parts.Root, 54);
+        gift.AddComponent<DailyGiftControll>();
         var badge = Rect(gift, "0", TopRight, new Vector2(10, 20), new Vector2(110, 84));
         Image(badge, MenuWidgets.Gold, corner: 45).RaycastTarget = false;
         Text(Stretch(badge, "t"), "+5", 52, MenuWidgets.Ink);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbalo.Menu;
+using Zumbalo.Modes.Daily;
 using Zumbalo.Platform;
 using static Zumbalo.Content.Hud.UiParts;
 
@@ -45,7 +46,9 @@ public static class TopBarBuilder
         var options = MenuWidgets.Button(top, "options", RightMiddle, Vector2.Zero, new Vector2(150, Height), "", MenuWidgets.Blue, "Unw", parts.Root);
         options.GetComponent<ItemActivite>()!.message = "OpenOptions";
         Gear(options.Find("face")!);
-        _ = ups;
+        var gift = top.AddComponent<DailyLoginGift>();
+        gift.ups = ups;
+        gift.coinIcon = ups.Find("coin")?.GetComponent<Animator>();
         return top;
     }
 

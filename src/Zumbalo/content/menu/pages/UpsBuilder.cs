@@ -26,6 +26,7 @@ public static class UpsBuilder
         Image(icon, color, corner: 44);
         Text(Stretch(icon, "g"), glyph, 56, MenuWidgets.Ink);
         Text(Rect(o, "txt", RightMiddle, new Vector2(-16, 0), new Vector2(180, 90)), "0", 50, Color.White, TextAlign.Right);
-        o.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("show", Hud.HudClips.Bump("show"), next: "idle");
+        o.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("show", Hud.HudClips.Bump("show"), next: "idle")
+            .State("copygo", Hud.HudClips.Bump("copygo"), next: "idle");
     }
 }

@@ -1,7 +1,7 @@
 using Zumbalo.Content.Sprites;
 using Zumbalo.Platform;
 
-namespace Zumbalo.Content.Daily;
+namespace Zumbalo.Content.Sprites;
 
 /// <summary>"Graphics/daily": the card packs of the pack types 2..5 (cells 0..3, each its own colour),
 /// the tick of a taken day (4), the event banner's flag (5) and trophy (6).</summary>
