@@ -21,6 +21,8 @@ public sealed class DailyManager : Component
     public bool cdtimeon;
     public int wt = RefreshFrames;
     public SceneObject? getbtn;
+    /// <summary>The line in place of the collect button while the countdown runs.</summary>
+    public SceneObject? comeback;
 
     /// <summary>How long the page's "go" animation takes before the page is gone.</summary>
     public const float GoSeconds = 0.25f;
@@ -36,6 +38,7 @@ public sealed class DailyManager : Component
         leaving = false;
         World.Shared.Get<MenuShared>().uiType = MenuPages.DailyType;
         getbtn?.SetActive(false);
+        comeback?.SetActive(false);
         gotday = nextday = -1;
         cdtimeon = false;
         cdtxt = null;
@@ -66,6 +69,7 @@ public sealed class DailyManager : Component
         cdtxt = Day(d)?.Find("cap")?.GetComponent<UiText>();
         if (cdtxt != null) cdtxt.Color = Highlight;
         cdtimeon = true;
+        comeback?.SetActive(true);
         RefreshCountdown();
     }
 

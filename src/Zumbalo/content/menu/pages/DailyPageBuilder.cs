@@ -36,6 +36,8 @@ public static class DailyPageBuilder
         var manager = page.AddComponent<DailyManager>();
         manager.getbtn = Hidden(MenuWidgets.Button(panel, DailyManager.Collect, BottomCenter, new Vector2(0, 24),
             new Vector2(460, 120), "COLLECT", MenuWidgets.Green, "Unw", page, 64));
+        manager.comeback = Hidden(Rect(panel, "comeback", BottomCenter, new Vector2(0, 40), new Vector2(1200, 80)));
+        Text(manager.comeback, "Come back tomorrow for the next gift!", 50, new Color(1, 1, 1, 0.85f));
         MenuWidgets.Button(panel, DailyManager.CloseToo, TopRight, new Vector2(-22, -18), new Vector2(110, 110), "X",
             MenuWidgets.Red, "Unw", page, 60);
 
@@ -59,9 +61,9 @@ public static class DailyPageBuilder
         picture.Tag = DailyManager.Collect;
         picture.AddComponent<UiButton>().Interactable = false;
         picture.AddComponent<ItemActivite>().sendup = page;
-        var amountAt = new Vector2(74, -4);
-        Text(Rect(picture, "coin", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Coins ? amount.ToString() : "", 38);
-        Text(Rect(picture, "gem", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Gems ? amount.ToString() : "", 38);
+        var amountAt = new Vector2(50, -4);
+        Text(Rect(picture, "coin", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Coins ? amount.ToString() : "", 36);
+        Text(Rect(picture, "gem", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Gems ? amount.ToString() : "", 36);
 
         Text(Rect(day, "cap", BottomCenter, new Vector2(0, 4), new Vector2(CardWidth - 12, 46)), "Day " + (d + 1), 38);
         Image(Hidden(Rect(day, "tick", TopRight, new Vector2(10, 10), new Vector2(64, 64))), Color.White,

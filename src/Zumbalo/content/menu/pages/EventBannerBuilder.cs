@@ -12,7 +12,7 @@ namespace Zumbalo.Content.Menu.Pages;
 /// eggs). Hidden until the event manager finds the event running.</summary>
 public static class EventBannerBuilder
 {
-    public static readonly Vector2 Size = new(1240, 104);
+    public static readonly Vector2 Size = new(1240, 96);
     static readonly Color Face = Color.Hex("#c8233a");
 
     public static SceneObject Build(SceneObject parent, SpriteLibrary sprites, Vector2 anchor, Vector2 position)
@@ -20,8 +20,8 @@ public static class EventBannerBuilder
         var banner = Rect(parent, "avents", anchor, position, Size);
         Image(banner, MenuWidgets.Ink, corner: 40);
         Image(Rect(banner, "face", Center, Vector2.Zero, Size - new Vector2(10, 10)), Face, corner: 36);
-        Text(Rect(banner, "name", LeftMiddle, new Vector2(36, 20), new Vector2(520, 54)), "", 46, MenuWidgets.Gold, TextAlign.Left);
-        Text(Rect(banner, "time", LeftMiddle, new Vector2(36, -26), new Vector2(520, 40)), "", 34, Color.White, TextAlign.Left);
+        Text(Rect(banner, "name", LeftMiddle, new Vector2(36, 18), new Vector2(520, 54)), "", 46, MenuWidgets.Gold, TextAlign.Left);
+        Text(Rect(banner, "time", LeftMiddle, new Vector2(36, -24), new Vector2(520, 40)), "", 34, Color.White, TextAlign.Left);
 
         Amount(banner, "races", sprites.Get(DailySprites.Path, DailySprites.Flag), new Vector2(560, 0));
         Amount(banner, "wins", sprites.Get(DailySprites.Path, DailySprites.Trophy), new Vector2(672, 0));

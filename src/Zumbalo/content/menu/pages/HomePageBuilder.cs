@@ -31,7 +31,7 @@ public static class HomePageBuilder
         Text(tip, "Arrows or D-pad choose, Enter presses, Esc goes back", 40, new Color(1, 1, 1, 0.75f));
         TopBarBuilder.Build(parts, home);
         home.AddComponent<DailyOnHome>();
-        EventBannerBuilder.Build(home, parts.World.Services.Require<SpriteLibrary>(), BottomCenter, new Vector2(0, 92));
+        EventBannerBuilder.Build(home, parts.World.Services.Require<SpriteLibrary>(), BottomCenter, new Vector2(0, 88));
         MenuClips.Home(home);
 
         var left = Hidden(Rect(parts.Root, MenuPages.HomeLeft, LeftMiddle, new Vector2(24, -40), new Vector2(260, 620)));
