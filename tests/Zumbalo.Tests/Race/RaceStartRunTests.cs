@@ -16,13 +16,16 @@ public class RaceStartRunTests
         {
             ["currentCarId"] = 4, ["curryCharId"] = 2, ["definfo"] = 1,
             ["buycars"] = "15;0;0;0;0;0;0;0;0;0;0;", ["buyracers"] = "15;15;0;0;0;0;0;0;0;0;0;",
-            ["idcurries"] = "2;4;0;0;", ["gems"] = "0;0;0;0;", ["flagid"] = 400,
+            ["idcurries"] = "2;4;0;0;", ["gems"] = "100;0;0;0;", ["flagid"] = 400, ["wavi"] = 0,
             ["raceinfo"] = "0;0;0;0;0;", ["endState"] = 0,
         };
         var first = Read(save);
         // The menu's top bar made up the player's name.
         Assert.Matches("^Player10[1-9][0-9][0-9]$", (string)first["nick"]);
         expected["nick"] = first["nick"];
+        // The top bar's first appearance of the day gave the first login gift (100 coins).
+        Assert.Matches("^1;0;0;0;0;0;0;[1-9][0-9]*;$", (string)first["dailygift"]);
+        expected["dailygift"] = first["dailygift"];
         Assert.Equal(expected.OrderBy(p => p.Key), first.OrderBy(p => p.Key));
 
         using (var s = new SqlitePrefStore(save, TextWriter.Null)) s.SetInt("currentCarId", 8);

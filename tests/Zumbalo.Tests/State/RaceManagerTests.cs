@@ -28,12 +28,12 @@ public class RaceManagerTests
         Assert.Equal("0;0;0;0;0;", first["raceinfo"]);
         Assert.Equal(0, first["endState"]);
         Assert.Equal(1, first["definfo"]);
-        Assert.Equal(11, first.Count); // the ten defaults and the name the top bar makes up
+        Assert.Equal(13, first.Count); // the ten defaults, the name the top bar makes up and its login gift's two keys
 
         store.SetInt("curryCharId", 6);
         StartMenu(store).host.RunFrames(10);
         Assert.Equal(6, store.GetInt("curryCharId"));
-        Assert.Equal(11, store.Snapshot().Count);
+        Assert.Equal(13, store.Snapshot().Count);
     }
 
     [Fact]
