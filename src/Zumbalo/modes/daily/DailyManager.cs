@@ -12,6 +12,8 @@ public sealed class DailyManager : Component
     public const string ShellReturn = "1040";
     public const string ReadyState = "ready", IdleState = "idle", GoState = "go";
     public const int RefreshFrames = 360;
+    /// <summary>How long the page's "go" animation takes before the page is gone.</summary>
+    public const float GoSeconds = 0.25f;
     public static readonly Color Highlight = new(1, 0.62f, 0, 1);
     public static readonly Color Dimmed = new(1, 1, 1, 0.2f);
 
@@ -23,9 +25,6 @@ public sealed class DailyManager : Component
     public SceneObject? getbtn;
     /// <summary>The line in place of the collect button while the countdown runs.</summary>
     public SceneObject? comeback;
-
-    /// <summary>How long the page's "go" animation takes before the page is gone.</summary>
-    public const float GoSeconds = 0.25f;
 
     DailyCalendar? calendar;
     bool leaving;
@@ -78,10 +77,7 @@ public sealed class DailyManager : Component
         var day = Day(d);
         if (day == null) return;
         var look = taken ? Dimmed : Color.White;
-        day.GetComponent<Animator>()?.Play(IdleState);
-        day.Transform.LocalScale = System.Numerics.Vector3.One;
-        SetPictureButton(d, false);
-        SetCaption(d, "Day " + (d + 1), look);
+        Settle(d, look);
         var picture = day.Find("imge");
         if (picture?.GetComponent<UiImage>() is { } image) image.Color = look;
         foreach (var name in new[] { "coin", "gem" })
@@ -118,11 +114,7 @@ public sealed class DailyManager : Component
         gotday = -1;
         calendar.Collect(d, World.Clock.Now.DayOfYear);
         calendar.Write(World.Prefs);
-        var day = Day(d);
-        day?.GetComponent<Animator>()?.Play(IdleState);
-        if (day != null) day.Transform.LocalScale = System.Numerics.Vector3.One;
-        SetCaption(d, "Day " + (d + 1), Color.White);
-        SetPictureButton(d, false);
+        Settle(d, Color.White);
         getbtn?.SetActive(false);
         var (kind, amount) = DailyGifts.Calendar[d];
         World.Find(MenuPages.Root)?.SendMessage("SetDailyGift", new[] { kind, amount });
@@ -143,6 +135,18 @@ public sealed class DailyManager : Component
         yield return Wait.Seconds(GoSeconds);
         leaving = false;
         World.Find(MenuPages.Root)?.SendMessage("SetActivite", ShellReturn);
+    }
+
+    /// <summary>A day at rest: no "ready" swell, its caption "Day" and its number, its picture no button.</summary>
+    void Settle(int d, Color caption)
+    {
+        if (Day(d) is { } day)
+        {
+            day.GetComponent<Animator>()?.Play(IdleState);
+            day.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        SetCaption(d, "Day " + (d + 1), caption);
+        SetPictureButton(d, false);
     }
 
     SceneObject? Day(int d) => Owner.FindDeep("p" + d / 6)?.Find(d.ToString());

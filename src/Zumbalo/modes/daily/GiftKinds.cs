@@ -4,7 +4,4 @@ namespace Zumbalo.Modes.Daily;
 public static class GiftKinds
 {
     public const int Coins = 0, Egg = 1, Gems = 6;
-    public const int FirstPack = 2, LastPack = 5;
-
-    public static bool IsPack(int kind) => kind >= FirstPack && kind <= LastPack;
 }

@@ -16,13 +16,10 @@ public sealed class CdFileManager : Component
     public string[] eventLimits = [""];
     public string[] eventGifts = [""];
 
-    bool readOk;
-
     public override void Start()
     {
         avents?.SetActive(false);
-        readOk = ReadEvent();
-        if (readOk) StartSequence(BannerLater());
+        if (ReadEvent()) StartSequence(BannerLater());
     }
 
     /// <summary>Fills the shared event values from the resource in the language "lisanid"; false when the
