@@ -33,6 +33,10 @@ public static class ResultsBuilder
         BuildOnlinePanel(endUi);
         BuildTutorialPanel(endUi);
         ui.nextbtnxt = BuildButtons(endUi);
+        // The keyboard's and the gamepad's focus on the buttons: a light over the focused one.
+        var ring = Hidden(Stretch(endUi, "focus"));
+        Image(ring, new Color(1, 1, 1, 0.28f), corner: 40).RaycastTarget = false;
+        endUi.AddComponent<ResultKeys>().ring = ring;
         ui.confetti = Effects.Confetti.Build(new SceneObject(parts.World, "confetti"));
 
         var director = parts.Track.Hots.GetComponent<HotPoints>();

@@ -36,8 +36,8 @@ public static class TutorialBuilder
         Image(panel, HudBuilder.Panel.WithAlpha(0.95f), corner: 48);
         Text(Rect(panel, "title", TopCenter, new Vector2(0, -40), new Vector2(1400, 110)), "HOW DO YOU WANT TO STEER?", 80, HudBuilder.Accent);
 
-        var tilt = ChoiceCard(panel, "tilt", new Vector2(-370, 30), SetTiltTouch.Tilt, "TILT", "Gamepad stick, or the\narrow keys tilt the kart", sprites, TutorialSprites.Pad);
-        var touch = ChoiceCard(panel, "touch", new Vector2(370, 30), SetTiltTouch.Touch, "TOUCH", "Hold a side of the screen,\nor an arrow key", sprites, TutorialSprites.Screen);
+        var tilt = ChoiceCard(panel, "tilt", new Vector2(-370, 30), SetTiltTouch.Tilt, "TILT", "Gamepad stick or\narrow keys tilt the kart", sprites, TutorialSprites.Pad);
+        var touch = ChoiceCard(panel, "touch", new Vector2(370, 30), SetTiltTouch.Touch, "TOUCH", "Hold a side of the\nscreen, or an arrow key", sprites, TutorialSprites.Screen);
         var start = Rect(panel, "start", BottomCenter, new Vector2(0, 50), new Vector2(620, 150));
         start.Tag = SetTiltTouch.Close.ToString();
         Image(start, Ink, corner: 44);
@@ -47,7 +47,9 @@ public static class TutorialBuilder
         start.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("down", HudClips.Press("down"), next: "idle");
 
         // The chosen card wears the gold frame.
-        var mark = Rect(panel, "mark", Center, new Vector2(370, 30), new Vector2(640, 520));
+        // The animations move it by its offset from the panel's middle.
+        var mark = Rect(panel, "mark", Center, Vector2.Zero, new Vector2(640, 520));
+        mark.Transform.LocalPosition = new Vector3(370, 30, 0);
         Image(mark, HudBuilder.Accent, sprites?.Get(TutorialSprites.Sheet, TutorialSprites.Ring)).PreserveAspect = false;
         var ring = Hidden(Stretch(panel, "focus"));
         Image(ring, new Color(1, 1, 1, 0.9f), sprites?.Get(TutorialSprites.Sheet, TutorialSprites.Ring)).PreserveAspect = false;
@@ -92,8 +94,8 @@ public static class TutorialBuilder
             .State("left", Rock("left", -25f), loop: true);
 
         var touch = Hidden(Stretch(edu, "touch"));
-        TouchSide(touch, "0", RightMiddle, new Vector2(-120, -60), "HOLD HERE\nOR PRESS RIGHT", sprites);
-        TouchSide(touch, "1", LeftMiddle, new Vector2(120, -60), "HOLD HERE\nOR PRESS LEFT", sprites);
+        TouchSide(touch, "0", RightMiddle, new Vector2(-120, 150), "HOLD HERE\nOR PRESS RIGHT", sprites);
+        TouchSide(touch, "1", LeftMiddle, new Vector2(120, 150), "HOLD HERE\nOR PRESS LEFT", sprites);
 
         var rocket = Hidden(Rect(edu, "2", Center, new Vector2(0, 160), new Vector2(1100, 240)));
         Image(rocket, HudBuilder.Panel, corner: 40);
@@ -103,7 +105,7 @@ public static class TutorialBuilder
         var fgr = Hidden(Rect(onGame, "fgr", BottomRight, new Vector2(-390, 400), new Vector2(180, 180)));
         Image(fgr, Color.White, sprites?.Get(TutorialSprites.Sheet, TutorialSprites.Pointer));
         fgr.AddComponent<Animator>().State("bob", Clip.Named("bob", 0.8f)
-            .Move("", Ease.Smooth, (0f, new Vector3(-390, 400, 0)), (0.4f, new Vector3(-390, 360, 0)), (0.8f, new Vector3(-390, 400, 0))), loop: true);
+            .Move("", Ease.Smooth, (0f, Vector3.Zero), (0.4f, new Vector3(0, -40, 0)), (0.8f, Vector3.Zero)), loop: true);
 
         var manage = edu.AddComponent<EducationManage>();
         manage.racer = parts.Racer;

@@ -134,7 +134,7 @@ public sealed class MissionUiManager : Component
         int m = selectedMid, type = MissionTable.Type(m);
         if (!MissionLadder.IsPlayable(m, PrefKeys.Mompleted.Get(World.Prefs))) return;
         launching = true;
-        ads?.SendMessage("CdShowAd");
+        (ads ?? router?.GetComponent<MainUiManager>()?.ads)?.SendMessage("CdShowAd");
         var record = World.Shared.Get<MenuShared>().raceData;
         record[0] = RaceModes.Mission;
         record[1] = m;

@@ -2,7 +2,7 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Race.Results;
 
-/// <summary>The "finish" screen of a cup race: the first tap or click opens the table.</summary>
+/// <summary>The "finish" screen of a cup race: the first tap or click (or Enter, or the gamepad's south button) opens the table.</summary>
 public sealed class SetFinishUi : Component
 {
     /// <summary>The object with the cup table (<see cref="SetFrank"/>).</summary>
@@ -12,7 +12,7 @@ public sealed class SetFinishUi : Component
 
     public override void Update()
     {
-        if (!World.Input.PointerPressed) return;
+        if (!World.Input.PointerPressed && !OverlayKeys.Pressed(World.Input)) return;
         table?.SendMessage("SetRankBoard");
         Owner.SetActive(false);
         frank?.SetActive(false);

@@ -59,13 +59,13 @@ public sealed class SetTiltTouch : Component
         if (closed || buttons.Length == 0) return;
         var input = World.Input;
         if (input.BackPressed) { SetActivite(CloseBack.ToString()); return; }
-        int step = MenuKeys.Step(input);
+        int step = OverlayKeys.Step(input);
         if (step != 0)
         {
             focus = (focus + step + buttons.Length) % buttons.Length;
             PlaceRing();
         }
-        if (MenuKeys.Pressed(input)) SetActivite(buttons[focus].Tag);
+        if (OverlayKeys.Pressed(input)) SetActivite(buttons[focus].Tag);
     }
 
     void PlaceRing()

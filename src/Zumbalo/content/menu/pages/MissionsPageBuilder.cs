@@ -30,7 +30,6 @@ public static class MissionsPageBuilder
         var manager = page.AddComponent<MissionUiManager>();
         manager.router = parts.Root;
         manager.launcher = parts.Launcher;
-        manager.ads = world.Find("Ads");
         manager.sounds = Sounds(page);
         for (int t = 0; t < manager.imgetype.Length; t++) manager.imgetype[t] = sprites?.Get(MissionSprites.Icons, MissionTable.InfoIcon(t));
         manager.keyPicture = sprites?.Get(MissionSprites.Key, 0);
@@ -109,27 +108,27 @@ public static class MissionsPageBuilder
         Text(Rect(panel, "title", TopCenter, new Vector2(0, -30), new Vector2(1000, 100)), "MISSION", 80, MenuWidgets.Gold);
         Image(Rect(panel, "icon", TopLeft, new Vector2(60, -40), new Vector2(170, 170)), Color.White);
         Text(Rect(panel, "desc", TopCenter, new Vector2(0, -150), new Vector2(1300, 110)), "", 70);
-        var stars = Rect(panel, "stars", TopCenter, new Vector2(0, -280), new Vector2(700, 200));
+        var stars = Rect(panel, "stars", TopCenter, new Vector2(0, -245), new Vector2(640, 170));
         for (int k = 0; k < 3; k++)
         {
-            var slot = Rect(stars, k.ToString(), Center, new Vector2((k - 1) * 220, k == 1 ? 14 : -10), new Vector2(190, 190));
+            var slot = Rect(stars, k.ToString(), Center, new Vector2((k - 1) * 190, k == 1 ? 12 : -8), new Vector2(160, 160));
             Image(slot, Color.White, sprites?.Get(RaceEndUi.StarSheet, 1));
             Image(Hidden(Stretch(slot, "on")), Color.White, sprites?.Get(RaceEndUi.StarSheet, 0));
         }
 
         // Left: the goal and the reward; right: the track.
-        var goal = Rect(panel, "goal", LeftMiddle, new Vector2(90, -110), new Vector2(620, 90));
+        var goal = Rect(panel, "goal", LeftMiddle, new Vector2(90, -10), new Vector2(620, 90));
         Text(Rect(goal, "lbl", LeftMiddle, Vector2.Zero, new Vector2(220, 90)), "Goal :", 58, MenuWidgets.Gold, TextAlign.Left);
         Text(Rect(goal, "txt", LeftMiddle, new Vector2(220, 0), new Vector2(420, 90)), "", 58, null, TextAlign.Left);
-        Text(Rect(panel, "entry", LeftMiddle, new Vector2(90, -220), new Vector2(300, 80)), "Entry", 52, new Color(1, 1, 1, 0.75f), TextAlign.Left);
-        var reward = Rect(panel, "reward", LeftMiddle, new Vector2(90, -330), new Vector2(460, 150));
+        Text(Rect(panel, "entry", LeftMiddle, new Vector2(90, -105), new Vector2(300, 80)), "Entry", 52, new Color(1, 1, 1, 0.75f), TextAlign.Left);
+        var reward = Rect(panel, "reward", LeftMiddle, new Vector2(90, -205), new Vector2(460, 130));
         Image(reward, new Color(0, 0, 0, 0.3f), corner: 40);
-        Image(Rect(reward, "imge", LeftMiddle, new Vector2(20, 0), new Vector2(120, 120)), Color.White, sprites?.Get(RaceEndUi.GiftSheet, 0));
+        Image(Rect(reward, "imge", LeftMiddle, new Vector2(20, 0), new Vector2(110, 110)), Color.White, sprites?.Get(RaceEndUi.GiftSheet, 0));
         Text(Rect(reward, "txt", LeftMiddle, new Vector2(160, 0), new Vector2(280, 120)), "x0", 76, MenuWidgets.Gold, TextAlign.Left);
 
-        var track = Rect(panel, "track", RightMiddle, new Vector2(-90, -190), new Vector2(520, 380));
-        Image(Rect(track, "imge", TopCenter, Vector2.Zero, new Vector2(480, 290)), Color.White);
-        Text(Rect(track, "txt", BottomCenter, Vector2.Zero, new Vector2(520, 80)), "", 52);
+        var track = Rect(panel, "track", RightMiddle, new Vector2(-90, -100), new Vector2(500, 320));
+        Image(Rect(track, "imge", TopCenter, Vector2.Zero, new Vector2(410, 248)), Color.White);
+        Text(Rect(track, "txt", BottomCenter, Vector2.Zero, new Vector2(520, 76)), "", 50);
 
         MenuWidgets.Button(panel, "close", BottomLeft, new Vector2(60, 40), new Vector2(360, 150), "BACK", MenuWidgets.Red, MissionUiManager.CloseInfo.ToString(), page, 64);
         MenuWidgets.Button(panel, "play", BottomRight, new Vector2(-60, 40), new Vector2(520, 150), "PLAY", MenuWidgets.Green, MissionUiManager.Play.ToString(), page, 76);
