@@ -71,14 +71,18 @@ public class DailyCalendarTests
         rig.Open();
         Assert.Equal(offered ? (taken, -1) : (-1, taken), (rig.Manager.gotday, rig.Manager.nextday));
         rig.Page.SetActive(false);
+        rig.World.Shared.Get<MenuShared>().uiType = 0; // back on the home page
         rig.Host.RunFrames(70); // the home screen looks a second after it starts
         Assert.Equal(opensByItself ? new[] { DailyOnHome.OpenCalendar } : [], rig.Shell.ids);
     }
 
-    [Fact]
-    public void The_home_screen_leaves_the_calendar_closed_before_the_first_start_is_through()
+    [Theory]
+    [InlineData(0, 0)]   // before the first start is through
+    [InlineData(1, 11)]  // the player left home for the missions within that second
+    public void The_home_screen_leaves_the_calendar_closed(int steertype, int page)
     {
-        using var rig = new DailyRig(Zones.Utc, new DateTime(2026, 5, 1, 12, 0, 0), steertype: 0);
+        using var rig = new DailyRig(Zones.Utc, new DateTime(2026, 5, 1, 12, 0, 0), steertype: steertype);
+        rig.World.Shared.Get<MenuShared>().uiType = page;
         rig.Host.RunFrames(70);
         Assert.Empty(rig.Shell.ids);
     }

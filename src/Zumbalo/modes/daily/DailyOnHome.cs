@@ -19,7 +19,9 @@ public sealed class DailyOnHome : Component
         yield return Wait.Seconds(DelaySeconds);
         var calendar = DailyCalendar.Read(World.Prefs, out var error);
         if (calendar == null) { World.Log.Info(error); yield break; }
-        if (calendar.OpensByItself(World.Clock.Now.DayOfYear) && PrefKeys.SteerType.Get(World.Prefs) > 0)
+        // Only over the home page itself: a player who left it in that second keeps the page chosen.
+        bool onHome = World.Shared.Get<MenuShared>().uiType == Menu.MenuPages.HomeType;
+        if (onHome && calendar.OpensByItself(World.Clock.Now.DayOfYear) && PrefKeys.SteerType.Get(World.Prefs) > 0)
             World.Find(Menu.MenuPages.Root)?.SendMessage("SetActivite", OpenCalendar);
     }
 }
