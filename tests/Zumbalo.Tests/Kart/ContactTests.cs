@@ -78,6 +78,22 @@ public class ContactTests
         else Assert.False(rig.Body.State.EndsWith("Crash"));
     }
 
+    [Fact]
+    public void In_the_air_a_wall_hit_bounces_the_kart_but_leaves_its_body_s_flight_alone()
+    {
+        var rig = Racing();
+        var kart = rig.World.Shared.Get<KartShared>();
+        rig.Body.Animator.Play("up1");
+        kart.airState = 1;
+        rig.Drive.SendMessage("iCrashedSide", new[] { 40, 90, 1 });
+        Assert.Equal(1, kart.setBack);
+        Assert.Equal("up1", rig.Body.State);
+
+        var onGround = Racing();
+        onGround.Drive.SendMessage("iCrashedSide", new[] { 40, 90, 1 });
+        Assert.Equal("rightCrash", onGround.Body.State);
+    }
+
     [Theory]
     [InlineData(0, 1800, true)] [InlineData(0, 900, false)] [InlineData(1, 1800, true)] [InlineData(1, 900, false)]
     public void Hard_hits_shake_the_camera_and_drop_the_speed(int steer, int speed, bool shake)

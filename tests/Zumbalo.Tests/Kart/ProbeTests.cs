@@ -27,6 +27,22 @@ public class ProbeTests
         Assert.Equal(anim, rig.Body.State);
     }
 
+    [Theory]
+    [InlineData("power")]   // the start, whose end frees the steering
+    [InlineData("rightCrash")]
+    public void A_drop_is_corrected_but_shows_only_on_an_idle_body(string playing)
+    {
+        var rig = new KartRig(racing: false);
+        rig.Box("road", new Vector3(0, -50, 0), new Vector3(4000, 100, 4000), tag: "road");
+        rig.Frames(1);
+        rig.Drive.gHeight = 66;
+        rig.Body.Animator.Play(playing);
+        rig.Root.Position = new Vector3(0, 66 + 3.5f, 0);
+        rig.Drive.CdCheckGravity();
+        Assert.Equal(66, rig.Root.Position.Y, 3);
+        Assert.Equal(playing, rig.Body.State);
+    }
+
     [Fact]
     public void Two_probe_rays_on_the_road_decide_by_their_mean_and_one_is_not_enough()
     {
