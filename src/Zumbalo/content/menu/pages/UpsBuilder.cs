@@ -11,21 +11,22 @@ public static class UpsBuilder
 {
     public static SceneObject Build(SceneObject parent, Vector2 anchor, Vector2 position)
     {
-        var ups = Rect(parent, "ups", anchor, position, new Vector2(600, 110));
-        Amount(ups, "coin", new Vector2(-150, 0), MenuWidgets.Gold, "$");
-        Amount(ups, "gem", new Vector2(150, 0), Color.Hex("#42d4f4"), "+");
+        var ups = Rect(parent, "ups", anchor, position, new Vector2(520, 110));
+        Amount(ups, "coin", new Vector2(-130, 0), MenuWidgets.Gold, "$");
+        Amount(ups, "gem", new Vector2(130, 0), Color.Hex("#42d4f4"), "+");
         ups.AddComponent<SetUps>();
         return ups;
     }
 
     static void Amount(SceneObject ups, string name, Vector2 pos, Color color, string glyph)
     {
-        var o = Rect(ups, name, Center, pos, new Vector2(290, 100));
+        var o = Rect(ups, name, Center, pos, new Vector2(250, 100));
         Image(o, MenuWidgets.Ink, corner: 50);
-        var icon = Rect(o, "icon", LeftMiddle, new Vector2(6, 0), new Vector2(88, 88));
-        Image(icon, color, corner: 44);
-        Text(Stretch(icon, "g"), glyph, 56, MenuWidgets.Ink);
-        Text(Rect(o, "txt", RightMiddle, new Vector2(-16, 0), new Vector2(180, 90)), "0", 50, Color.White, TextAlign.Right);
+        // Room for "15,000" beside the icon.
+        var icon = Rect(o, "icon", LeftMiddle, new Vector2(6, 0), new Vector2(72, 72));
+        Image(icon, color, corner: 36);
+        Text(Stretch(icon, "g"), glyph, 48, MenuWidgets.Ink);
+        Text(Rect(o, "txt", RightMiddle, new Vector2(-14, 0), new Vector2(160, 90)), "0", 44, Color.White, TextAlign.Right);
         o.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("show", Hud.HudClips.Bump("show"), next: "idle")
             .State("copygo", Hud.HudClips.Bump("copygo"), next: "idle");
     }
