@@ -51,10 +51,16 @@ public static class GarageDisplayBuilder
         g.arch = Arch(root);
         g.spotcam = Spot(root);
 
+        // The versus stands, either side of the turntable and nearer the camera, each on its own disc.
         var gars = new SceneObject("gars", root);
         gars.SetActive(false);
-        new SceneObject("i", gars).Transform.LocalPosition = new Vector3(-170, 0, 40);
-        new SceneObject("o", gars).Transform.LocalPosition = new Vector3(170, 0, 40);
+        foreach (var (name, x) in new[] { ("i", -330f), ("o", 330f) })
+        {
+            var stand = new SceneObject(name + "stand", gars);
+            stand.Transform.LocalPosition = new Vector3(x, 0, -160);
+            Part(stand, "disc", KartShapes.Drum(40), TableRim, new Vector3(0, CarModels.RoadY - 6, 0), new Vector3(6, 170, 170), new Vector3(0, 0, 90));
+            new SceneObject(name, gars).Transform.LocalPosition = new Vector3(x, 0, -160);
+        }
         return g;
     }
 
