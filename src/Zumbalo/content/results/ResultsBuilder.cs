@@ -196,10 +196,11 @@ public static class ResultsBuilder
         var panel = oui.AddComponent<Zumbalo.Modes.Online.SetOUi>();
         panel.i = Bubble(bar, "i", TopLeft, new Vector2(60, 150));
         panel.o = Bubble(bar, "o", TopRight, new Vector2(-60, 150));
-        var row = Rect(oui, "emj", BottomRight, new Vector2(-40, 54), new Vector2(4 * 124, 120));
+        // Left of the continue button.
+        var row = Rect(oui, "emj", BottomLeft, new Vector2(30, 64), new Vector2(4 * 104, 100));
         for (int e = 0; e < 4; e++)
         {
-            var b = Rect(row, e.ToString(), LeftMiddle, new Vector2(e * 124, 0), new Vector2(116, 116));
+            var b = Rect(row, e.ToString(), LeftMiddle, new Vector2(e * 104, 0), new Vector2(96, 96));
             b.Tag = e.ToString();
             Image(b, Color.White, sprites?.Get(Zumbalo.Modes.Online.OnlineArt.Emoji, e));
             HudButton.Add(b, oui);
@@ -219,7 +220,7 @@ public static class ResultsBuilder
     {
         var flag = Rect(bar, name, anchor, pos, new Vector2(180, 120));
         Image(flag, Color.Hex("#e8edf5"), corner: 12);
-        Text(Rect(flag, "txt", LeftMiddle, textPos, new Vector2(350, 110), pivot: new Vector2(0, 0.5f)), "", 64, null, align);
+        Text(Rect(flag, "txt", LeftMiddle, textPos, new Vector2(350, 110), pivot: new Vector2(0, 0.5f)), "", 50, null, align);
     }
 
     static void BuildTutorialPanel(SceneObject endUi)

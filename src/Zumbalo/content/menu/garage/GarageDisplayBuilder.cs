@@ -54,12 +54,12 @@ public static class GarageDisplayBuilder
         // The versus stands, either side of the turntable and nearer the camera, each on its own disc.
         var gars = new SceneObject("gars", root);
         gars.SetActive(false);
-        foreach (var (name, x) in new[] { ("i", -330f), ("o", 330f) })
+        foreach (var (name, x) in new[] { ("i", -340f), ("o", 340f) })
         {
             var stand = new SceneObject(name + "stand", gars);
-            stand.Transform.LocalPosition = new Vector3(x, 0, -160);
+            stand.Transform.LocalPosition = new Vector3(x, 0, 40);
             Part(stand, "disc", KartShapes.Drum(40), TableRim, new Vector3(0, CarModels.RoadY - 6, 0), new Vector3(6, 170, 170), new Vector3(0, 0, 90));
-            new SceneObject(name, gars).Transform.LocalPosition = new Vector3(x, 0, -160);
+            new SceneObject(name, gars).Transform.LocalPosition = new Vector3(x, 0, 40);
         }
         return g;
     }

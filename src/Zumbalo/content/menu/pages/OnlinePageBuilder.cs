@@ -25,7 +25,7 @@ public static class OnlinePageBuilder
         Image(title, MenuWidgets.Purple, corner: 50);
         Text(Stretch(title, "txt"), "ONLINE RACE", 84);
 
-        var bar = Rect(page, "bar", BottomCenter, new Vector2(0, 210), new Vector2(1900, 200));
+        var bar = Rect(page, "bar", BottomCenter, new Vector2(0, 20), new Vector2(1900, 180));
         var me = Card(bar, "ip", LeftMiddle, new Vector2(20, 0), TextAlign.Left);
         var op = Card(bar, "op", RightMiddle, new Vector2(-20, 0), TextAlign.Right);
         search.optxt = op;
@@ -39,7 +39,7 @@ public static class OnlinePageBuilder
             .Scale("", Ease.Smooth, (0f, Vector3.One), (0.4f, new Vector3(1.06f)), (0.8f, Vector3.One)), loop: true);
         search.wait = wait;
 
-        var sbu = Hidden(MenuWidgets.Button(page, "sbu", BottomCenter, new Vector2(0, 30), new Vector2(520, 160), "START", MenuWidgets.Green, "sbu", page, 80));
+        var sbu = Hidden(MenuWidgets.Button(page, "sbu", BottomCenter, new Vector2(0, 210), new Vector2(460, 150), "START", MenuWidgets.Green, "sbu", page, 76));
         var count = Hidden(Rect(sbu, "count", Center, new Vector2(0, 230), new Vector2(220, 220)));
         Image(count, Color.White);
         var down = count.AddComponent<Zumbalo.Race.OnlineBackDown>();
