@@ -11,6 +11,7 @@ Add(new TriggerScenario());
 Add(new RaceScenario());
 Add(new SoakScenario());
 Add(new TrackLoadScenario());
+Add(new MenuScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

@@ -76,7 +76,7 @@ public sealed class MenuFocus : Component
     /// <summary>The buttons a press can reach now, in screen order (top row first, left to right).</summary>
     void Collect(UiLayout layout)
     {
-        candidates.Clear();
+        found.Clear();
         for (int i = 0; i < layout.Count; i++)
         {
             ref readonly var e = ref layout[i];
@@ -85,25 +85,19 @@ public sealed class MenuFocus : Component
             var c = (e.Min + e.Max) * 0.5f;
             if (c.X < 0 || c.Y < 0 || c.X > World.Input.ScreenWidth || c.Y > World.Input.ScreenHeight) continue;
             if (UiRaycast.ButtonAt(layout, c) != e.Object) continue;
-            candidates.Add(e.Object);
+            found.Add((e.Object, c));
         }
-        candidates.Sort((a, b) => ReadingOrder(Centre(layout, a), Centre(layout, b)));
+        found.Sort(ByReadingOrder);
+        candidates.Clear();
         centres.Clear();
-        foreach (var o in candidates) centres.Add(Centre(layout, o));
+        foreach (var (o, c) in found) { candidates.Add(o); centres.Add(c); }
     }
 
-    static int ReadingOrder(Vector2 a, Vector2 b)
-    {
-        // Rows first (origin bottom left: higher is earlier), within a row left to right.
-        if (MathF.Abs(a.Y - b.Y) > 24f) return b.Y.CompareTo(a.Y);
-        return a.X.CompareTo(b.X);
-    }
+    readonly List<(SceneObject obj, Vector2 centre)> found = new();
 
-    static Vector2 Centre(UiLayout layout, SceneObject o)
-    {
-        for (int i = 0; i < layout.Count; i++) if (layout[i].Object == o) return (layout[i].Min + layout[i].Max) * 0.5f;
-        return Vector2.Zero;
-    }
+    /// <summary>Rows first (origin bottom left: higher is earlier), within a row left to right.</summary>
+    static readonly Comparison<(SceneObject obj, Vector2 centre)> ByReadingOrder = static (a, b) =>
+        MathF.Abs(a.centre.Y - b.centre.Y) > 24f ? b.centre.Y.CompareTo(a.centre.Y) : a.centre.X.CompareTo(b.centre.X);
 
     /// <summary>The first focus of a page: the button nearest the middle of the window.</summary>
     SceneObject? Default()

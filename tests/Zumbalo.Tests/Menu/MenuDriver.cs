@@ -14,6 +14,23 @@ sealed class MenuDriver : IDisposable
     readonly DesktopInputMapper mapper = new();
     /// <summary>Checked after every frame (for example: never two pages at once).</summary>
     public Action<MenuDriver>? EveryFrame;
+    /// <summary>Every input given, as the lines of a script that replays it (window pixels from the top left).</summary>
+    public readonly List<string> Script = new();
+
+    /// <summary>The frame the next step runs, as a script line counts it.</summary>
+    int NextFrame => (int)(World.Time.FrameCount + 1);
+
+    void SetKey(Key key, bool down)
+    {
+        Script.Add($"at {NextFrame} key {(down ? "down" : "up")} {key}");
+        World.Input.SetKey(key, down);
+    }
+
+    void SetPointer(Vector2 at, bool held)
+    {
+        Script.Add($"at {NextFrame} touch {(held ? "down" : "up")} {(int)at.X} {World.Input.ScreenHeight - (int)at.Y}");
+        World.Input.SetPointer(at, held);
+    }
 
     public MenuDriver(Action<MemoryPrefStore>? save = null, int width = 1280, int height = 720, VideoAdMode video = VideoAdMode.Instant, bool autopilot = false, int seed = 1)
     {
@@ -49,21 +66,23 @@ sealed class MenuDriver : IDisposable
 
     public void Key(Key key, int hold = 3)
     {
-        World.Input.SetKey(key, true);
+        SetKey(key, true);
         Run(hold);
-        World.Input.SetKey(key, false);
+        SetKey(key, false);
         Run(1);
     }
 
     /// <summary>A click at the middle of the object as laid out now (pointer down 3 frames, then up).</summary>
     public void Click(string path)
     {
-        var at = Centre(Find(path));
-        World.Input.SetPointer(at, false);
+        // Whole pixels, as a script gives them.
+        var c = Centre(Find(path));
+        var at = new Vector2((int)c.X, World.Input.ScreenHeight - (int)(World.Input.ScreenHeight - c.Y));
+        SetPointer(at, false);
         Run(1);
-        World.Input.SetPointer(at, true);
+        SetPointer(at, true);
         Run(3);
-        World.Input.SetPointer(at, false);
+        SetPointer(at, false);
         Run(1);
     }
 

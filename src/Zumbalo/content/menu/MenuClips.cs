@@ -8,7 +8,7 @@ namespace Zumbalo.Content.Menu;
 /// All short and eased, so a page change is over in well under half a second.</summary>
 public static class MenuClips
 {
-    public const float PageTime = 0.14f, BarTime = 0.14f;
+    public const float PageTime = 0.12f, BarTime = 0.12f, ReleaseTime = 0.06f;
 
     /// <summary>The button widget's states: pressed in on "down", out again on "Up" (then the press counts)
     /// or on "Mup" (a swipe: no press).</summary>
@@ -16,9 +16,9 @@ public static class MenuClips
         => button.AddComponent<Animator>()
             .State(MenuButtonStates.Idle, Clip.Empty(MenuButtonStates.Idle))
             .State(MenuButtonStates.Down, Clip.Named(MenuButtonStates.Down, 0.06f).Scale("", 0f, Vector3.One, 0.06f, new Vector3(0.9f), Ease.Smooth))
-            .State(MenuButtonStates.Release, Clip.Named(MenuButtonStates.Release, 0.08f)
-                .Scale("", Ease.Smooth, (0f, new Vector3(0.9f)), (0.05f, new Vector3(1.04f)), (0.08f, Vector3.One))
-                .Event(0.08f, "ItemUp"), next: MenuButtonStates.Idle)
+            .State(MenuButtonStates.Release, Clip.Named(MenuButtonStates.Release, ReleaseTime)
+                .Scale("", Ease.Smooth, (0f, new Vector3(0.9f)), (ReleaseTime * 0.6f, new Vector3(1.04f)), (ReleaseTime, Vector3.One))
+                .Event(ReleaseTime, "ItemUp"), next: MenuButtonStates.Idle)
             .State(MenuButtonStates.SpringBack, Clip.Named(MenuButtonStates.SpringBack, 0.08f).Scale("", 0.0f, new Vector3(0.9f), 0.08f, Vector3.One, Ease.Smooth), next: MenuButtonStates.Idle)
             .Transition("Up", MenuButtonStates.Release, MenuButtonStates.Down)
             .Transition("Mup", MenuButtonStates.SpringBack, MenuButtonStates.Down);
