@@ -329,6 +329,9 @@ public sealed class MainUiManager : Component
     {
         clickedBack = 0;
         leaving = false;
+        // The camera leaves the online stands or the cup list's view for the room again.
+        if (spotcam != null && spotcam.IsInState("online")) spotcam.Play("onlineBack");
+        else if (spotcam != null && spotcam.IsInState("ui121")) spotcam.Play("ui122");
         StopAllSequences();
         StartSequence(HomeBack());
     }
