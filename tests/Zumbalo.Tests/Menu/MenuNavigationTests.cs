@@ -9,25 +9,27 @@ public class MenuNavigationTests
 {
     public enum Input { Mouse, Keyboard, Gamepad }
 
-    /// <summary>Home button, the page it opens (with the page number), and the button that closes it.</summary>
+    /// <summary>Home button, the page it opens, its page number, the button that closes it.</summary>
+    public static readonly (string button, string page, int type, string back)[] HomeRoutes =
+    {
+        ("ui0/modes/0", "ui1", 10, "ui1/back"),
+        ("ui0/modes/1", "ui11", 11, "ui11/back"),
+        ("ui0/modes/2", "ui2", 12, "ui2/back"),
+        ("ui0/modes/3", "flags", 30, "flags/back"),
+        ("uim/4", "daily", 40, "daily/panel/111"),
+        ("uim/shop", "shop", 70, "shop/back"),
+        ("uio/right/6", "objs", 56, "objs/collect"),
+        ("ui0/top/options", "options", 90, "options/box/close"),
+    };
+
+    /// <summary>Each home route by each input kind.</summary>
     public static readonly TheoryData<Input, string, string, int, string> Routes = Table();
 
     static TheoryData<Input, string, string, int, string> Table()
     {
-        var rows = new (string button, string page, int type, string back)[]
-        {
-            ("ui0/modes/0", "ui1", 10, "ui1/back"),
-            ("ui0/modes/1", "ui11", 11, "ui11/back"),
-            ("ui0/modes/2", "ui2", 12, "ui2/back"),
-            ("ui0/modes/3", "flags", 30, "flags/back"),
-            ("uim/4", "daily", 40, "daily/panel/111"),
-            ("uim/shop", "shop", 70, "shop/back"),
-            ("uio/right/6", "objs", 56, "objs/collect"),
-            ("ui0/top/options", "options", 90, "options/box/close"),
-        };
         var data = new TheoryData<Input, string, string, int, string>();
         foreach (var input in Enum.GetValues<Input>())
-            foreach (var r in rows) data.Add(input, r.button, r.page, r.type, r.back);
+            foreach (var r in HomeRoutes) data.Add(input, r.button, r.page, r.type, r.back);
         return data;
     }
 

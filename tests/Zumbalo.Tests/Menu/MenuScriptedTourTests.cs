@@ -8,18 +8,10 @@ namespace Zumbalo.Tests.Menu;
 /// the page number that goes with it.</summary>
 public class MenuScriptedTourTests
 {
-    /// <summary>Home button, the page it opens, the button that closes it. The online button waits on a real
-    /// network check in the executable, so the driver tests cover it.</summary>
-    static readonly (string button, string page, string back)[] Tour =
-    {
-        ("ui0/modes/0", "ui1", "ui1/back"),
-        ("ui0/modes/1", "ui11", "ui11/back"),
-        ("ui0/modes/2", "ui2", "ui2/back"),
-        ("uim/4", "daily", "daily/back"),
-        ("uim/shop", "shop", "shop/back"),
-        ("uio/right/6", "objs", "objs/collect"),
-        ("ui0/top/options", "options", "options/box/close"),
-    };
+    /// <summary>The home routes but online, which waits on a real network check in the executable (the
+    /// driver tests cover it).</summary>
+    static readonly (string button, string page, int type, string back)[] Tour =
+        MenuNavigationTests.HomeRoutes.Where(r => r.page != "flags").ToArray();
 
     [Theory]
     [InlineData(MenuNavigationTests.Input.Mouse)]
@@ -32,7 +24,7 @@ public class MenuScriptedTourTests
         void Mark() => checkpoints.Add((menu.World.Time.FrameCount, string.Join(",", menu.Pages), menu.Shared.uiType));
         menu.Settle();
         Mark();
-        foreach (var (button, page, back) in Tour)
+        foreach (var (button, page, _, back) in Tour)
         {
             if (input == MenuNavigationTests.Input.Mouse) menu.Click(button);
             else
