@@ -21,7 +21,7 @@ public class LoginGiftTests
             World.Log.Output = Log;
             if (dailygift != null) PrefKeys.DailyGift.Set(World.Prefs, dailygift);
             PrefKeys.Gems.Set(World.Prefs, gems);
-            World.Shared.Get<MenuShared>().gems = PrefKeys.Gems.GetInts(World.Prefs);
+            if (SemiList.TryIntArrayParse(gems, 4, out var record)) World.Shared.Get<MenuShared>().gems = record;
             PrefKeys.Wavi.Set(World.Prefs, 3);
             World.Scenes.Register(200, "top bar test", w =>
             {
@@ -95,14 +95,16 @@ public class LoginGiftTests
     }
 
     [Theory]
-    [InlineData("1;0;zz;")]
-    [InlineData("0;0;0;0;0;0;0;0;0;")]
-    public void Damaged_days_give_nothing_and_stay_as_they_are(string stored)
+    [InlineData("1;0;zz;", "10;0;2;0;")]
+    [InlineData("0;0;0;0;0;0;0;0;0;", "10;0;2;0;")]
+    [InlineData("1;0;0;0;0;0;0;59;", "10;x;2;0;")] // a damaged currency record is not written over
+    public void Damaged_days_or_record_give_nothing_and_stay_as_they_are(string stored, string gems)
     {
-        using var rig = new Rig(Zones.Utc, Noon, stored);
+        using var rig = new Rig(Zones.Utc, Noon, stored, gems);
         rig.ShowBar();
-        Assert.Equal(new[] { 10, 0, 2, 0 }, rig.Record);
+        Assert.Equal(gems, PrefKeys.Gems.Get(rig.World.Prefs));
         Assert.Equal(stored, PrefKeys.DailyGift.Get(rig.World.Prefs));
+        Assert.Equal(3, PrefKeys.Wavi.Get(rig.World.Prefs));
         Assert.Single(rig.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 

@@ -24,8 +24,14 @@ public sealed class DailyLoginGift : Component
         }
         int today = World.Clock.Now.DayOfYear;
         if (days[DailyGifts.LoginDays] == today) return;
+        // A damaged stored record stays as it is (the menu keeps it for the player to see to): no gift then.
+        var stored = PrefKeys.Gems.Get(World.Prefs);
         var shared = World.Shared.Get<MenuShared>();
-        if (shared.gems.Length < 4) return;
+        if (!SemiList.TryIntArrayParse(stored, 4, out _) || shared.gems.Length < 4)
+        {
+            World.Log.Info($"the stored currency record \"{stored}\" is damaged; no login gift today");
+            return;
+        }
 
         int i = Array.IndexOf(days, 0, 0, DailyGifts.LoginDays);
         if (i < 0) { Array.Clear(days, 0, DailyGifts.LoginDays); i = 0; }
@@ -34,15 +40,17 @@ public sealed class DailyLoginGift : Component
 
         var (type, amount) = DailyGifts.Login[i];
         int field = DailyGifts.LoginField(type);
-        shared.gems[field] += amount;
+        var record = (int[])shared.gems.Clone();
+        record[field] += amount;
         // The day's flag and the record go to the save together: a gift marked as given is never lost.
         var prefs = World.Prefs;
         prefs.Transaction(() =>
         {
             PrefKeys.DailyGift.SetInts(prefs, days);
-            PrefKeys.Gems.SetInts(prefs, shared.gems);
+            PrefKeys.Gems.SetInts(prefs, record);
             PrefKeys.Wavi.Set(prefs, 0);
         });
+        shared.gems = record;
         ups?.SendMessage("Refresh");
         if (field == 0) coinIcon?.Play("copygo");
     }
