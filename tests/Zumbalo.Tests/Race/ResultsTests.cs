@@ -39,6 +39,8 @@ public class ResultsRulesTests
     // stored list, cup, stars, old returned, list written (null: nothing written)
     [InlineData("0;0;0;0;0;0;0;", 2, 2, 0, "0;0;2;0;0;0;0;")]
     [InlineData("0;0;2;0;0;0;0;", 2, 3, 2, "0;0;3;0;0;0;0;")]
+    [InlineData("1;0;0;0;0;0;0;", 0, 3, 1, "3;0;0;0;0;0;0;")]   // a later three stars replace one
+    [InlineData("3;0;0;0;0;0;0;", 0, 2, 3, null)]    // a later two after three do not
     [InlineData("0;0;3;0;0;0;0;", 2, 1, 3, null)]    // never lowered
     [InlineData("0;0;2;0;0;0;0;", 2, 2, 2, null)]
     [InlineData("0;0;0;0;0;0;0;", 0, 0, 0, "0;0;0;0;0;0;0;")]
