@@ -99,9 +99,12 @@ public sealed class MenuFocus : Component
     static readonly Comparison<(SceneObject obj, Vector2 centre)> ByReadingOrder = static (a, b) =>
         MathF.Abs(a.centre.Y - b.centre.Y) > 24f ? b.centre.Y.CompareTo(a.centre.Y) : a.centre.X.CompareTo(b.centre.X);
 
-    /// <summary>The first focus of a page: the button nearest the middle of the window.</summary>
+    /// <summary>The first focus of a page: the button it marks with <see cref="FocusFirst"/>, else the one
+    /// nearest the middle of the window.</summary>
     SceneObject? Default()
     {
+        // A page may name the button to start on (the cup list: the cup to play next).
+        foreach (var c in candidates) if (c.GetComponent<FocusFirst>() is { Enabled: true }) return c;
         var mid = new Vector2(World.Input.ScreenWidth, World.Input.ScreenHeight) * 0.5f;
         SceneObject? best = null; float bestD = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)

@@ -192,6 +192,17 @@ public class CupListTests
     }
 
     [Fact]
+    public void The_keys_start_on_the_cup_to_play_next()
+    {
+        using var rig = new Rig("3;1;0;0;0;0;0;");
+        rig.World.Input.SetKey(Key.Down, true);
+        rig.Host.RunFrames(1);
+        rig.World.Input.SetKey(Key.Down, false);
+        rig.Host.RunFrames(1);
+        Assert.Equal(rig.Cup(2), rig.World.FindComponent<MenuFocus>()!.Focused);
+    }
+
+    [Fact]
     public void The_draws_keep_the_player_apart_and_never_repeat()
     {
         for (int seed = 1; seed <= 300; seed++)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Zumbalo.Menu;
 using Zumbalo.Platform;
 using Zumbalo.State;
 
@@ -91,6 +92,19 @@ public sealed class GroupManager : Component
             item.Find("0/key")?.SetActive(locked);
             item.Find("0/start")?.SetActive(false);
             item.Tag = locked ? LockedTag : OpenTag;
+        }
+        MarkFocusFirst(compid >= 0 ? compid : 0);
+    }
+
+    /// <summary>The keyboard's first focus is the cup to play next.</summary>
+    void MarkFocusFirst(int cupId)
+    {
+        for (int i = 0; i < Cups.Count; i++)
+        {
+            var item = Item(i);
+            if (item == null) continue;
+            var mark = item.GetComponent<FocusFirst>() ?? item.AddComponent<FocusFirst>();
+            mark.Enabled = i == cupId;
         }
     }
 
