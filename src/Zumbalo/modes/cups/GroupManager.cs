@@ -36,6 +36,7 @@ public sealed class GroupManager : Component
     public SceneObject? rmanager;
 
     bool scrolling;
+    CupResults results = CupResults.Of(new int[Cups.Count]);
 
     MenuShared Menu => World.Shared.Get<MenuShared>();
     UiRect? Row => items?.GetComponent<UiRect>();
@@ -76,7 +77,7 @@ public sealed class GroupManager : Component
     /// <summary>Stars, cup pictures and locks from the class key of the menu's race record.</summary>
     public void DrawStars()
     {
-        var results = CupResults.Read(World, Menu.raceData[1]);
+        results = CupResults.Read(World, Menu.raceData[1]);
         darray = results.Stars;
         compid = results.FirstUnfinished;
         var sprites = World.Services.Get<SpriteLibrary>();
@@ -108,7 +109,7 @@ public sealed class GroupManager : Component
         }
     }
 
-    public bool IsLocked(int cupId) => compid >= 0 && cupId > compid;
+    public bool IsLocked(int cupId) => results.IsLocked(cupId);
 
     /// <summary>A press on cup <paramref name="id"/>.</summary>
     public void SetActivite(string id)
