@@ -17,6 +17,11 @@ public sealed class MenuScenario : IScenario
 
     public void Run(TextWriter output)
     {
+        // The sounds are made once per process; the first menu build would include them.
+        long s0 = Stopwatch.GetTimestamp();
+        _ = Zumbalo.Content.Sounds.MenuSounds.Music;
+        _ = Zumbalo.Content.Sounds.MenuSounds.Clicks;
+        double soundsMs = Stats.TicksToMicroseconds(Stopwatch.GetTimestamp() - s0) / 1000.0;
         var build = new double[Loads];
         for (int i = 0; i < Loads; i++)
         {
@@ -50,7 +55,7 @@ public sealed class MenuScenario : IScenario
         int forward = PageChange(world, Step, "CarSelect/ui0/modes/0", "ui1", 10);
         int back = PageChange(world, Step, "CarSelect/ui1/back", "ui0", 0);
         output.WriteLine(FormattableString.Invariant(
-            $"menu: build_ms_median={Stats.Percentile(build, 0.5):F1} build_ms_first={build[^1]:F1} home_logic_us_median={Stats.Percentile(us, 0.5):F1} home_logic_us_p99={Stats.Percentile(us, 0.99):F1} alloc_bytes_per_frame={(double)bytes / Frames:F0} gc_count={gcs} press_to_page_ms={forward * 1000.0 / 60:F0} ({forward} frames) back_to_home_ms={back * 1000.0 / 60:F0} ({back} frames)"));
+            $"menu: sounds_ms={soundsMs:F0} build_ms_median={Stats.Percentile(build, 0.5):F1} build_ms_first={build[^1]:F1} home_logic_us_median={Stats.Percentile(us, 0.5):F1} home_logic_us_p99={Stats.Percentile(us, 0.99):F1} alloc_bytes_per_frame={(double)bytes / Frames:F0} gc_count={gcs} press_to_page_ms={forward * 1000.0 / 60:F0} ({forward} frames) back_to_home_ms={back * 1000.0 / 60:F0} ({back} frames)"));
     }
 
     /// <summary>Frames from letting go of a click on the button to the page open and still, with its page number.</summary>

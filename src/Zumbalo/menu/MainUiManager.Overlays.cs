@@ -144,16 +144,10 @@ public sealed partial class MainUiManager
         var own = objs.GetComponent<UiImage>();
         var imge = objs.Find("imge");
         var label = objs.Find("count");
-        if (gems)
-        {
-            if (own != null) { own.Sprite = Sprite(6) ?? own.Sprite; own.Enabled = true; }
-            imge?.SetActive(false);
-        }
-        else
-        {
-            if (own != null) own.Enabled = false;
-            imge?.SetActive(true);
-        }
+        var picture = gems ? Sprite(6) : null;
+        if (own != null) { own.Enabled = gems; if (picture != null) own.Sprite = picture; }
+        objs.Find("glyph")?.SetActive(gems && own?.Sprite == null);
+        imge?.SetActive(!gems);
         if (label != null)
         {
             label.Tag = gems ? "2" : "1";

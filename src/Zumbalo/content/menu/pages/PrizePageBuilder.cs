@@ -14,7 +14,9 @@ public static class PrizePageBuilder
     public static SceneObject Build(MenuParts parts)
     {
         var objs = Hidden(Rect(parts.Root, MenuPages.Prize, Center, new Vector2(0, 160), new Vector2(380, 380)));
-        Image(objs, MenuWidgets.Teal, corner: 190);
+        Image(objs, Color.Hex("#42d4f4"), corner: 190);
+        // The gem sign, until the page's image is the store's gem picture.
+        Text(Stretch(objs, "glyph"), "+", 260, MenuWidgets.Ink);
         var imge = Hidden(Rect(objs, "imge", Center, Vector2.Zero, new Vector2(340, 340)));
         Image(imge, MenuWidgets.Gold, corner: 170);
         Text(Stretch(imge, "c"), "$", 220, MenuWidgets.Ink);
