@@ -12,6 +12,7 @@ Add(new RaceScenario());
 Add(new SoakScenario());
 Add(new TrackLoadScenario());
 Add(new MenuScenario());
+Add(new MonkeyScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {
@@ -36,4 +37,4 @@ Console.Error.WriteLine("bench: warning: Debug build; use -c Release for real fi
 #endif
 foreach (var s in chosen) s.Run(Console.Out);
 // The soak fails the command when a race failed, so a script can tell.
-return chosen.OfType<SoakScenario>().Any(s => s.Failures > 0) ? 1 : 0;
+return chosen.OfType<SoakScenario>().Any(s => s.Failures > 0) || chosen.OfType<MonkeyScenario>().Any(m => m.Failures > 0) ? 1 : 0;
