@@ -56,7 +56,7 @@ public static class CupSprites
         var metal = stars switch { 3 => ResultSprites.Gold, 2 => ResultSprites.Silver, 1 => ResultSprites.Bronze, _ => new Color(0.86f, 0.9f, 1f, 0.55f) };
         Trophy(c, x + m, y + m + 4, metal);
         // The cup's number on the base plate.
-        DrawDigit(c, x + m, y + m + 64, cup + 1, won ? Ink : new Color(1, 1, 1, 0.8f));
+        DrawDigit(c, x + m, y + m + 68, cup + 1, Ink);
     }
 
     static void Trophy(PixelCanvas c, float cx, float cy, Color metal)
@@ -89,7 +89,7 @@ public static class CupSprites
             6 => new[] { true, true, false, true, true, true, true },
             _ => new[] { true, false, true, false, false, true, false },
         };
-        float w = 14, h = 22, t = 4;
+        float w = 18, h = 26, t = 5;
         if (on[0]) c.FillRect(cx - w / 2, cy - h / 2, w, t, color);
         if (on[1]) c.FillRect(cx - w / 2, cy - h / 2, t, h / 2, color);
         if (on[2]) c.FillRect(cx + w / 2 - t, cy - h / 2, t, h / 2, color);
