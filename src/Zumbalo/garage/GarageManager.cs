@@ -62,11 +62,11 @@ public sealed class GarageManager : Component
             TagAndFitWheels(head?.Find("wheels"), carId, wheelId, wheelId);
             StartPosition(kart, mode, mission);
             kart.SetActive(true);
-            kart.SendMessage("SetForWheel");
+            kart.SendMessage(Msg.SetForWheel);
             if (racer != null)
             {
-                if (paint is >= 1 and <= 4) racer.SendMessage("SetMetallic", paint);
-                racer.SendMessage("SetiLayer");
+                if (paint is >= 1 and <= 4) racer.SendMessage(Msg.SetMetallic, paint);
+                racer.SendMessage(Msg.SetiLayer);
             }
         }
 
@@ -104,7 +104,7 @@ public sealed class GarageManager : Component
         if (!cup) return;
         var favor = ReadList(PrefKeys.Favor, 1);
         if (favor == null) return;
-        foreach (var slot in favor) if (slot >= 1 && slot <= count) Rival(slot)?.SendMessage("Favor");
+        foreach (var slot in favor) if (slot >= 1 && slot <= count) Rival(slot)?.SendMessage(Msg.Favor);
     }
 
     void OnlineGrid()
@@ -142,7 +142,7 @@ public sealed class GarageManager : Component
         if (car != null && racer != null) AttachRacer(racer, car, carId);
         TagAndFitWheels(head?.Find("wheels"), carId, wheelTag, wheelPair);
         rival.SetActive(true);
-        racer?.SendMessage("SetNormal");
+        racer?.SendMessage(Msg.SetNormal);
     }
 
     void Remove(SceneObject o)

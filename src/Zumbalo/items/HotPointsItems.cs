@@ -139,7 +139,7 @@ public sealed partial class HotPoints
         var o = MakeAt(Template(4), Bomb(f));
         if (o == null) return;
         if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = racers[f];
-        o.SendMessage("GoToCar", racers[t]!);
+        o.SendMessage(Msg.GoToCar, racers[t]!);
     }
 
     void ThrowAhead(int f)
@@ -148,7 +148,7 @@ public sealed partial class HotPoints
         var o = MakeAt(Template(4), Bomb(f));
         if (o == null || eye == null) return;
         if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = racers[f];
-        o.SendMessage("CdSetTarget", eye);
+        o.SendMessage(Msg.CdSetTarget, eye);
     }
 
     /// <summary>A path rocket from the rocket path's point nearest the firer (moved to the firer's "bomb"), at <paramref name="t"/> or at nobody.</summary>
@@ -174,8 +174,8 @@ public sealed partial class HotPoints
         nearest.Transform.Position = bomb.Transform.Position;
         rocket.SetActive(true);
         var head = rocket.Find("rocket");
-        if (t == NoTarget) head?.SendMessage("GoSpace");
-        else head?.SendMessage("CdSetTarget", racers[t]!);
+        if (t == NoTarget) head?.SendMessage(Msg.GoSpace);
+        else head?.SendMessage(Msg.CdSetTarget, racers[t]!);
     }
 
     // ---- items ----
@@ -226,13 +226,13 @@ public sealed partial class HotPoints
         }
         if (f != 0 && t == 0) PrepareBanner(PowerFireball, f);
         if (f == 0) ShowBanner(0, t);
-        MakeAt(Sibling("fball"), Bomb(f))?.SendMessage("GoToCar", racers[t]!);
+        MakeAt(Sibling("fball"), Bomb(f))?.SendMessage(Msg.GoToCar, racers[t]!);
     }
 
     void FireballAhead(int f)
     {
         var eye = CasaEye(f);
-        if (eye != null) MakeAt(Sibling("fball"), Bomb(f))?.SendMessage("CdSetTarget", eye);
+        if (eye != null) MakeAt(Sibling("fball"), Bomb(f))?.SendMessage(Msg.CdSetTarget, eye);
     }
 
     public void SetButterfly(int f)
@@ -258,7 +258,7 @@ public sealed partial class HotPoints
         for (int s = 0; s < racers.Length; s++)
         {
             if (s == f || racers[s] is not { IsDestroyed: false } r) continue;
-            if (Race.Director.Standing.Distance(at, r.Transform.Position) <= QuakeRange) r.SendMessage("Quaked");
+            if (Race.Director.Standing.Distance(at, r.Transform.Position) <= QuakeRange) r.SendMessage(Msg.Quaked);
         }
     }
 
@@ -267,7 +267,7 @@ public sealed partial class HotPoints
         if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Online || !ItemsReady(f)) return;
         int t = Field().FirstBehind(f);
         if (t == NoTarget || t == f || !IsSlot(t) || signed[t] == 1) return;
-        racers[t]!.SendMessage("Oiled");
+        racers[t]!.SendMessage(Msg.Oiled);
         if (!Protect(t)) return;
         if (f == 0 || t == 0) ShowBanner(f, t);
     }
@@ -308,7 +308,7 @@ public sealed partial class HotPoints
         else if (t == 0)
         {
             PrepareBanner(PowerDynamite, f);
-            Insfx?.SendMessage("PlayDyn");
+            Insfx?.SendMessage(Msg.PlayDyn);
         }
     }
 
@@ -327,7 +327,7 @@ public sealed partial class HotPoints
         }
         yield return Wait.Seconds(2f);
         World.Destroy(charge);
-        if (IsSlot(t)) racers[t]!.SendMessage("BlowUp");
+        if (IsSlot(t)) racers[t]!.SendMessage(Msg.BlowUp);
     }
 
     // ---- tutorial ----
@@ -338,7 +338,7 @@ public sealed partial class HotPoints
         var o = MakeAt(Template(4), Bomb(0));
         if (o == null || rival == null) return;
         if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = racers.Length > 0 ? racers[0] : null;
-        o.SendMessage("GoToCar", rival);
+        o.SendMessage(Msg.GoToCar, rival);
     }
 
     public void TutRivalFire()
@@ -353,7 +353,7 @@ public sealed partial class HotPoints
         }
         var tui = endUi?.Find("tui");
         if (tui != null) tui.Tag = "1";
-        Insfx?.SendMessage("Shood");
+        Insfx?.SendMessage(Msg.Shood);
         PrefKeys.ITutorial.Set(World.Prefs, 40);
     }
 }

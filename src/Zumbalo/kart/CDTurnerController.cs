@@ -203,7 +203,7 @@ public sealed class CDTurnerController : Component
         cdNerstPnt = cdRoutes.Find(cdNerstId.ToString());
         if (cdNerstId == 0) return;
         cdPitch = PitchTables.Pitch(World.Shared.Get<RaceShared>().pistId, cdNerstId);
-        bigEyes?.SendMessage("CdSetPitch", cdPitch);
+        bigEyes?.SendMessage(Msg.CdSetPitch, cdPitch);
     }
 
     public void SetGyroscope() => gyrodef = World.Input.Acceleration;

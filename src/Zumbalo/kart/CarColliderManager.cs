@@ -25,7 +25,7 @@ public sealed class CarColliderManager : Component
         Transform.Position = nearest.Transform.Position;
         Transform.Rotation = Quaternion.Identity;
         if (ipoints?.Find((index + 1).ToString()) is { } next) Transform.LookAt(next.Transform.Position);
-        SendMessage("SetCarMiddle");
+        SendMessage(Msg.SetCarMiddle);
     }
 
     (SceneObject? point, int index) Nearest()

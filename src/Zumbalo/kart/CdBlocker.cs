@@ -27,7 +27,7 @@ public sealed class CdBlocker : Component
             if (o == null) continue;
             if (World.Physics.Raycast(o.Transform.Position, dir, Reach, out var hit, ignore: kart)
                 && hit.Object.Name.StartsWith("col", StringComparison.Ordinal))
-                kart?.SendMessage(i == 0 ? "RightInDeep" : "LeftInDeep");
+                kart?.SendMessage(i == 0 ? Msg.RightInDeep : Msg.LeftInDeep);
         }
     }
 }

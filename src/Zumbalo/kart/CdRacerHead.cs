@@ -65,7 +65,7 @@ public sealed class CdRacerHead : Component
 
     void RacerContact(SceneObject hitObject, string state)
     {
-        hitObject.Root.SendMessage("CdCrashedOther", cdRoot!);
+        hitObject.Root.SendMessage(Msg.CdCrashedOther, cdRoot!);
         var body = Owner.Parent;
         if (KartAnim.IsInState(body, "free")) KartAnim.PlayReaction(body, state);
     }
@@ -82,12 +82,12 @@ public sealed class CdRacerHead : Component
             if (p == redTags[2] || q == redTags[2])
             {
                 side = 1;
-                if (World.Shared.Get<SteeringShared>().noTounch == 1) { bigEye?.SendMessage("CdExtraTurn", a); extraBrake = 1; }
+                if (World.Shared.Get<SteeringShared>().noTounch == 1) { bigEye?.SendMessage(Msg.CdExtraTurn, a); extraBrake = 1; }
             }
             else if (p == redTags[3] || q == redTags[3])
             {
                 side = -1;
-                if (World.Shared.Get<SteeringShared>().noTounch == 1) { bigEye?.SendMessage("CdExtraTurn", b); extraBrake = 1; }
+                if (World.Shared.Get<SteeringShared>().noTounch == 1) { bigEye?.SendMessage(Msg.CdExtraTurn, b); extraBrake = 1; }
             }
             else
             {
@@ -99,14 +99,14 @@ public sealed class CdRacerHead : Component
             {
                 if (!p.StartsWith(redTags[0], StringComparison.Ordinal) && !q.StartsWith(redTags[0], StringComparison.Ordinal)) return;
                 cArray[0] = a; cArray[1] = b; cArray[2] = side;
-                cdRoot?.SendMessage("iCrashedSide", cArray);
+                cdRoot?.SendMessage(Msg.iCrashedSide, cArray);
                 return;
             }
         }
         else if (extraBrake == 1)
         {
             extraBrake = 0;
-            cdRoot?.SendMessage("CdExtraBrake");
+            cdRoot?.SendMessage(Msg.CdExtraBrake);
         }
         ResetLook();
     }

@@ -68,7 +68,7 @@ public sealed class CdSetRotEye : Component
             case 2:
                 PlainAdvance(oldNext);
                 if (id == 37) PlayOnBody("ziplong");
-                else if (id == 0 && World.Shared.Get<RaceShared>().IsTutorial) Kart.SendMessage("SlowForEdu");
+                else if (id == 0 && World.Shared.Get<RaceShared>().IsTutorial) Kart.SendMessage(Msg.SlowForEdu);
                 break;
             case 1:
                 PlainAdvance(oldNext);

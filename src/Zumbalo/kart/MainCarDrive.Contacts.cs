@@ -49,7 +49,7 @@ public sealed partial class MainCarDrive
                 else if (side == -1) { KartAnim.PlayReaction(cdCar, "leftCrash"); SetBounceYaw(b == 0 ? 16 : bounce.Angle); }
                 StartBackOff();
                 CameraCheck();
-                cdturner?.SendMessage("CrashChar");
+                cdturner?.SendMessage(Msg.CrashChar);
             }
             fricId = 0;
             return;
@@ -116,20 +116,20 @@ public sealed partial class MainCarDrive
         {
             carSpeed = 0;
             cdCar?.Find("checkSide")?.SetActive(false);
-            hots?.SendMessage("CrashAfterEnd", v);
+            hots?.SendMessage(Msg.CrashAfterEnd, v);
         }
-        else hots?.SendMessage("WhichOnForward", v);
+        else hots?.SendMessage(Msg.WhichOnForward, v);
         var nitro = cdCamera?.Find("nitro");
         if (nitro != null && nitro.ActiveInHierarchy)
         {
             cdCar?.Find("head/nitros")?.SetActive(false);
             nitro.SetActive(false);
-            insfx?.SendMessage("StopSfx");
+            insfx?.SendMessage(Msg.StopSfx);
         }
-        insfx?.SendMessage("PlayKlaxon");
+        insfx?.SendMessage(Msg.PlayKlaxon);
     }
 
-    public void CdCrashedOther(SceneObject other) => other.SendMessage("CdCrashedCar", carSpeed);
+    public void CdCrashedOther(SceneObject other) => other.SendMessage(Msg.CdCrashedCar, carSpeed);
 
     public void CdCrashedCar(int otherSpeed)
     {
@@ -155,10 +155,10 @@ public sealed partial class MainCarDrive
     {
         carSpeed = 0;
         cdRaceState = 0;
-        insfx?.SendMessage("PlayShootMe");
+        insfx?.SendMessage(Msg.PlayShootMe);
         KartAnim.Play(cdCar, "rohigh");
         HideSkids();
-        hots?.SendMessage("DeSign", ownId);
+        hots?.SendMessage(Msg.DeSign, ownId);
     }
 
     public void Falled()
@@ -166,7 +166,7 @@ public sealed partial class MainCarDrive
         FallCount++;
         Respawn(counted: false);
         cdRaceState = 1;
-        hots?.SendMessage("ShowWallUi");
+        hots?.SendMessage(Msg.ShowWallUi);
     }
 
     public void Quaked() { }
@@ -175,12 +175,12 @@ public sealed partial class MainCarDrive
     {
         if (shildOn == 1 || spdUpTime == 1) return;
         acBtns?.Parent?.Find("oil")?.SetActive(true);
-        insfx?.SendMessage("PlaySplash");
+        insfx?.SendMessage(Msg.PlaySplash);
     }
 
     public void IceStarted()
     {
-        insfx?.SendMessage("PlayIce");
+        insfx?.SendMessage(Msg.PlayIce);
         StartSequence(Frozen());
     }
 
@@ -217,10 +217,10 @@ public sealed partial class MainCarDrive
     {
         if (counted) RespawnCount++;
         setBack = fricId = deepId = 0;
-        pointRef?.SendMessage("CdPutPoint");
+        pointRef?.SendMessage(Msg.CdPutPoint);
         KartAnim.Play(cdCar, "free");
         // Put back on the road: whatever flight or jump was running is over.
-        cdCar?.SendMessage("CdNotAir");
+        cdCar?.SendMessage(Msg.CdNotAir);
         cdRaceState = -1;
         StartSequence(Blink());
     }
@@ -234,7 +234,7 @@ public sealed partial class MainCarDrive
             cdCar?.SetActive(true);
             yield return Wait.Seconds(0.1f);
         }
-        Wheels?.SendMessage("CdWheelTurn");
+        Wheels?.SendMessage(Msg.CdWheelTurn);
         cdRaceState = 1;
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class MainCarDrive : Component
         else if (deepId == 1) BackOffStep(dt, deep: true);
         else NormalStep(dt);
         CdCheckGravity();
-        if (devKeys && World.Input.GetKeyDown(Key.Space)) SendMessage("ClickedRocket");
+        if (devKeys && World.Input.GetKeyDown(Key.Space)) SendMessage(Msg.ClickedRocket);
     }
 
     void BackOffStep(float dt, bool deep)
@@ -102,7 +102,7 @@ public sealed partial class MainCarDrive : Component
         var point = sideRef?.Find("point");
         if (point != null) StraightPull.Pull(Transform, point.Transform.Position, 16f * dt);
         if (sideRef != null) StraightPull.TurnToward(Transform, sideRef.Transform.Rotation, dt);
-        pointRef?.SendMessage("CdSetSideRef");
+        pointRef?.SendMessage(Msg.CdSetSideRef);
     }
 
     void NormalStep(float dt)
@@ -171,13 +171,13 @@ public sealed partial class MainCarDrive : Component
         // The grid holds every kart at one height, whatever its wheels: settle onto them quietly, or the
         // first frame's drop animation would cut the start animation that frees the steering.
         CdCheckGravity(animate: false);
-        Wheels?.SendMessage("CdWheelTurnable");
+        Wheels?.SendMessage(Msg.CdWheelTurnable);
         cdCar?.Find("skids")?.SetActive(true);
         cdRaceState = 1;
         ownId = 0;
         raceCheck = 1;
         KartAnim.Play(cdCar, "power");
-        cdturner?.SendMessage("SetGyroscope");
+        cdturner?.SendMessage(Msg.SetGyroscope);
     }
 
     SceneObject? Wheels => cdCar?.Find("head/wheels");
@@ -219,7 +219,7 @@ public sealed partial class MainCarDrive : Component
     {
         theend = 1;
         shildOn = 1;
-        cdturner?.SendMessage("TheEnd");
+        cdturner?.SendMessage(Msg.TheEnd);
         cdCar?.Find("skids")?.SetActive(false);
         KartAnim.Play(cdCar, World.Random.Range(0, 2) == 0 ? "end0" : "end1");
         StartSequence(FinishStop());
@@ -242,8 +242,8 @@ public sealed partial class MainCarDrive : Component
             {
                 cdRaceState = 2;
                 shildOn = 1;
-                Wheels?.SendMessage("CdWheelStop");
-                Owner.Find("reverse")?.SendMessage("EngineStop");
+                Wheels?.SendMessage(Msg.CdWheelStop);
+                Owner.Find("reverse")?.SendMessage(Msg.EngineStop);
                 yield break;
             }
             carSpeed -= 24;

@@ -55,7 +55,7 @@ public sealed partial class MainCarDrive
             }
         }
         PlayParticles(Owner.Find("flash"));
-        insfx?.SendMessage("PlayTake");
+        insfx?.SendMessage(Msg.PlayTake);
     }
 
     /// <summary>An id of 1..6 that repeats neither of the last two draws nor is excluded by the standing:
@@ -88,7 +88,7 @@ public sealed partial class MainCarDrive
             case Dynamite: AddDyn(); break;
             case Fireball: AddFire(); break;
         }
-        acBtns?.SendMessage("SetAct", actionType);
+        acBtns?.SendMessage(Msg.SetAct, actionType);
         preActId = actionType;
         actCount += 1;
     }
@@ -138,27 +138,27 @@ public sealed partial class MainCarDrive
 
     public void ClickedRocket()
     {
-        hots?.SendMessage("SendRocket", ownId);
-        insfx?.SendMessage("PlayRocket");
+        hots?.SendMessage(Msg.SendRocket, ownId);
+        insfx?.SendMessage(Msg.PlayRocket);
     }
 
     public void SetOil()
     {
-        hots?.SendMessage("SetOil", ownId);
-        insfx?.SendMessage("PlaySplash");
+        hots?.SendMessage(Msg.SetOil, ownId);
+        insfx?.SendMessage(Msg.PlaySplash);
     }
 
-    public void SetIce() => hots?.SendMessage("SetIce", ownId);
-    public void SetDyn() => hots?.SendMessage("SetDyn", ownId);
+    public void SetIce() => hots?.SendMessage(Msg.SetIce, ownId);
+    public void SetDyn() => hots?.SendMessage(Msg.SetDyn, ownId);
 
     public void SetFireball()
     {
-        hots?.SendMessage("SetFireball", ownId);
-        insfx?.SendMessage("PlayFireball");
+        hots?.SendMessage(Msg.SetFireball, ownId);
+        insfx?.SendMessage(Msg.PlayFireball);
     }
 
     /// <summary>No box gives it; a control may.</summary>
-    public void SetButterfly() => hots?.SendMessage("SetButterfly", ownId);
+    public void SetButterfly() => hots?.SendMessage(Msg.SetButterfly, ownId);
 
     IEnumerator ActiveShield()
     {
@@ -173,7 +173,7 @@ public sealed partial class MainCarDrive
     /// <summary>The boost: up by 128 a step to 14/10 of the top speed, held 2 s, then back down.</summary>
     IEnumerator GoWithNitro()
     {
-        insfx?.SendMessage("PlayNitro");
+        insfx?.SendMessage(Msg.PlayNitro);
         yield return Wait.Seconds(0.3f);
         addednitro = speedLmt / 10 * 14;
         var flame = cdCamera?.Find("nitro");
@@ -195,7 +195,7 @@ public sealed partial class MainCarDrive
         nitros?.SetActive(false);
         flame?.GetComponent<ParticleEmitter>()?.Stop();
         flame?.SetActive(false);
-        insfx?.SendMessage("StopSfx");
+        insfx?.SendMessage(Msg.StopSfx);
     }
 
     // ---- coins and balloons ----
@@ -206,13 +206,13 @@ public sealed partial class MainCarDrive
     {
         if (text.StartsWith("coi", StringComparison.Ordinal))
         {
-            insfx?.SendMessage("PlayCoin");
+            insfx?.SendMessage(Msg.PlayCoin);
             if (coinCount < CoinGoal) Count();
             PlayParticles(Owner.Find("coins"));
         }
         else if (text.StartsWith("bal", StringComparison.Ordinal))
         {
-            insfx?.SendMessage("PlayBalon");
+            insfx?.SendMessage(Msg.PlayBalon);
             if (coinCount >= CoinGoal) return;
             Count();
             PlayParticles(Owner.Find("flash"));
@@ -222,7 +222,7 @@ public sealed partial class MainCarDrive
     void Count()
     {
         coinCount += 1;
-        acBtns?.Parent?.Find("target")?.SendMessage("SetRate", coinCount);
+        acBtns?.Parent?.Find("target")?.SendMessage(Msg.SetRate, coinCount);
     }
 
     // ---- tutorial rocket ----
@@ -230,7 +230,7 @@ public sealed partial class MainCarDrive
     IEnumerator TutorialRocketWait()
     {
         spdUpTime = 1;
-        TutorialLayer?.SendMessage("ClickRoc");
+        TutorialLayer?.SendMessage(Msg.ClickRoc);
         while (true)
         {
             if (carSpeed < 25) { carSpeed = 1; yield break; }
@@ -241,9 +241,9 @@ public sealed partial class MainCarDrive
 
     void TutorialRocketFire()
     {
-        hots?.SendMessage("ThrowTutRoc");
-        insfx?.SendMessage("PlayRocket");
-        TutorialLayer?.SendMessage("AllDestroy");
+        hots?.SendMessage(Msg.ThrowTutRoc);
+        insfx?.SendMessage(Msg.PlayRocket);
+        TutorialLayer?.SendMessage(Msg.AllDestroy);
         carSpeed = 32;
         StartSequence(TutorialEndSoon());
     }

@@ -30,8 +30,8 @@ public abstract class SideCheck : Component
     {
         // Each volume tests its own side's prefix first.
         string first = Side < 0 ? "coll" : "colr", second = Side < 0 ? "colr" : "coll";
-        if (name.StartsWith(first, StringComparison.Ordinal)) Kart.SendMessage(first == "coll" ? "LeftInDeep" : "RightInDeep");
-        else if (name.StartsWith(second, StringComparison.Ordinal)) Kart.SendMessage(second == "coll" ? "LeftInDeep" : "RightInDeep");
+        if (name.StartsWith(first, StringComparison.Ordinal)) Kart.SendMessage(first == "coll" ? Msg.LeftInDeep : Msg.RightInDeep);
+        else if (name.StartsWith(second, StringComparison.Ordinal)) Kart.SendMessage(second == "coll" ? Msg.LeftInDeep : Msg.RightInDeep);
     }
 
     static bool IsWall(string name) => name.StartsWith("coll", StringComparison.Ordinal) || name.StartsWith("colr", StringComparison.Ordinal);
@@ -47,20 +47,20 @@ public abstract class SideCheck : Component
         if (tag.StartsWith(gtag, StringComparison.Ordinal))
         {
             o.Tag = "no";
-            Kart.SendMessage("AskTheGift");
-            o.Parent?.SendMessage("TakedGift", o.Name);
+            Kart.SendMessage(Msg.AskTheGift);
+            o.Parent?.SendMessage(Msg.TakedGift, o.Name);
             World.Destroy(o);
             if (World.Shared.Get<RaceShared>().IsTutorial) gtag = "xxx";
         }
         else if (tag.StartsWith("coi", StringComparison.Ordinal))
         {
             o.Tag = "no";
-            Kart.SendMessage("TakedAnObject", "coin");
+            Kart.SendMessage(Msg.TakedAnObject, "coin");
             World.Destroy(o);
         }
         else if (tag.StartsWith("bal", StringComparison.Ordinal))
         {
-            Kart.SendMessage("TakedAnObject", tag);
+            Kart.SendMessage(Msg.TakedAnObject, tag);
             o.Tag = "no";
             KartAnim.Play(o.Parent, "bom");
         }
@@ -81,13 +81,13 @@ public abstract class SideCheck : Component
         var own = Owner.Name;
         if (own.StartsWith("re", StringComparison.Ordinal))
         {
-            Kart.SendMessage("CdCrashedOther", otherRoot);
+            Kart.SendMessage(Msg.CdCrashedOther, otherRoot);
             KartAnim.PlayReaction(selfcar, "backood");
         }
         else if (own.StartsWith("ri", StringComparison.Ordinal) || own.StartsWith("le", StringComparison.Ordinal))
         {
             KartAnim.PlayReaction(selfcar, own.StartsWith("ri", StringComparison.Ordinal) ? "rcCrash" : "lcCrash");
-            Kart.SendMessage("RacerCrashed", new[] { RacerSlot.Of(otherRoot), RacerSlot.Of(Kart) });
+            Kart.SendMessage(Msg.RacerCrashed, new[] { RacerSlot.Of(otherRoot), RacerSlot.Of(Kart) });
         }
         StartSequence(Guard());
     }

@@ -22,7 +22,7 @@ public sealed class WrongWay : Component
         HideSign();
     }
 
-    public void SendWrong() => kart?.SendMessage("CdWrongWay");
+    public void SendWrong() => kart?.SendMessage(Msg.CdWrongWay);
 
     public void HideSign() => Owner.SetActive(false);
 }

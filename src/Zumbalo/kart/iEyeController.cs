@@ -36,7 +36,7 @@ public sealed class iEyeController : Component
     public void CdSetPitch(int pitch)
     {
         pitchRate = pitch * 0.1f;
-        cdCar?.SendMessage("CdSetIndex", pitchRate);
+        cdCar?.SendMessage(Msg.CdSetIndex, pitchRate);
     }
 
     /// <summary>A side wall ahead while steering: swing the eye toward <see cref="casaEye"/> and brake.</summary>

@@ -15,7 +15,7 @@ public sealed class HomePage : Component
     {
         if (id == "0" && PrefKeys.ITutorial.Get(World.Prefs) < 8 && launcher != null)
         {
-            launcher.SendMessage("CheckTutorail");
+            launcher.SendMessage(Msg.CheckTutorail);
             return;
         }
         GetComponentInParent<MainUiManager>()?.SetActivite(id);

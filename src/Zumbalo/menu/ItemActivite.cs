@@ -44,9 +44,9 @@ public sealed class ItemActivite : Component
     public void ItemUp()
     {
         if (message != null) sendup?.SendMessage(message);
-        else sendup?.SendMessage("SetActivite", Tag.StartsWith("Un", StringComparison.Ordinal) ? Name : Tag);
+        else sendup?.SendMessage(Msg.SetActivite, Tag.StartsWith("Un", StringComparison.Ordinal) ? Name : Tag);
     }
 
     /// <summary>Called by the page's leave animation on its last item.</summary>
-    public void LastItemUp() => sendup?.SendMessage("LastItemActivite", Name);
+    public void LastItemUp() => sendup?.SendMessage(Msg.LastItemActivite, Name);
 }

@@ -70,7 +70,7 @@ public sealed partial class MainUiManager
             var dialog = Page(MenuPages.Dialog);
             if (dialog == null) return;
             dialog.SetActive(true);
-            dialog.SendMessage("NoConnection");
+            dialog.SendMessage(Msg.NoConnection);
             return;
         }
         var left = Page(MenuPages.HomeLeft);

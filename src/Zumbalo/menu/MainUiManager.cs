@@ -140,7 +140,7 @@ public sealed partial class MainUiManager : Component
                 break;
             case 6:
                 clickedItemId = id;
-                ads?.SendMessage("ShowForHome");
+                ads?.SendMessage(Msg.ShowForHome);
                 break;
             case 10: case 11: case 12:
                 clickedItemId = id;
@@ -165,14 +165,14 @@ public sealed partial class MainUiManager : Component
             case 1012:
                 Hide(MenuPages.Garage);
                 // The turntable keeps only what is owned before it goes (a hidden one hears nothing).
-                garage?.SendMessage("SaveCurries");
+                garage?.SendMessage(Msg.SaveCurries);
                 HideGarage();
                 BackToHome();
                 SetMusic();
                 break;
             case 1030: Hide(MenuPages.Flags); BackToHome(); SetMusic(); break;
             case 1031:
-                garage?.SendMessage("ClearOnline");
+                garage?.SendMessage(Msg.ClearOnline);
                 Hide(MenuPages.Online);
                 HideGarage();
                 BackToHome();
@@ -204,7 +204,7 @@ public sealed partial class MainUiManager : Component
                 Hide(MenuPages.Ui3);
                 BackToHome();
                 spotcam?.Play("ui3");
-                garage?.SendMessage("SaveSelected");
+                garage?.SendMessage(Msg.SaveSelected);
                 break;
         }
     }
@@ -214,7 +214,7 @@ public sealed partial class MainUiManager : Component
     {
         leaving = true;
         leavingTo = page;
-        Page(MenuPages.Home)?.SendMessage("GoItems");
+        Page(MenuPages.Home)?.SendMessage(Msg.GoItems);
         Play(MenuPages.HomeRight, "go");
         if (!Play(MenuPages.HomeLeft, "go")) MainGone(page);
     }

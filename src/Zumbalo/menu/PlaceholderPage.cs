@@ -40,13 +40,13 @@ public sealed class PlaceholderPage : Component
             if (t.Phase == TouchPhase.Began)
             {
                 touched = UiRaycast.ButtonAt(World, t.Position);
-                if (touched != null && touched.Path.StartsWith(Owner.Path + "/", StringComparison.Ordinal)) touched.SendMessage("ThisDown");
+                if (touched != null && touched.Path.StartsWith(Owner.Path + "/", StringComparison.Ordinal)) touched.SendMessage(Msg.ThisDown);
                 else touched = null;
             }
             else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled && touched != null)
             {
                 var hit = UiRaycast.ButtonAt(World, t.Position);
-                if (hit == touched) touched.SendMessage("ThisUp"); else touched.SendMessage("MovedUp");
+                if (hit == touched) touched.SendMessage(Msg.ThisUp); else touched.SendMessage(Msg.MovedUp);
                 touched = null;
             }
         }
@@ -60,6 +60,6 @@ public sealed class PlaceholderPage : Component
         var router = Router;
         if (router == null) return;
         if (backMessage != null) router.SendMessage(backMessage);
-        else router.SendMessage("SetActivite", backId);
+        else router.SendMessage(Msg.SetActivite, backId);
     }
 }

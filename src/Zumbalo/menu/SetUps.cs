@@ -18,14 +18,14 @@ public sealed class SetUps : Component
     {
         PlayCoin();
         Refresh();
-        racerInfo?.SendMessage("UpdateBuyed");
+        racerInfo?.SendMessage(Msg.UpdateBuyed);
         Save();
     }
 
     public void UpdateGems()
     {
         Refresh();
-        carInfo?.SendMessage("UpdateBuyed");
+        carInfo?.SendMessage(Msg.UpdateBuyed);
         Save();
     }
 

@@ -58,7 +58,7 @@ public sealed class UiManager : Component
         touched = null;
         if (obj == null) return;
         var moved = at - began;
-        if (MathF.Abs(moved.X) >= swipx || MathF.Abs(moved.Y) >= swipy) obj.SendMessage("MovedUp");
+        if (MathF.Abs(moved.X) >= swipx || MathF.Abs(moved.Y) >= swipy) obj.SendMessage(Msg.MovedUp);
         else Release(obj);
     }
 
@@ -66,7 +66,7 @@ public sealed class UiManager : Component
     /// (the paint page reads those itself).</summary>
     public static bool Pressable(SceneObject o) => o.Name != "out" && o.Tag != "paint";
 
-    public void Press(SceneObject button) => button.SendMessage("ThisDown");
+    public void Press(SceneObject button) => button.SendMessage(Msg.ThisDown);
 
     /// <summary>A press let go on its button: the click sound by tag, then "ThisUp". Every menu button
     /// component answers "ThisUp" with its own release, so the buttons named "111", "211", "4", "100"
@@ -74,7 +74,7 @@ public sealed class UiManager : Component
     public void Release(SceneObject button)
     {
         Click(button.Tag);
-        button.SendMessage("ThisUp");
+        button.SendMessage(Msg.ThisUp);
     }
 
     void Click(string tag)

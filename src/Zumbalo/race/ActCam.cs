@@ -61,7 +61,7 @@ public sealed class ActCam : Component
     /// <summary>Called by the last stage: the race controller takes over and the intro camera goes.</summary>
     public void EnableGameCam()
     {
-        rController?.SendMessage("VisionEnd");
+        rController?.SendMessage(Msg.VisionEnd);
         World.Destroy(Owner);
     }
 

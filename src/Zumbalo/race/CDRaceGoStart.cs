@@ -29,7 +29,7 @@ public sealed class CDRaceGoStart : Component
 
     public void CDGoRace()
     {
-        raceManager?.SendMessage("StartToRacing");
+        raceManager?.SendMessage(Msg.StartToRacing);
         if (sfx == null) return;
         sfx.Clip = cmusic;
         sfx.Loop = true;

@@ -26,8 +26,8 @@ public sealed class GameUiManager : Component
         var pui = Owner.Find("pui");
         if (pui != null && pui.ActiveInHierarchy)
         {
-            pui.SendMessage("ClickedButton", 0);
-            pui.SendMessage("SetActivite", "0");
+            pui.SendMessage(Msg.ClickedButton, 0);
+            pui.SendMessage(Msg.SetActivite, "0");
         }
         else if (Hud("77") is { ActiveInHierarchy: true }) SetActivite(PauseId.ToString());
     }
@@ -161,7 +161,7 @@ public sealed class GameUiManager : Component
             Owner.Find("pui")?.SetActive(false);
             OnGame?.SetActive(true);
             var time = Hud("time");
-            if (time != null && time.ActiveSelf) time.Find("sec")?.SendMessage("RePaused");
+            if (time != null && time.ActiveSelf) time.Find("sec")?.SendMessage(Msg.RePaused);
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class HudButton : Component
     {
         if (!pressed) return;
         pressed = false;
-        sendup?.SendMessage("SetActivite", Tag);
+        sendup?.SendMessage(Msg.SetActivite, Tag);
     }
 
     public override void Update()

@@ -13,11 +13,11 @@ public sealed class OnlineBackDown : Component
     {
         var img = GetComponent<UiImage>();
         if (img != null && id >= 0 && id < imges.Length) img.Sprite = imges[id];
-        sfx?.SendMessage("PlayBd");
+        sfx?.SendMessage(Msg.PlayBd);
     }
 
-    public void PlaySfx() => sfx?.SendMessage("PlayBd");
+    public void PlaySfx() => sfx?.SendMessage(Msg.PlayBd);
 
     /// <summary>The online page, two levels up, launches the race.</summary>
-    public void GoOnlineRace() => Owner.Parent?.Parent?.SendMessage("GoOnlineRace");
+    public void GoOnlineRace() => Owner.Parent?.Parent?.SendMessage(Msg.GoOnlineRace);
 }

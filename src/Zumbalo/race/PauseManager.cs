@@ -39,7 +39,7 @@ public sealed class PauseManager : Component
     }
 
     /// <summary>End of the closing animation: the in-race UI shows the HUD again.</summary>
-    public void GetPauseBack() => Owner.Parent?.SendMessage("SetActivite", GameUiManager.ResumeId.ToString());
+    public void GetPauseBack() => Owner.Parent?.SendMessage(Msg.SetActivite, GameUiManager.ResumeId.ToString());
 
     void PlayDown(string button)
     {

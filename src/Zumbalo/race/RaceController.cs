@@ -31,7 +31,7 @@ public sealed class RaceController : Component
         raceState = 0;
         pistId = track != null && SemiList.TryStrictInt(track.Tag, out int id) ? id : 0;
         GetRaceInfo();
-        paths?.SendMessage("SetForOnline");
+        paths?.SendMessage(Msg.SetForOnline);
         StartSequence(GoGarage());
     }
 
@@ -65,9 +65,9 @@ public sealed class RaceController : Component
     IEnumerator GoGarage()
     {
         yield return Wait.Seconds(0.01f);
-        garage?.SendMessage("SetRacer");
+        garage?.SendMessage(Msg.SetRacer);
         yield return Wait.Seconds(0.1f);
-        track?.SendMessage("GenerateObjects");
+        track?.SendMessage(Msg.GenerateObjects);
     }
 
     /// <summary>The flyover has ended: race camera on, then the countdown (or the tutorial overlay).</summary>
@@ -76,7 +76,7 @@ public sealed class RaceController : Component
         racerCam?.SetActive(true);
         if (pistId == SceneNumbers.TutorialTrack && raceInfo[0] == RaceModes.Tutorial) SetTutorial();
         else SetRaceTxt();
-        SendToReverse("EngineIdle");
+        SendToReverse(Msg.EngineIdle);
     }
 
     public void SetTutorial()
@@ -95,29 +95,29 @@ public sealed class RaceController : Component
     public void SetRaceTxt()
     {
         cdUi?.Find("raceTxt")?.SetActive(true);
-        cdUi?.SendMessage("SetUi");
-        hots?.SendMessage("SetValues");
-        SendToReverse("EngineIdle");
+        cdUi?.SendMessage(Msg.SetUi);
+        hots?.SendMessage(Msg.SetValues);
+        SendToReverse(Msg.EngineIdle);
     }
 
     public void StartToRacing()
     {
         raceState = 2;
-        SendToReverse("RunEngine");
+        SendToReverse(Msg.RunEngine);
     }
 
     public void ConnectionDown()
     {
         cdUi?.Find("dialog")?.SetActive(true);
-        hots?.SendMessage("ConnectionDown");
+        hots?.SendMessage(Msg.ConnectionDown);
     }
 
     public void OpenCalling()
     {
         var dialog = cdUi?.Find("dialog");
         dialog?.SetActive(true);
-        dialog?.SendMessage("OpenCalling");
-        hots?.SendMessage("ConnectionDown");
+        dialog?.SendMessage(Msg.OpenCalling);
+        hots?.SendMessage(Msg.ConnectionDown);
     }
 
     public void SetActivite(string id) => SemiList.TryStrictInt(id, out _);

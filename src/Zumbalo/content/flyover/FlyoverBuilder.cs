@@ -56,10 +56,10 @@ public static class FlyoverBuilder
         int n = stage[^1] - '0';
         switch (n)
         {
-            case 0: clip.Event(0, "OpenPan").Event(end, "EndVision", 1); break;
-            case 1: case 2: clip.Event(end, "EndVision", n + 1); break;
-            case 3: clip.Event(MathF.Min(0.2f, end), "ReadySfx").Event(MathF.Max(0, end - 0.4f), "ClosePan").Event(end, "EnableGameCam"); break;
-            case 8: clip.Event(0, "OpenPan").Event(MathF.Max(0, end - 0.4f), "ClosePan").Event(end, "EnableGameCam"); break;
+            case 0: clip.Event(0, Msg.OpenPan).Event(end, Msg.EndVision, 1); break;
+            case 1: case 2: clip.Event(end, Msg.EndVision, n + 1); break;
+            case 3: clip.Event(MathF.Min(0.2f, end), Msg.ReadySfx).Event(MathF.Max(0, end - 0.4f), Msg.ClosePan).Event(end, Msg.EnableGameCam); break;
+            case 8: clip.Event(0, Msg.OpenPan).Event(MathF.Max(0, end - 0.4f), Msg.ClosePan).Event(end, Msg.EnableGameCam); break;
         }
         return clip;
     }

@@ -27,7 +27,7 @@ public static class CountdownBuilder
         for (int i = 0; i < 4; i++)
         {
             float t = i * Step;
-            clip.Event(t, "SetInText", i);
+            clip.Event(t, Msg.SetInText, i);
             float settle = t + 0.3f, leave = Math.Min(t + Step, End);
             // A second key at the same time makes the picture jump back to its start size.
             if (i > 0) { clip.Scale("", Ease.Step, (t, Vector3.One)); clip.Tint("", Ease.Step, (t, Color.White)); }
@@ -35,7 +35,7 @@ public static class CountdownBuilder
             clip.Tint("", Ease.Smooth, (t, Color.White.WithAlpha(0.2f)), (settle, Color.White));
             if (i == 3) clip.Tint("", Ease.Smooth, (leave - 0.2f, Color.White), (leave, Color.Clear));
         }
-        clip.Event(End, "CDGoRace");
+        clip.Event(End, Msg.CDGoRace);
         raceTxt.AddComponent<Animator>().State("count", clip);
         return raceTxt;
     }

@@ -25,10 +25,10 @@ public static class PausePanelBuilder
         anim.UnscaledTime = true;
         anim.State("open", Clip.Named("open", 0.25f)
                 .Scale("card", Ease.Smooth, (0f, new Vector3(0.6f)), (0.25f, Vector3.One))
-                .Event(0.25f, "SetPaused"))
+                .Event(0.25f, Msg.SetPaused))
             .State("go", Clip.Named("go", 0.2f)
                 .Scale("card", Ease.Smooth, (0f, Vector3.One), (0.2f, new Vector3(0.6f)))
-                .Event(0.2f, "GetPauseBack"));
+                .Event(0.2f, Msg.GetPauseBack));
         anim.DefaultState = "open";
         return pui;
     }

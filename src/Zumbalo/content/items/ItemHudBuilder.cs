@@ -49,7 +49,7 @@ public static class ItemHudBuilder
         oil.AddComponent<SetStain>();
         oil.AddComponent<Animator>().State("stain", Clip.Named("stain", 2.6f)
             .Tint("", Ease.Linear, (0f, Color.White), (1.8f, Color.White), (2.6f, Color.White.WithAlpha(0f)))
-            .Event(2.6f, "iClose"));
+            .Event(2.6f, Msg.iClose));
         return acts;
     }
 
@@ -57,8 +57,8 @@ public static class ItemHudBuilder
     static AnimationClip Turn()
     {
         var clip = Clip.Named("turn", 0.72f).Scale("", Ease.Smooth, (0f, Vector3.One), (0.36f, new Vector3(1.08f)), (0.72f, Vector3.One));
-        for (int i = 0; i < 7; i++) clip.Event(0.01f + i * 0.09f, "TurnImge", i);
-        return clip.Event(0.72f, "SetFinal");
+        for (int i = 0; i < 7; i++) clip.Event(0.01f + i * 0.09f, Msg.TurnImge, i);
+        return clip.Event(0.72f, Msg.SetFinal);
     }
 
     /// <summary>"wall": attacker portrait "0"/"0", an arrow, victim portrait "1"/"0"; it shrinks away with "wogo".</summary>
@@ -76,6 +76,6 @@ public static class ItemHudBuilder
         wall.AddComponent<SetWall>();
         wall.AddComponent<Animator>()
             .State("shown", Clip.Named("shown", 0.25f).Scale("", Ease.Smooth, (0f, new Vector3(0.6f)), (0.18f, new Vector3(1.08f)), (0.25f, Vector3.One)))
-            .State("wogo", Clip.Named("wogo", 0.3f).Scale("", Ease.Smooth, (0f, Vector3.One), (0.3f, new Vector3(0.05f))).Event(0.3f, "Invis"));
+            .State("wogo", Clip.Named("wogo", 0.3f).Scale("", Ease.Smooth, (0f, Vector3.One), (0.3f, new Vector3(0.05f))).Event(0.3f, Msg.Invis));
     }
 }

@@ -194,9 +194,9 @@ public static class ItemTemplates
         float end = IceSeconds;
         var freeze = Clip.Named("freeze", end + 0.35f)
             .Scale("", Ease.Smooth, (0f, new Vector3(0.2f)), (0.25f, new Vector3(1.08f)), (0.35f, Vector3.One), (end, Vector3.One), (end + 0.35f, new Vector3(0.1f)))
-            .Event(0.05f, "SetStart")
-            .Event(end, "SetFinish")
-            .Event(end + 0.35f, "Gone");
+            .Event(0.05f, Msg.SetStart)
+            .Event(end, Msg.SetFinish)
+            .Event(end + 0.35f, Msg.Gone);
         o.AddComponent<Animator>().State("freeze", freeze);
         return o;
     }

@@ -18,7 +18,7 @@ public static class MenuClips
             .State(MenuButtonStates.Down, Clip.Named(MenuButtonStates.Down, 0.06f).Scale("", 0f, Vector3.One, 0.06f, new Vector3(0.9f), Ease.Smooth))
             .State(MenuButtonStates.Release, Clip.Named(MenuButtonStates.Release, ReleaseTime)
                 .Scale("", Ease.Smooth, (0f, new Vector3(0.9f)), (ReleaseTime * 0.6f, new Vector3(1.04f)), (ReleaseTime, Vector3.One))
-                .Event(ReleaseTime, "ItemUp"), next: MenuButtonStates.Idle)
+                .Event(ReleaseTime, Msg.ItemUp), next: MenuButtonStates.Idle)
             .State(MenuButtonStates.SpringBack, Clip.Named(MenuButtonStates.SpringBack, 0.08f).Scale("", 0.0f, new Vector3(0.9f), 0.08f, Vector3.One, Ease.Smooth), next: MenuButtonStates.Idle)
             .Transition("Up", MenuButtonStates.Release, MenuButtonStates.Down)
             .Transition("Mup", MenuButtonStates.SpringBack, MenuButtonStates.Down);
@@ -32,7 +32,7 @@ public static class MenuClips
         a.State("openui", Clip.Named("openui", PageTime).Scale("", Ease.Smooth, (0f, new Vector3(0.94f)), (PageTime, Vector3.One)));
         foreach (var (state, lastItem) in closes)
             a.State(state, Clip.Named(state, PageTime).Scale("", 0f, Vector3.One, PageTime, new Vector3(0.94f), Ease.Smooth)
-                .Event(PageTime, "LastItemActivite", lastItem));
+                .Event(PageTime, Msg.LastItemActivite, lastItem));
         if (page.GetComponent<PageRelay>() == null) page.AddComponent<PageRelay>();
         return a;
     }
@@ -50,7 +50,7 @@ public static class MenuClips
     public static Animator SideBar(SceneObject bar, Vector3 offscreen, bool sendsMainGone)
     {
         var go = Clip.Named("go", BarTime).Move("", 0f, Vector3.Zero, BarTime, offscreen, Ease.Smooth);
-        if (sendsMainGone) go.Event(BarTime, "MainGone");
+        if (sendsMainGone) go.Event(BarTime, Msg.MainGone);
         var a = bar.AddComponent<Animator>();
         a.DefaultState = "come";
         a.State("come", Clip.Named("come", BarTime).Move("", 0f, offscreen, BarTime, Vector3.Zero, Ease.Smooth))

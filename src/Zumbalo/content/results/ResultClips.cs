@@ -16,7 +16,7 @@ public static class ResultClips
     public static Animator Row(SceneObject row, bool last)
     {
         var come = Clip.Named("come", 0.4f).Move("", Ease.Smooth, (0f, OffRight), (0.32f, new Vector3(-30, 0, 0)), (0.4f, Vector3.Zero));
-        if (last) come.Event(0.4f, "AddedThisRace");
+        if (last) come.Event(0.4f, Msg.AddedThisRace);
         return row.AddComponent<Animator>()
             .State("out", Clip.Named("out", 0.01f).Move("", 0f, OffRight, 0.01f, OffRight))
             .State("come", come)
@@ -35,23 +35,23 @@ public static class ResultClips
     public static Animator Table(SceneObject table)
     {
         var open = Clip.Named("openui", 2.2f).Scale("", Ease.Smooth, (0f, new Vector3(0.6f)), (0.25f, new Vector3(1.04f)), (0.35f, Vector3.One));
-        for (int n = 0; n < Rows; n++) open.Event(0.45f + n * 0.22f, "Come", n);
+        for (int n = 0; n < Rows; n++) open.Event(0.45f + n * 0.22f, Msg.Come, n);
 
         var turn = Clip.Named("turnui", 0.5f).Scale("", 0f, Vector3.One, 0.5f, Vector3.One);
-        for (int n = 0; n < Rows; n++) turn.Event(0.02f * n, "Come", n);
+        for (int n = 0; n < Rows; n++) turn.Event(0.02f * n, Msg.Come, n);
 
         var order = Clip.Named("41", 2.6f);
-        for (int n = 0; n < Rows; n++) order.Event(0.2f + n * 0.05f, "Turn", n);
-        order.Event(1.0f, "SetFinalPoint");
-        for (int n = 0; n < Rows; n++) order.Event(1.0f + n * 0.08f, "Left", n);
-        order.Event(2.4f, "ShowBui");
+        for (int n = 0; n < Rows; n++) order.Event(0.2f + n * 0.05f, Msg.Turn, n);
+        order.Event(1.0f, Msg.SetFinalPoint);
+        for (int n = 0; n < Rows; n++) order.Event(1.0f + n * 0.08f, Msg.Left, n);
+        order.Event(2.4f, Msg.ShowBui);
 
         return table.AddComponent<Animator>()
             .State("openui", open)
             .State("turnui", turn)
             .State("41", order)
-            .State("leftui", Clip.Named("leftui", 0.6f).Move("", 0f, Vector3.Zero, 0.5f, new Vector3(-2600, 0, 0), Ease.Smooth).Event(0.55f, "PrixFinal"))
-            .State("loseui", Clip.Named("loseui", 0.6f).Move("", 0f, Vector3.Zero, 0.5f, new Vector3(0, -1500, 0), Ease.Smooth).Event(0.55f, "PrixLose"))
+            .State("leftui", Clip.Named("leftui", 0.6f).Move("", 0f, Vector3.Zero, 0.5f, new Vector3(-2600, 0, 0), Ease.Smooth).Event(0.55f, Msg.PrixFinal))
+            .State("loseui", Clip.Named("loseui", 0.6f).Move("", 0f, Vector3.Zero, 0.5f, new Vector3(0, -1500, 0), Ease.Smooth).Event(0.55f, Msg.PrixLose))
             .State("closeui", Clip.Named("closeui", 0.3f).Scale("", 0f, Vector3.One, 0.3f, Vector3.Zero, Ease.Smooth));
     }
 
@@ -70,8 +70,8 @@ public static class ResultClips
     public static Animator CupPanel(SceneObject cui)
         => cui.AddComponent<Animator>().State("open", Clip.Named("open", 2.1f)
             .Scale("", Ease.Smooth, (0f, new Vector3(0.4f)), (0.25f, new Vector3(1.05f)), (0.35f, Vector3.One))
-            .Event(0.6f, "ShowStar", 0).Event(0.9f, "ShowStar", 1).Event(1.2f, "ShowStar", 2)
-            .Event(1.5f, "FirstGift").Event(2.0f, "MissionCompleted"));
+            .Event(0.6f, Msg.ShowStar, 0).Event(0.9f, Msg.ShowStar, 1).Event(1.2f, Msg.ShowStar, 2)
+            .Event(1.5f, Msg.FirstGift).Event(2.0f, Msg.MissionCompleted));
 
     /// <summary>An earned star: hidden until "star" pops it in.</summary>
     public static Animator Star(SceneObject star)

@@ -21,18 +21,18 @@ public static class RivalAnimations
 
     static Action<Animator> BuildBody()
     {
-        var free = Clip.Named("free", 3f).Event(3f, "CdChooseAnim");
+        var free = Clip.Named("free", 3f).Event(3f, Msg.CdChooseAnim);
         var crashes = new AnimationClip[4];
         for (int i = 0; i < 4; i++)
         {
             float len = 1.2f + 0.2f * i, lift = i == 3 ? 260f : 90f + 40f * i, turns = i == 2 ? 1 : 2;
             var spinAxis = i == 1 ? new Vector3(0, 0, 360 * turns) : i == 2 ? new Vector3(0, 360 * turns, 0) : new Vector3(360 * turns, 0, 0);
             crashes[i] = Clip.Named(CrashStates[i], len)
-                .Event(0f, "RocketShot")
+                .Event(0f, Msg.RocketShot)
                 .Move("head", Ease.Smooth, (0f, Vector3.Zero), (len * 0.45f, new Vector3(0, lift, 0)), (len * 0.9f, Vector3.Zero), (len, Vector3.Zero))
                 .Rotate("head", 0f, Vector3.Zero, len * 0.9f, spinAxis)
                 .Rotate("head", len * 0.9f, Vector3.Zero, len, Vector3.Zero)
-                .Event(len, "RocketFall");
+                .Event(len, Msg.RocketFall);
         }
         AnimationClip Shake(string name, Vector3 axis) => Clip.Named(name, 0.3f)
             .Rotate("head", Ease.Linear, (0f, Vector3.Zero), (0.08f, axis * 6), (0.18f, axis * -4), (0.3f, Vector3.Zero));
@@ -43,7 +43,7 @@ public static class RivalAnimations
             .Move("head", Ease.Smooth, (0f, Vector3.Zero), (0.5f, new Vector3(0, 70, 0)), (1f, Vector3.Zero), (1.4f, Vector3.Zero))
             .Rotate("head", 0f, Vector3.Zero, 1f, new Vector3(0, spin, 0))
             .Rotate("head", 1f, Vector3.Zero, 1.4f, Vector3.Zero)
-            .Event(1.4f, "TheEnd");
+            .Event(1.4f, Msg.TheEnd);
         var end0 = Hop("end0", 360);
         var end1 = Hop("end1", -360);
         var idles = new AnimationClip[IdleStates.Length];

@@ -43,7 +43,7 @@ public sealed class CarAndWheels : Component
         Row.Read();
         Row.Highlight(CardIndex.CarCardOf(Sel.currentCarId));
         UpdatePanel();
-        wheels?.SendMessage("SetWheelUi");
+        wheels?.SendMessage(Msg.SetWheelUi);
         PaintButtonState();
         CheckNewUnlocks();
         wheelButton = Sel.currentWheelId is >= 2 and <= 4 ? 20 + Sel.currentWheelId - 1 : 20;
@@ -62,8 +62,8 @@ public sealed class CarAndWheels : Component
         switch (id)
         {
             case "211":
-                if (Row.current == VideoCard) Owner.Parent?.SendMessage("OpenCar");
-                else screen?.SendMessage("WantCharacterCard");
+                if (Row.current == VideoCard) Owner.Parent?.SendMessage(Msg.OpenCar);
+                else screen?.SendMessage(Msg.WantCharacterCard);
                 return;
             case PaintButton:
                 OpenPalette();
@@ -84,11 +84,11 @@ public sealed class CarAndWheels : Component
             LeavePaletteFor(racers: false, card);
             return;
         }
-        garage?.SendMessage("SelectedCar", car);
+        garage?.SendMessage(Msg.SelectedCar, car);
         Row.Highlight(card);
         PaintButtonState();
         UpdatePanel();
-        wheels?.SendMessage("SetWheelUi");
+        wheels?.SendMessage(Msg.SetWheelUi);
         wheelButton = 20;
     }
 
@@ -98,22 +98,22 @@ public sealed class CarAndWheels : Component
     {
         racersAfterPalette = racers;
         rememberedCard = card;
-        garage?.SendMessage("CheckColorid");
+        garage?.SendMessage(Msg.CheckColorid);
     }
 
     void Wheel(int button)
     {
         if (button == wheelButton) return;
         wheelButton = button;
-        garage?.SendMessage("CDChangeWheel", button - 19);
-        wheels?.SendMessage("SetWheelUi");
+        garage?.SendMessage(Msg.CDChangeWheel, button - 19);
+        wheels?.SendMessage(Msg.SetWheelUi);
         if (click != null) World.Audio.PlayOneShot(click, 0.6f);
     }
 
     void UpdatePanel()
     {
         Row.UpdatePanel(comeOnCount: true);
-        sack?.SendMessage("SetFeatures", Row.current);
+        sack?.SendMessage(Msg.SetFeatures, Row.current);
     }
 
     /// <summary>The paint button shows on paintable cars only.</summary>
@@ -142,7 +142,7 @@ public sealed class CarAndWheels : Component
     {
         ClosePalette();
         if (rememberedCard >= 0) { int card = rememberedCard; rememberedCard = -1; Choose(card); }
-        if (racersAfterPalette) { racersAfterPalette = false; screen?.SendMessage("OpenRacers"); }
+        if (racersAfterPalette) { racersAfterPalette = false; screen?.SendMessage(Msg.OpenRacers); }
     }
 
     public override void Update()
@@ -163,6 +163,6 @@ public sealed class CarAndWheels : Component
         int last = Row.TakeNewUnlocks();
         if (last < 0) return;
         Choose(last, force: true);
-        garage?.SendMessage("NewCarOpened");
+        garage?.SendMessage(Msg.NewCarOpened);
     }
 }

@@ -9,8 +9,8 @@ public sealed class CarsBar : Component
     public SceneObject? racersTab, carsTab, screen;
     public Color lit = Color.Hex("#ffcf3a"), unlit = Color.Hex("#5a6a9a");
 
-    public void DownCars() { Light(cars: true); screen?.SendMessage("OpenCars"); }
-    public void DownRacers() { Light(cars: false); screen?.SendMessage("OpenRacers"); }
+    public void DownCars() { Light(cars: true); screen?.SendMessage(Msg.OpenCars); }
+    public void DownRacers() { Light(cars: false); screen?.SendMessage(Msg.OpenRacers); }
 
     /// <summary>The tab buttons report through the button widget.</summary>
     public void SetActivite(string id)

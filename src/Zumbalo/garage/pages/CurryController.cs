@@ -33,7 +33,7 @@ public sealed class CurryController : Component
     {
         World.Shared.Get<MenuShared>().uiType = PageType;
         Sel.garagePageId = 2;
-        garage?.SendMessage("SetCarForPaint");
+        garage?.SendMessage(Msg.SetCarForPaint);
         if (imlec?.GetComponent<UiRect>() is { } m) m.AnchoredPosition = new System.Numerics.Vector2(-90, 1680);
         imlec?.SetActive(false);
     }
@@ -51,12 +51,12 @@ public sealed class CurryController : Component
             case VideoButton: garage?.GetComponent<Garage>()?.WatchToKeepPaint(thenClose: false); return;
         }
         if (!int.TryParse(id, out int button)) return;
-        if (button is >= 90 and <= 93) { Mark(id); garage?.SendMessage("MetallicPaint", button - 89); return; }
+        if (button is >= 90 and <= 93) { Mark(id); garage?.SendMessage(Msg.MetallicPaint, button - 89); return; }
         int kind = KindOf(button);
         var (body, _) = PaintTables.ColourOf(kind);
         Mark(id);
         if (spray != null) World.Audio.PlayOneShot(spray, 0.7f);
-        garage?.SendMessage("ChangeCarColor", new int[] { body.Item1, body.Item2, body.Item3, kind });
+        garage?.SendMessage(Msg.ChangeCarColor, new int[] { body.Item1, body.Item2, body.Item3, kind });
     }
 
     void Leave() => Owner.GetComponentInParent<CarAndWheels>()?.LeavePaletteFor(racers: false);

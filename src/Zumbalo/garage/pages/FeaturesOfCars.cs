@@ -37,7 +37,7 @@ public sealed class FeaturesOfCars : Component
     public void UpdateBuyed()
     {
         priceBtn?.SetActive(false);
-        Owner.Parent?.SendMessage("RefreshCards");
+        Owner.Parent?.SendMessage(Msg.RefreshCards);
     }
 
     /// <summary>The sprite of each of the six segments for a value 1..6.</summary>

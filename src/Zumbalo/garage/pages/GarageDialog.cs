@@ -55,8 +55,8 @@ public sealed class GarageDialog : Component
         if (!paint) return;
         if (id == "1")
         {
-            garage?.SendMessage("ColorNotSave");
-            carPage?.SendMessage("SavePaintUi");
+            garage?.SendMessage(Msg.ColorNotSave);
+            carPage?.SendMessage(Msg.SavePaintUi);
         }
         else if (id == "0") garage?.GetComponent<Garage>()?.WatchToKeepPaint(thenClose: true);
     }

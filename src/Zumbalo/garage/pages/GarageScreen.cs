@@ -41,7 +41,7 @@ public sealed class GarageScreen : Component
     {
         switch (id)
         {
-            case "1": garage?.SendMessage(CarsShown ? "CarChosen" : "RacerChosen"); break;
+            case "1": garage?.SendMessage(CarsShown ? Msg.CarChosen : Msg.RacerChosen); break;
             case "back": Back(); break;
             case "racers": OpenRacers(); break;
             case "cars": OpenCars(); break;
@@ -53,8 +53,8 @@ public sealed class GarageScreen : Component
         if (Menu.uiType is RacersAndCars.PageType or CarAndWheels.PageType && Zumbalo.Menu.MenuBackKey.Take(World)) Back();
     }
 
-    void Back() => router?.SendMessage("SetActivite", "1012");
+    void Back() => router?.SendMessage(Msg.SetActivite, "1012");
 
     /// <summary>"WantCharacterCard": the card packs in the shop, back to the garage afterwards.</summary>
-    public void WantCharacterCard() => router?.SendMessage("WantCharacterCard");
+    public void WantCharacterCard() => router?.SendMessage(Msg.WantCharacterCard);
 }

@@ -30,7 +30,7 @@ public sealed class RacersAndCars : Component
         yield return null;
         StartSequence(Row.Come());
         int card = CardIndex.RacerCardOf(Sel.curryCharId);
-        sack?.SendMessage("SetDefault", card);
+        sack?.SendMessage(Msg.SetDefault, card);
         Row.Read();
         Row.Highlight(card);
         Row.UpdatePanel(comeOnCount: false);
@@ -56,8 +56,8 @@ public sealed class RacersAndCars : Component
     {
         int racer = CardIndex.RacerIdOf(card);
         if (!force && racer == Sel.curryCharId) return;
-        sack?.SendMessage("SetGo", card);
-        garage?.SendMessage("SelectedRacer", racer);
+        sack?.SendMessage(Msg.SetGo, card);
+        garage?.SendMessage(Msg.SelectedRacer, racer);
         Row.Highlight(card);
         Row.UpdatePanel(comeOnCount: false);
     }
@@ -65,8 +65,8 @@ public sealed class RacersAndCars : Component
     /// <summary>"211": the video offer on the video card, the card packs in the shop on the others.</summary>
     void CardPanelButton()
     {
-        if (Row.current == VideoCard) Owner.Parent?.SendMessage("OpenChar");
-        else screen?.SendMessage("WantCharacterCard");
+        if (Row.current == VideoCard) Owner.Parent?.SendMessage(Msg.OpenChar);
+        else screen?.SendMessage(Msg.WantCharacterCard);
     }
 
     public override void Update()
@@ -88,6 +88,6 @@ public sealed class RacersAndCars : Component
         int last = Row.TakeNewUnlocks();
         if (last < 0) return;
         Choose(last, force: true);
-        garage?.SendMessage("NewCharOpened");
+        garage?.SendMessage(Msg.NewCharOpened);
     }
 }

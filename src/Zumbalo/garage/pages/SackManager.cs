@@ -36,7 +36,7 @@ public sealed class SackManager : Component
     public void UpdateBuyed()
     {
         priceBtn?.SetActive(false);
-        Owner.Parent?.SendMessage("RefreshCards");
+        Owner.Parent?.SendMessage(Msg.RefreshCards);
     }
 
     void Show(int card)

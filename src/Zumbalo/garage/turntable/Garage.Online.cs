@@ -40,7 +40,7 @@ public sealed partial class Garage
         var slot = Gars?.Find("o");
         if (slot == null) return;
         var copy = PlaceCopy(slot, 230f);
-        copy?.SendMessage("ZeroColor");
+        copy?.SendMessage(Msg.ZeroColor);
     }
 
     /// <summary>"ClearOnlineOp": the opponent left.</summary>

@@ -20,7 +20,7 @@ public sealed partial class Garage
         paintype[car] = rgbKind[3];
         if (previous < 10)
         {
-            cdCharacter?.SendMessage("SetNormal");
+            cdCharacter?.SendMessage(Msg.SetNormal);
             if (VisibleWheelSet() is { } set) FitWheelSet(set);
         }
     }
@@ -55,7 +55,7 @@ public sealed partial class Garage
         {
             if (!watched) return;
             ColorSaven();
-            if (thenClose) paintPage?.SendMessage("SavePaintUi");
+            if (thenClose) paintPage?.SendMessage(Msg.SavePaintUi);
         });
     }
 
@@ -65,7 +65,7 @@ public sealed partial class Garage
     /// <summary>"CheckColorid": leaving the paint page closes it, or asks first about an unsaved paint.</summary>
     public void CheckColorid()
     {
-        if (PaintIsKept) { paintPage?.SendMessage("SavePaintUi"); return; }
+        if (PaintIsKept) { paintPage?.SendMessage(Msg.SavePaintUi); return; }
         dbox?.SetActive(true);
     }
 
@@ -76,8 +76,8 @@ public sealed partial class Garage
         paintype[car] = colorid;
         var body = CurrentCar?.GetComponent<ChangeMaterial>();
         if (MetallicMaterials.IsMetallic(colorid)) { MetallicLook(colorid); return; }
-        cdCharacter?.SendMessage("SetNormal");
-        if (VisibleWheelSet() is { } set) set.SendMessage("SetNormal");
+        cdCharacter?.SendMessage(Msg.SetNormal);
+        if (VisibleWheelSet() is { } set) set.SendMessage(Msg.SetNormal);
         if (colorid == 0) ApplyPaint();
         else body?.PaintWithId(colorid);
     }

@@ -16,7 +16,7 @@ public sealed partial class Garage
     {
         int card = CardIndex.RacerCardOf(Sel.curryCharId);
         if (!Pay(Coins, Racers.All[Sel.curryCharId].CoinPrice, PrefKeys.BuyRacers, card)) return;
-        UpsBar()?.SendMessage("UpdateCoin");
+        UpsBar()?.SendMessage(Msg.UpdateCoin);
         Celebrate(newRacer: false, newCar: false);
     }
 
@@ -25,7 +25,7 @@ public sealed partial class Garage
     {
         int card = CardIndex.CarCardOf(Sel.currentCarId);
         if (!Pay(Gems, Cars.All[Sel.currentCarId].GemPrice, PrefKeys.BuyCars, card)) return;
-        UpsBar()?.SendMessage("UpdateGems");
+        UpsBar()?.SendMessage(Msg.UpdateGems);
         Celebrate(newRacer: false, newCar: false);
     }
 

@@ -188,7 +188,7 @@ public sealed partial class Garage : Component
         }
         if (PaintTables.WheelsNeverPainted(Sel.currentCarId)) return;
         int kind = paintype[Sel.currentCarId];
-        if (MetallicMaterials.IsMetallic(kind)) set.SendMessage("PaintWheel", kind); else set.SendMessage("SetNormal");
+        if (MetallicMaterials.IsMetallic(kind)) set.SendMessage(Msg.PaintWheel, kind); else set.SendMessage(Msg.SetNormal);
     }
 
     public static float WheelSpacing(int carId, int wheelId) => (carId, wheelId) switch
@@ -207,22 +207,22 @@ public sealed partial class Garage : Component
         int car = Sel.currentCarId;
         int kind = paintype[car];
         if (PaintTables.IsPaintable(car) && kind == 0 && PaintTables.GarageDefault(car) is { } d)
-            CurrentCar?.SendMessage("PaintDefault", new int[] { d.r, d.g, d.b });
+            CurrentCar?.SendMessage(Msg.PaintDefault, new int[] { d.r, d.g, d.b });
         else if (MetallicMaterials.IsMetallic(kind)) MetallicLook(kind);
     }
 
     void MetallicLook(int kind)
     {
-        CurrentCar?.SendMessage("SetMetallic", kind);
-        cdCharacter?.SendMessage("SetMetallic", kind);
-        if (!PaintTables.WheelsNeverPainted(Sel.currentCarId)) VisibleWheelSet()?.SendMessage("PaintWheel", kind);
+        CurrentCar?.SendMessage(Msg.SetMetallic, kind);
+        cdCharacter?.SendMessage(Msg.SetMetallic, kind);
+        if (!PaintTables.WheelsNeverPainted(Sel.currentCarId)) VisibleWheelSet()?.SendMessage(Msg.PaintWheel, kind);
     }
 
     void RefreshRacerPaint()
     {
         int kind = paintype[Sel.currentCarId];
-        if (MetallicMaterials.IsMetallic(kind)) cdCharacter?.SendMessage("SetMetallic", kind);
-        else cdCharacter?.SendMessage("SetNormal");
+        if (MetallicMaterials.IsMetallic(kind)) cdCharacter?.SendMessage(Msg.SetMetallic, kind);
+        else cdCharacter?.SendMessage(Msg.SetNormal);
     }
 
     SceneObject? VisibleWheelSet() => cdWheels?.Children.FirstOrDefault(w => w.ActiveSelf);

@@ -149,7 +149,7 @@ public sealed class SetGifts : Component
         var row = Copy(coin!, coin!.Parent, point, offset);
         row.Tag = type.ToString();
         row.SetActive(true);
-        row.SendMessage("SetValues", values);
+        row.SendMessage(Msg.SetValues, values);
     }
 
     public void SetBalloons()

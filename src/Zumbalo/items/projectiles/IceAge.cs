@@ -31,8 +31,8 @@ public sealed class IceAge : Component
 
     SceneObject KartRoot => Owner.Root;
 
-    public void SetStart() => KartRoot.SendMessage("IceStarted");
-    public void SetFinish() => KartRoot.SendMessage("IceFinished");
+    public void SetStart() => KartRoot.SendMessage(Msg.IceStarted);
+    public void SetFinish() => KartRoot.SendMessage(Msg.IceFinished);
     public void Gone() => World.Destroy(Owner);
 
     /// <summary>A 5 s fallback removal; nothing starts it.</summary>

@@ -43,7 +43,7 @@ public sealed class RocketManager : Component
         int d = (int)Vector3.Distance(from, to);
         if (d < HitRange)
         {
-            target.Root.SendMessage("Shoted");
+            target.Root.SendMessage(Msg.Shoted);
             World.Destroy(Rocket);
             return;
         }
@@ -56,7 +56,7 @@ public sealed class RocketManager : Component
         if (rended == 0)
         {
             rended = 1;
-            Owner.Root.SendMessage("NearOnTarget");
+            Owner.Root.SendMessage(Msg.NearOnTarget);
         }
     }
 }

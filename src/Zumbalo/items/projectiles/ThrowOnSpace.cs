@@ -24,7 +24,7 @@ public sealed class ThrowOnSpace : ThrownFlight
         var o = other.Owner;
         if (thrower != null && o.Root == thrower) return;
         if (tarketId == 0) EndPointMark();
-        else if (o.Tag.StartsWith("ri", StringComparison.Ordinal)) o.Root.SendMessage("Shoted");
+        else if (o.Tag.StartsWith("ri", StringComparison.Ordinal)) o.Root.SendMessage(Msg.Shoted);
         World.Destroy(Owner);
     }
 }

@@ -61,7 +61,7 @@ public abstract class ThrownFlight : Component
         Approaching(d);
         if (tarketId == 1 && d < KartReach)
         {
-            target.Root.SendMessage("Shoted");
+            target.Root.SendMessage(Msg.Shoted);
             World.Destroy(Owner);
             return;
         }

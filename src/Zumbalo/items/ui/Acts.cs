@@ -104,6 +104,6 @@ public sealed class Acts : Component
         bool pointer = input.PointerPressed && UiRaycast.ButtonAt(World, input.PointerPosition) == Owner;
         if (!key && !pointer) return;
         ThisDown();
-        racer?.SendMessage("CdClickedAction");
+        racer?.SendMessage(Msg.CdClickedAction);
     }
 }

@@ -23,7 +23,7 @@ public sealed class CDWheelActivation : Component
             a.Enabled = true;
             a.Play("turn");
         }
-        (balance ?? Owner.Parent?.Find("icar"))?.SendMessage("CdSetWheels");
+        (balance ?? Owner.Parent?.Find("icar"))?.SendMessage(Msg.CdSetWheels);
     }
 
     public void CdWheelTurn()

@@ -55,8 +55,8 @@ public sealed class CdCarManagement : Component
         }
         if (!any)
         {
-            cdRacer.SendMessage("CdReShow");
-            cdRacer.SendMessage("CdWrongWay");
+            cdRacer.SendMessage(Msg.CdReShow);
+            cdRacer.SendMessage(Msg.CdWrongWay);
             return;
         }
         float fr = lastDistance[0], fl = lastDistance[1], rr = lastDistance[2], rl = lastDistance[3];

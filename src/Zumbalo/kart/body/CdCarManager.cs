@@ -77,11 +77,11 @@ public sealed class CdCarManager : Component
                 break;
             case 1 when steering && tt > 50:
                 touchState = 2;
-                Reverse?.SendMessage("StartSkid");
+                Reverse?.SendMessage(Msg.StartSkid);
                 break;
             case 1 or 2 when !steering:
                 touchState = 0;
-                Reverse?.SendMessage("EndSkid");
+                Reverse?.SendMessage(Msg.EndSkid);
                 smokeStop = StartSequence(StopSmokeLater());
                 break;
         }
@@ -146,14 +146,14 @@ public sealed class CdCarManager : Component
         shotedId = 1;
         Owner.Parent?.Find("balance")?.SetActive(false);
         Owner.Find("checkSide")?.SetActive(false);
-        Reverse?.SendMessage("FallSfx");
+        Reverse?.SendMessage(Msg.FallSfx);
         StopSmoke();
     }
 
     /// <summary>Landing: the kart respawns if the flight was marked; balance and side volumes come back.</summary>
     public void RocketFall()
     {
-        if (shotedId == 1) { shotedId = 0; Owner.Parent?.SendMessage("Falled"); }
+        if (shotedId == 1) { shotedId = 0; Owner.Parent?.SendMessage(Msg.Falled); }
         Owner.Parent?.Find("balance")?.SetActive(true);
         Owner.Find("checkSide")?.SetActive(true);
     }
@@ -171,7 +171,7 @@ public sealed class CdCarManager : Component
     {
         var anim = GetComponent<Animator>();
         if (anim != null) anim.Enabled = false;
-        Reverse?.SendMessage("EngineWait");
+        Reverse?.SendMessage(Msg.EngineWait);
     }
 
     public void SetShowPower() => StartSequence(PlayLater("bacount", 1f));

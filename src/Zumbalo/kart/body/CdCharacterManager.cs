@@ -56,7 +56,7 @@ public sealed class CdCharacterManager : Component
             foreach (var p in parts) p.CastShadow = false;
         }
         else cdController = root.Find("turner");
-        cdController?.SendMessage("CdSetCurryChar", Owner);
+        cdController?.SendMessage(Msg.CdSetCurryChar, Owner);
         onPist = 1;
     }
 
@@ -103,14 +103,14 @@ public sealed class CdCharacterManager : Component
 
     public void WhereFromRight()
     {
-        if (OneFingerOn(World.Input, leftHalf: true)) { KartAnim.Play(Owner, "iToLeft"); cdController?.SendMessage("CdSetOnly", -1); }
-        else { KartAnim.Play(Owner, "normally"); cdController?.SendMessage("CdSetOnly", 9); }
+        if (OneFingerOn(World.Input, leftHalf: true)) { KartAnim.Play(Owner, "iToLeft"); cdController?.SendMessage(Msg.CdSetOnly, -1); }
+        else { KartAnim.Play(Owner, "normally"); cdController?.SendMessage(Msg.CdSetOnly, 9); }
     }
 
     public void WhereFromLeft()
     {
-        if (OneFingerOn(World.Input, leftHalf: false)) { KartAnim.Play(Owner, "iToRight"); cdController?.SendMessage("CdSetOnly", 1); }
-        else { KartAnim.Play(Owner, "normally"); cdController?.SendMessage("CdSetOnly", 9); }
+        if (OneFingerOn(World.Input, leftHalf: false)) { KartAnim.Play(Owner, "iToRight"); cdController?.SendMessage(Msg.CdSetOnly, 1); }
+        else { KartAnim.Play(Owner, "normally"); cdController?.SendMessage(Msg.CdSetOnly, 9); }
     }
 
     // ---- garage calls ----

@@ -32,7 +32,7 @@ public sealed class cdCasaBalance : Component
     public override void Start()
     {
         PlaceFlames();
-        Owner.SendMessage("CheckColor");
+        Owner.SendMessage(Msg.CheckColor);
     }
 
     public void PlaceFlames()

@@ -18,7 +18,7 @@ public sealed class MissionItem : Component
 
     public void ThisDown()
     {
-        if (Locked) { sounds?.SendMessage("PlayNo"); return; }
+        if (Locked) { sounds?.SendMessage(Msg.PlayNo); return; }
         pressed = true;
         var a = GetComponent<Animator>();
         if (a != null && a.HasState("down")) a.Play("down");
@@ -31,7 +31,7 @@ public sealed class MissionItem : Component
         pressed = false;
         var a = GetComponent<Animator>();
         if (a != null && a.HasState("idle")) a.Play("idle");
-        sendup?.SendMessage("SetActivite", Name);
+        sendup?.SendMessage(Msg.SetActivite, Name);
     }
 
     public void MovedUp()

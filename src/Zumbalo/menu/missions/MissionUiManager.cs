@@ -106,7 +106,7 @@ public sealed class MissionUiManager : Component
             case NextPage: Turn(1); break;
             case PreviousPage: Turn(-1); break;
             case Play: PlaySelectedMission(); break;
-            case Back: router?.SendMessage("SetActivite", Back.ToString()); break;
+            case Back: router?.SendMessage(Msg.SetActivite, Back.ToString()); break;
             case CloseInfo: info?.SetActive(false); break;
             default:
                 if (n < 0 || n >= MissionTable.PageSize) return;
@@ -121,7 +121,7 @@ public sealed class MissionUiManager : Component
     /// <summary>One page on or back; at either end only the swipe sound plays.</summary>
     public void Turn(int step)
     {
-        sounds?.SendMessage("PlaySwipe");
+        sounds?.SendMessage(Msg.PlaySwipe);
         int page = CurrentPage + step;
         if (page < 0 || page >= MissionTable.Pages) return;
         CurrentPage = page;
@@ -134,13 +134,13 @@ public sealed class MissionUiManager : Component
         int m = selectedMid, type = MissionTable.Type(m);
         if (!MissionLadder.IsPlayable(m, PrefKeys.Mompleted.Get(World.Prefs))) return;
         launching = true;
-        (ads ?? router?.GetComponent<MainUiManager>()?.ads)?.SendMessage("CdShowAd");
+        (ads ?? router?.GetComponent<MainUiManager>()?.ads)?.SendMessage(Msg.CdShowAd);
         var record = World.Shared.Get<MenuShared>().raceData;
         record[0] = RaceModes.Mission;
         record[1] = m;
         record[2] = type;
         if (MissionTable.HasGoal(type)) record[3] = MissionTable.Goal(m);
-        sounds?.SendMessage("PlayRace");
+        sounds?.SendMessage(Msg.PlayRace);
         StartSequence(Launch(MissionTable.Track(m)));
     }
 
@@ -149,7 +149,7 @@ public sealed class MissionUiManager : Component
         loading?.SetActive(true);
         PrefKeys.TrackOrder.Set(World.Prefs, trackId.ToString());
         yield return Wait.Seconds(1f);
-        launcher?.SendMessage("GoRaceForMission");
+        launcher?.SendMessage(Msg.GoRaceForMission);
     }
 
     public override void Update()
@@ -199,7 +199,7 @@ public sealed class MissionUiManager : Component
         touchStart = at;
         touchx = at.X;
         touched = UiRaycast.ButtonAt(World, at) is { } hit && IsMine(hit) ? hit : null;
-        touched?.SendMessage("ThisDown");
+        touched?.SendMessage(Msg.ThisDown);
     }
 
     void End(Vector2 at)
@@ -211,12 +211,12 @@ public sealed class MissionUiManager : Component
         bool onInfo = info is { ActiveSelf: true };
         if (!onInfo && MathF.Abs(dx) > width / 8f)
         {
-            pressed?.SendMessage("MovedUp");
+            pressed?.SendMessage(Msg.MovedUp);
             Turn(dx < 0 ? 1 : -1);
             return;
         }
-        if (Vector2.Distance(at, touchStart) >= width / 64f) { pressed?.SendMessage("MovedUp"); return; }
-        pressed?.SendMessage("ThisUp");
+        if (Vector2.Distance(at, touchStart) >= width / 64f) { pressed?.SendMessage(Msg.MovedUp); return; }
+        pressed?.SendMessage(Msg.ThisUp);
     }
 
     bool IsMine(SceneObject o)

@@ -41,6 +41,6 @@ public sealed class PrizeManager : Component
 
     public void SetActivite(string id)
     {
-        if (SemiList.TryStrictInt(id, out int action) && action == 0) Owner.Parent?.SendMessage("ClosePrizePage");
+        if (SemiList.TryStrictInt(id, out int action) && action == 0) Owner.Parent?.SendMessage(Msg.ClosePrizePage);
     }
 }

@@ -25,6 +25,6 @@ public sealed class CupArrow : Component
     public void ThisUp()
     {
         if (State == "dis") return;
-        page?.SendMessage(Name == "1" ? "DoRight" : "DoLeft");
+        page?.SendMessage(Name == "1" ? Msg.DoRight : Msg.DoLeft);
     }
 }

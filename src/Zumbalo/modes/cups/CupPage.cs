@@ -19,7 +19,7 @@ public sealed class CupPage : Component
         {
             case "0":
                 // The router closes this page towards the cup list (and stores its item id as the class first).
-                router?.SendMessage("SetActivite", "12");
+                router?.SendMessage(Msg.SetActivite, "12");
                 Menu.raceData[1] = 0;
                 break;
             case "111":
@@ -28,7 +28,7 @@ public sealed class CupPage : Component
         }
     }
 
-    void Back() => router?.SendMessage("SetActivite", Menu.uiType == MenuPages.CupListType ? "1101" : "1010");
+    void Back() => router?.SendMessage(Msg.SetActivite, Menu.uiType == MenuPages.CupListType ? "1101" : "1010");
 
     public override void Update()
     {

@@ -52,11 +52,11 @@ public sealed class CupUiManager : Component
     IEnumerator GoAfter()
     {
         yield return Wait.Seconds(0.5f);
-        rmanager?.SendMessage("GoRaceForCup");
+        rmanager?.SendMessage(Msg.GoRaceForCup);
     }
 
     public void LastItemActivite(string id)
     {
-        if (id == LastButton.ToString()) router?.SendMessage("LastItemActivite", id);
+        if (id == LastButton.ToString()) router?.SendMessage(Msg.LastItemActivite, id);
     }
 }

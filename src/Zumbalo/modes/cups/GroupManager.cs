@@ -163,7 +163,7 @@ public sealed class GroupManager : Component
     static IEnumerator GoAfter(RaceManager launcher)
     {
         yield return Wait.Seconds(0.8f);
-        launcher.Owner.SendMessage("GoRaceForCup");
+        launcher.Owner.SendMessage(Msg.GoRaceForCup);
     }
 
     // ---- arrows and scrolling ----

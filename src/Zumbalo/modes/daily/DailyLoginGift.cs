@@ -51,7 +51,7 @@ public sealed class DailyLoginGift : Component
             PrefKeys.Wavi.Set(prefs, 0);
         });
         shared.gems = record;
-        ups?.SendMessage("Refresh");
+        ups?.SendMessage(Msg.Refresh);
         if (field == 0) coinIcon?.Play("copygo");
     }
 }

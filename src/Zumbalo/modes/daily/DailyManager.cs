@@ -117,7 +117,7 @@ public sealed class DailyManager : Component
         Settle(d, Color.White);
         getbtn?.SetActive(false);
         var (kind, amount) = DailyGifts.Calendar[d];
-        World.Find(MenuPages.Root)?.SendMessage("SetDailyGift", new[] { kind, amount });
+        World.Find(MenuPages.Root)?.SendMessage(Msg.SetDailyGift, new[] { kind, amount });
     }
 
     void Leave()
@@ -134,7 +134,7 @@ public sealed class DailyManager : Component
     {
         yield return Wait.Seconds(GoSeconds);
         leaving = false;
-        World.Find(MenuPages.Root)?.SendMessage("SetActivite", ShellReturn);
+        World.Find(MenuPages.Root)?.SendMessage(Msg.SetActivite, ShellReturn);
     }
 
     /// <summary>A day at rest: no "ready" swell, its caption "Day" and its number, its picture no button.</summary>

@@ -22,6 +22,6 @@ public sealed class DailyOnHome : Component
         // Only over the home page itself: a player who left it in that second keeps the page chosen.
         bool onHome = World.Shared.Get<MenuShared>().uiType == Menu.MenuPages.HomeType;
         if (onHome && calendar.OpensByItself(World.Clock.Now.DayOfYear) && PrefKeys.SteerType.Get(World.Prefs) > 0)
-            World.Find(Menu.MenuPages.Root)?.SendMessage("SetActivite", OpenCalendar);
+            World.Find(Menu.MenuPages.Root)?.SendMessage(Msg.SetActivite, OpenCalendar);
     }
 }

@@ -51,7 +51,7 @@ public sealed class CdFileManager : Component
         avents.SetActive(true);
         var utc = World.Clock.UtcNow;
         var end = new DateTime(utc.Year, 1, 1).AddDays(PrefKeys.DoyForEvent.Get(World.Prefs) - 1);
-        avents.SendMessage("ShowEvent", CheckMonth(end.ToString("dd.MM")));
+        avents.SendMessage(Msg.ShowEvent, CheckMonth(end.ToString("dd.MM")));
     }
 
     /// <summary>Starts a new event period when the last one is over and marks the banner active on the

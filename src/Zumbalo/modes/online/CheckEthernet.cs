@@ -21,15 +21,15 @@ public sealed class CheckEthernet : Component
         if (!online)
         {
             dialog?.SetActive(true);
-            dialog?.SendMessage("NoConnection");
-            Owner.SendMessage("NoConnect");
+            dialog?.SendMessage(Msg.NoConnection);
+            Owner.SendMessage(Msg.NoConnect);
             connectionId = 1;
         }
         else if (connectionId == 1)
         {
             connectionId = 0;
             dialog?.SetActive(false);
-            Owner.SendMessage("StartSearch");
+            Owner.SendMessage(Msg.StartSearch);
         }
     }
 }

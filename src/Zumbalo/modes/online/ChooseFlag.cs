@@ -22,7 +22,7 @@ public sealed class ChooseFlag : Component
 
     public override void Update()
     {
-        if (Menu.uiType == PageType && MenuBackKey.Take(World)) router?.SendMessage("SetActivite", "1030");
+        if (Menu.uiType == PageType && MenuBackKey.Take(World)) router?.SendMessage(Msg.SetActivite, "1030");
     }
 
     public void SetActivite(string id)
@@ -31,10 +31,10 @@ public sealed class ChooseFlag : Component
         {
             case "1031":
                 if (PrefKeys.FlagId.Get(World.Prefs) == NoFlag) PrefKeys.FlagId.Set(World.Prefs, 0);
-                router?.SendMessage("PassFlag");
+                router?.SendMessage(Msg.PassFlag);
                 return;
             case "51":
-                router?.SendMessage("SetActivite", "1030");
+                router?.SendMessage(Msg.SetActivite, "1030");
                 return;
         }
         if (!SemiList.TryStrictInt(id, out int flag) || flag < 0) return;

@@ -21,13 +21,13 @@ public sealed class EthernetControll : Component
         {
             if (online || told || IsDestroyed) return;
             told = true;
-            Owner.SendMessage("ConnectionDown");
+            Owner.SendMessage(Msg.ConnectionDown);
         });
     }
 
     IEnumerator Calling()
     {
         yield return Wait.Seconds(0.1f);
-        Owner.SendMessage("OpenCalling");
+        Owner.SendMessage(Msg.OpenCalling);
     }
 }

@@ -43,14 +43,14 @@ public sealed class SetOUi : Component
     }
 
     /// <summary>"PlaySfx": the bubble's sound.</summary>
-    public void PlaySfx() => Owner.Parent?.Parent?.Find("insfx")?.SendMessage("PlayBend");
+    public void PlaySfx() => Owner.Parent?.Parent?.Find("insfx")?.SendMessage(Msg.PlayBend);
 
     /// <summary>"SetAds": the interstitial request, to the root of the results.</summary>
     public void SetAds()
     {
         var root = Owner;
         while (root.Parent != null) root = root.Parent;
-        root.SendMessage("CdShowAd");
+        root.SendMessage(Msg.CdShowAd);
     }
 
     int shownI = -1, shownO = -1;

@@ -33,7 +33,7 @@ public sealed class SetOnlineRace : Component
         Menu.uiType = PageType;
         var me = optxt?.Parent?.Find("ip");
         Flag(me, PrefKeys.FlagId.Get(World.Prefs), PrefKeys.Nick.Get(World.Prefs));
-        garage?.SendMessage("PutOnlineMe");
+        garage?.SendMessage(Msg.PutOnlineMe);
         // The versus display comes in; the search starts once it has.
         StartSequence(After(0.3f, StartSearch));
     }
@@ -58,7 +58,7 @@ public sealed class SetOnlineRace : Component
         yield return Wait.Seconds(World.Random.Range(200, 500) * 0.01f);
         if (connectionId != 0) yield break;
         wait?.SetActive(false);
-        garage?.SendMessage("PutOnlineRival");
+        garage?.SendMessage(Msg.PutOnlineRival);
         var rng = World.Random;
         int flags = Math.Max(1, Sprites?.Get(OnlineArt.Flags)?.Count ?? 1);
         int flag = rng.Range(0, flags);
@@ -90,7 +90,7 @@ public sealed class SetOnlineRace : Component
         optxt?.SetActive(false);
         wait?.SetActive(true);
         DisSbu();
-        garage?.SendMessage("ClearOnlineOp");
+        garage?.SendMessage(Msg.ClearOnlineOp);
         StartSearch();
     }
 
@@ -103,7 +103,7 @@ public sealed class SetOnlineRace : Component
 
     public void EnSbu() { if (sbu?.GetComponent<UiButton>() is { } b) b.Interactable = true; }
     public void DisSbu() { if (sbu?.GetComponent<UiButton>() is { } b) b.Interactable = false; }
-    public void HitSfx() => sounds?.SendMessage("PlayHit");
+    public void HitSfx() => sounds?.SendMessage(Msg.PlayHit);
 
     public void SetActivite(string id)
     {
@@ -130,7 +130,7 @@ public sealed class SetOnlineRace : Component
         if (pageState == 1) return;
         pageState = 1;
         goad?.SetActive(true);
-        StartSequence(After(1f, () => controller?.SendMessage("GoRaceForOnline")));
+        StartSequence(After(1f, () => controller?.SendMessage(Msg.GoRaceForOnline)));
     }
 
     void Back()
@@ -140,7 +140,7 @@ public sealed class SetOnlineRace : Component
         StopSequence(search);
         StopSequence(leaving);
         KartPlay(Owner, "go");
-        StartSequence(After(0.3f, () => router?.SendMessage("SetActivite", "1031")));
+        StartSequence(After(0.3f, () => router?.SendMessage(Msg.SetActivite, "1031")));
     }
 
     void Flag(SceneObject? card, int flag, string nick)

@@ -30,7 +30,7 @@ public sealed partial class HotPoints
         }
         RunningHud?.SetActive(false);
         endUi?.SetActive(true);
-        if (racers.Length > 0) racers[0]?.SendMessage("TheEnd");
+        if (racers.Length > 0) racers[0]?.SendMessage(Msg.TheEnd);
     }
 
     /// <summary>The racers still on the road are placed by their standing after those already recorded.
@@ -58,7 +58,7 @@ public sealed partial class HotPoints
         switch (info[2])
         {
             case 0:
-                endUi?.Parent?.Find("onGame/time/sec")?.SendMessage("HowStar");
+                endUi?.Parent?.Find("onGame/time/sec")?.SendMessage(Msg.HowStar);
                 break;
             case 1:
                 int d = racers.Length > 1 && racers[0] != null && racers[1] != null

@@ -14,7 +14,7 @@ public sealed partial class HotPoints
     public void ConnectionDown()
     {
         RunningHud?.SetActive(false);
-        if (racers.Length > 0) racers[0]?.SendMessage("TheEnd");
+        if (racers.Length > 0) racers[0]?.SendMessage(Msg.TheEnd);
     }
 
     /// <summary>Of two touching karts the one nearer the first one's next hot point is in front; it is told it was hit from behind.</summary>
@@ -28,14 +28,14 @@ public sealed partial class HotPoints
         var target = point.Transform.Position;
         int da = Standing.Distance(racers[a]!.Transform.Position, target);
         int db = Standing.Distance(racers[b]!.Transform.Position, target);
-        if (da < db) racers[a]!.SendMessage("CdCrashedOther", racers[b]!);
-        else if (da > db) racers[b]!.SendMessage("CdCrashedOther", racers[a]!);
+        if (da < db) racers[a]!.SendMessage(Msg.CdCrashedOther, racers[b]!);
+        else if (da > db) racers[b]!.SendMessage(Msg.CdCrashedOther, racers[a]!);
     }
 
     public void CrashAfterEnd(int[] who)
     {
         if (who == null || who.Length < 1 || !IsSlot(who[0])) return;
-        racers[who[0]]!.SendMessage("CrashAfterEnd");
+        racers[who[0]]!.SendMessage(Msg.CrashAfterEnd);
     }
 
     /// <summary>A kart was hit: a copy of the hit effect at it.</summary>
@@ -51,7 +51,7 @@ public sealed partial class HotPoints
             effect.Transform.Rotation = at.Transform.Rotation;
             effect.SetActive(true);
         }
-        if (slot == iot) endUi?.Parent?.Find("insfx")?.SendMessage("Shood");
+        if (slot == iot) endUi?.Parent?.Find("insfx")?.SendMessage(Msg.Shood);
     }
 
     /// <summary>Marks a racer as targeted for a while (4 s a rival, 8 s the player unless shielded).</summary>

@@ -64,7 +64,7 @@ public sealed partial class HotPoints
         if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Mission) return;
         var counts = Standing.CountsAhead(tour, hots, diss);
         for (int i = 1; i < racers.Length; i++)
-            racers[i]?.SendMessage(counts[i] >= counts[0] ? "UpSet" : "DownSet");
+            racers[i]?.SendMessage(counts[i] >= counts[0] ? Msg.UpSet : Msg.DownSet);
     }
 
     // ---- progress line ----

@@ -184,7 +184,7 @@ public sealed partial class HotPoints : Component
         if (tour[i] < lapLimit) return;
         // The last index is kept for the player.
         if (matchId < World.Shared.Get<RaceShared>().ranks.Length - 1) Record(i);
-        racers[i]?.SendMessage("TheEnd");
+        racers[i]?.SendMessage(Msg.TheEnd);
     }
 
     void PlayerLapDone()

@@ -42,7 +42,7 @@ public sealed class EndRaceManager : Component
     public void Left(int n) => PlayRow(n, "left");
     public void Lose(int n) => PlayRow(n, "lose");
 
-    public void SetFinalPoint() => board?.SendMessage("GetTotalResult");
+    public void SetFinalPoint() => board?.SendMessage(Msg.GetTotalResult);
 
     /// <summary>End of the table: the buttons, or at the end of the cup the trophy or the loss.</summary>
     public void ShowBui()
@@ -62,7 +62,7 @@ public sealed class EndRaceManager : Component
 
     public void SaveRaceInfo() => PrefKeys.RaceInfo.SetInts(World.Prefs, World.Shared.Get<RaceShared>().raceInfo);
 
-    public void PrixFinal() => endUi?.SendMessage("ShowCui");
+    public void PrixFinal() => endUi?.SendMessage(Msg.ShowCui);
 
     public void PrixLose()
     {

@@ -42,7 +42,7 @@ public sealed partial class RaceEndUi
         FadeMusic();
         yield return Wait.Seconds(0.1f);
 
-        Owner.Root.SendMessage("CdShowAd");
+        Owner.Root.SendMessage(Msg.CdShowAd);
         Child("mui")?.SetActive(true);
         // The star animation brings up the buttons of a success.
         if (stars > 0) yield break;

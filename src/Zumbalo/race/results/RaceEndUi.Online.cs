@@ -27,8 +27,8 @@ public sealed partial class RaceEndUi
         FadeMusic();
         yield return Wait.Seconds(1.4f);
         Child("oui")?.SetActive(true);
-        Owner.Parent?.SendMessage("DisplayAds");
-        if (!won) Child("oui")?.SendMessage("SendEmoji");
+        Owner.Parent?.SendMessage(Msg.DisplayAds);
+        if (!won) Child("oui")?.SendMessage(Msg.SendEmoji);
     }
 
     /// <summary>"onnick": name, flag, slot; a damaged value shows no opponent name.</summary>

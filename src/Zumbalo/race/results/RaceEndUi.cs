@@ -37,7 +37,7 @@ public sealed partial class RaceEndUi : Component
         switch (Info[0])
         {
             case RaceModes.Mission:
-                SendMessage("MissionResult");
+                SendMessage(Msg.MissionResult);
                 break;
             case RaceModes.Online:
                 World.Destroy(imanager?.GetComponent<EthernetControll>());
@@ -93,7 +93,7 @@ public sealed partial class RaceEndUi : Component
         if (Vector2.Distance(end, touchStart) >= input.ScreenWidth / 64f) return;
         var hit = UiRaycast.ButtonAt(World, end);
         if (hit == null || !IsUnder(hit, Owner)) return;
-        hit.SendMessage("SetDown");
+        hit.SendMessage(Msg.SetDown);
         if (bux != null && ssp != null) bux.PlayOneShot(ssp);
     }
 

@@ -32,5 +32,5 @@ public sealed class RacersBar : Component
         Anim?.SetTrigger("Up");
     }
 
-    public void ItemUp() => sendup?.SendMessage("SetActivite", id.ToString());
+    public void ItemUp() => sendup?.SendMessage(Msg.SetActivite, id.ToString());
 }

@@ -11,6 +11,6 @@ public sealed class ResultButton : Component
         var anim = GetComponent<Animator>();
         if (anim != null && anim.HasState("down")) anim.Play("down");
         var root = Owner.GetComponentInParent<RaceEndUi>();
-        root?.SendMessage("SetActivite", Tag);
+        root?.SendMessage(Msg.SetActivite, Tag);
     }
 }

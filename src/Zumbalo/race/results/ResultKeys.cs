@@ -23,7 +23,7 @@ public sealed class ResultKeys : Component
         int step = OverlayKeys.Step(input);
         if (step != 0) focused = shown[(shown.IndexOf(focused) + step + shown.Count) % shown.Count];
         Place();
-        if (OverlayKeys.Pressed(input)) focused.SendMessage("SetDown");
+        if (OverlayKeys.Pressed(input)) focused.SendMessage(Msg.SetDown);
     }
 
     void Collect(SceneObject o)

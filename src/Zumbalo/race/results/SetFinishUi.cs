@@ -13,7 +13,7 @@ public sealed class SetFinishUi : Component
     public override void Update()
     {
         if (!World.Input.PointerPressed && !OverlayKeys.Pressed(World.Input)) return;
-        table?.SendMessage("SetRankBoard");
+        table?.SendMessage(Msg.SetRankBoard);
         Owner.SetActive(false);
         frank?.SetActive(false);
     }

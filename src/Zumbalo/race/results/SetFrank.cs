@@ -46,7 +46,7 @@ public sealed class SetFrank : Component
 
     public void SetRankBoard()
     {
-        Owner.Root.SendMessage("CdShowAd");
+        Owner.Root.SendMessage(Msg.CdShowAd);
         thisranks = (int[])World.Shared.Get<RaceShared>().ranks.Clone();
         GetThisResult();
     }
@@ -94,7 +94,7 @@ public sealed class SetFrank : Component
         if (info[3] == RaceController.CupRaces)
         {
             info[4] = CupScoring.CupResult(order);
-            endUi?.SendMessage("CupBarUi");
+            endUi?.SendMessage(Msg.CupBarUi);
         }
     }
 

@@ -9,5 +9,5 @@ public sealed class SetFrankItem : Component
     public SceneObject? board;
 
     /// <summary>The last row has come in with this race's points.</summary>
-    public void AddedThisRace() => board?.SendMessage("SetOrder");
+    public void AddedThisRace() => board?.SendMessage(Msg.SetOrder);
 }

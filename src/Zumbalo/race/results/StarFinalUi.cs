@@ -22,7 +22,7 @@ public sealed class StarFinalUi : Component
         if (slot == null || slot.Tag != "1") return;
         var anim = slot.GetComponent<Animator>();
         if (anim != null && anim.HasState("star")) anim.Play("star");
-        endUi?.Parent?.Find("insfx")?.SendMessage("PlayStar");
+        endUi?.Parent?.Find("insfx")?.SendMessage(Msg.PlayStar);
         // Slot 0 owns the burst; the others play a copy of it.
         var burst = starts!.Find("0/burst");
         if (burst == null) return;
@@ -47,7 +47,7 @@ public sealed class StarFinalUi : Component
     public void MissionCompleted()
     {
         panel?.SetActive(false);
-        endUi?.SendMessage("ShowBui");
+        endUi?.SendMessage(Msg.ShowBui);
     }
 
     /// <summary>The reward's gift effect, except in a mission with no star.</summary>

@@ -49,7 +49,7 @@ public sealed class EducationManage : Component
     {
         if (shownInfo != 1) return;
         if (Steering.noTounch != 1 || Steering.ttIndex <= SteerFrames) return;
-        racer?.SendMessage("GoForEdu");
+        racer?.SendMessage(Msg.GoForEdu);
         shownInfo = 0;
         StartSequence(HideAfter(Tilting ? Hint("tilt") : Hint("touch"), Tilting ? 1.4f : 2f));
     }

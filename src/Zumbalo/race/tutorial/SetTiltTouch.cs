@@ -50,7 +50,7 @@ public sealed class SetTiltTouch : Component
     {
         closed = true;
         Owner.Parent?.Find("onGame/edu")?.SetActive(true);
-        controller?.SendMessage("DisTutorial");
+        controller?.SendMessage(Msg.DisTutorial);
         World.Destroy(Owner);
     }
 

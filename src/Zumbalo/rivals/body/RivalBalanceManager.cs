@@ -45,7 +45,7 @@ public sealed class RivalBalanceManager : Component
             }
             else inAir++;
         }
-        if (inAir == 4) { Owner.Root.SendMessage("CdReShow"); return; }
+        if (inAir == 4) { Owner.Root.SendMessage(Msg.CdReShow); return; }
         if (cdRacer == null) return;
         float d0 = dist[0], d1 = dist[1], d2 = dist[2];
         float step = TiltDegreesPerSecond * World.Time.DeltaTime;

@@ -53,7 +53,7 @@ public sealed class RivalCarController : Component
             Show();
             yield return Wait.Seconds(0.1f);
         }
-        cdCar?.Find("head/wheels")?.SendMessage("CdWheelTurn");
+        cdCar?.Find("head/wheels")?.SendMessage(Msg.CdWheelTurn);
     }
 
     void Hide()

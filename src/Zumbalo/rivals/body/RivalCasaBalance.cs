@@ -11,7 +11,7 @@ public sealed class RivalCasaBalance : Component
     public override void Start()
     {
         cdRefrot ??= Owner.Parent?.Find("casa");
-        Owner.SendMessage("ChangeMats");
+        Owner.SendMessage(Msg.ChangeMats);
     }
 
     public override void Update()

@@ -79,7 +79,7 @@ public sealed class RivalCdCarManager : Component
     {
         if (shotedId != 1) return false;
         shotedId = 0;
-        Owner.Root.SendMessage("Falled");
+        Owner.Root.SendMessage(Msg.Falled);
         balance?.SetActive(true);
         var head = Child("head");
         if (head != null && head.Transform.LocalPosition != Vector3.Zero) head.Transform.LocalPosition = Vector3.Zero;

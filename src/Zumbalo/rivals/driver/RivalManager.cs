@@ -107,7 +107,7 @@ public sealed class RivalManager : Component
         if (removed) return;
         if (raceCheck == 0 && World.Shared.Get<RaceShared>().raceState == 2)
         {
-            Wheels?.SendMessage("CdWheelTurnable");
+            Wheels?.SendMessage(Msg.CdWheelTurnable);
             cdRaceState = 1;
             raceCheck = 1;
             cdSpline?.StartMove();
@@ -149,14 +149,14 @@ public sealed class RivalManager : Component
     {
         speedRate = 2;
         speedDirect = 1;
-        turner?.SendMessage("CdSetDirection", direction);
+        turner?.SendMessage(Msg.CdSetDirection, direction);
     }
 
     void EventEndSmoke(int[] record)
     {
         speedRate = 2;
         speedDirect = 1;
-        turner?.SendMessage("CdSetDirection", record[0]);
+        turner?.SendMessage(Msg.CdSetDirection, record[0]);
         StartSequence(BendEnd(record[2]));
     }
 
@@ -168,7 +168,7 @@ public sealed class RivalManager : Component
         while (ssst > 0) { yield return Wait.Seconds(0.1f); ssst -= 1; }
         speedRate = 2;
         speedDirect = 1;
-        turner?.SendMessage("CdSetDirection", spinDir);
+        turner?.SendMessage(Msg.CdSetDirection, spinDir);
         StartSequence(BendEnd(duration));
     }
 
@@ -178,7 +178,7 @@ public sealed class RivalManager : Component
         while (esft > 0) { yield return Wait.Seconds(0.1f); esft -= 1; }
         speedDirect = 0;
         speedRate = 2;
-        turner?.SendMessage("CdSetDirection", 9);
+        turner?.SendMessage(Msg.CdSetDirection, 9);
     }
 
     // ---- items ----
@@ -255,8 +255,8 @@ public sealed class RivalManager : Component
         if (cdRaceState != 1) return;
         StopDriving();
         PlayCrash();
-        if (World.Shared.Get<RaceShared>().Mode == 8) hots?.SendMessage("TutRivalFire");
-        else hots?.SendMessage("DeSign", ownId);
+        if (World.Shared.Get<RaceShared>().Mode == 8) hots?.SendMessage(Msg.TutRivalFire);
+        else hots?.SendMessage(Msg.DeSign, ownId);
     }
 
     void BlowUp()
@@ -264,7 +264,7 @@ public sealed class RivalManager : Component
         if (cdRaceState != 1) return;
         StopDriving();
         PlayCrash();
-        hots?.SendMessage("DeSign", ownId);
+        hots?.SendMessage(Msg.DeSign, ownId);
     }
 
     void Quaked()
@@ -277,7 +277,7 @@ public sealed class RivalManager : Component
     /// <summary>The crash animation has ended: back on the road from 512, climbing by 24 a frame.</summary>
     void Falled()
     {
-        Owner.Find("rivalCar")?.SendMessage("CdReShow");
+        Owner.Find("rivalCar")?.SendMessage(Msg.CdReShow);
         speedDirect = 0;
         cdRaceState = 1;
         currySpeed = 512;
@@ -318,7 +318,7 @@ public sealed class RivalManager : Component
     // ---- bumps ----
 
     /// <summary>This rival is the front kart: the rear one learns how fast we go.</summary>
-    void CdCrashedOther(SceneObject other) => other.SendMessage("CdCrashedCar", (int)MoverSpeed);
+    void CdCrashedOther(SceneObject other) => other.SendMessage(Msg.CdCrashedCar, (int)MoverSpeed);
 
     void CdCrashedCar(int frontSpeed)
     {
@@ -341,9 +341,9 @@ public sealed class RivalManager : Component
             currySpeed = 0;
             Apply(0);
             cdCar?.Find("checkSide")?.SetActive(false);
-            hots?.SendMessage("CrashAfterEnd", slots);
+            hots?.SendMessage(Msg.CrashAfterEnd, slots);
         }
-        else hots?.SendMessage("WhichOnForward", slots);
+        else hots?.SendMessage(Msg.WhichOnForward, slots);
     }
 
     void CrashAfterEnd() => StartSequence(CrawlAfterEnd());
@@ -370,7 +370,7 @@ public sealed class RivalManager : Component
         while (currySpeed > 16) { currySpeed -= 16; Apply(currySpeed); yield return Wait.Seconds(0.01f); }
         cdRaceState = 3;
         Apply(2);
-        Wheels?.SendMessage("CdWheelStop");
+        Wheels?.SendMessage(Msg.CdWheelStop);
     }
 
     // ---- tutorial ----

@@ -11,7 +11,7 @@ public sealed class RivalBlocker : Component
         var o = other.Owner;
         var root = o.Root;
         World.Destroy(o);
-        if (o.Tag.StartsWith('0')) root.SendMessage("CdAddNitro");
-        else if (o.Tag.StartsWith('1')) root.SendMessage("CdAddRocket");
+        if (o.Tag.StartsWith('0')) root.SendMessage(Msg.CdAddNitro);
+        else if (o.Tag.StartsWith('1')) root.SendMessage(Msg.CdAddRocket);
     }
 }

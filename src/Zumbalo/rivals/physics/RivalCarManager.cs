@@ -34,7 +34,7 @@ public sealed class RivalCarManager : Component
         for (int i = 0; i < 3; i++) yield return Wait.Seconds(1f);
         SelectNextPoint();
         World.Shared.Get<RivalShared>().gameState = 1;
-        Owner.SendMessage("SetAutoDriveRival");
+        Owner.SendMessage(Msg.SetAutoDriveRival);
     }
 
     void SelectNextPoint()

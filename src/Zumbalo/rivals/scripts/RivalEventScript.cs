@@ -26,18 +26,18 @@ public sealed class RivalEventScript : Component
         {
             case RivalScriptKind.Values:
                 values[0] = e.Direction; values[1] = e.Delay; values[2] = e.Duration;
-                Owner.SendMessage("EventValues", values);
+                Owner.SendMessage(Msg.EventValues, values);
                 break;
             case RivalScriptKind.NoSmoke:
                 values[0] = e.Direction;
-                Owner.SendMessage("EventNoSmoke", e.Direction);
+                Owner.SendMessage(Msg.EventNoSmoke, e.Direction);
                 break;
             case RivalScriptKind.EndSmoke:
                 values[0] = e.Direction; values[1] = 0; values[2] = e.Duration;
-                Owner.SendMessage("EventEndSmoke", values);
+                Owner.SendMessage(Msg.EventEndSmoke, values);
                 break;
             case RivalScriptKind.StopForTutRoc:
-                Owner.SendMessage("StopForTutRoc");
+                Owner.SendMessage(Msg.StopForTutRoc);
                 break;
         }
     }

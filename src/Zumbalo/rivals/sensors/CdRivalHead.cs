@@ -31,7 +31,7 @@ public sealed class CdRivalHead : Component
             found = Cast(t.Position, -t.Right, SideLength) || Cast(t.Position, t.Right, SideLength);
         }
         if (!found || !hit.Object.Name.StartsWith('r')) return;
-        hotpoint?.SendMessage("WhichOnForward", new[] { RivalLinks.SlotOf(hit.Object.Root), RivalLinks.SlotOf(cdRoot) });
+        hotpoint?.SendMessage(Msg.WhichOnForward, new[] { RivalLinks.SlotOf(hit.Object.Root), RivalLinks.SlotOf(cdRoot) });
         timer = 30;
     }
 

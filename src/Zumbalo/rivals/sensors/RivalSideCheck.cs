@@ -21,15 +21,15 @@ public sealed class RivalSideCheck : Component
         {
             // Taken at once, so a second sensor touching it this step finds nothing to take.
             o.Tag = "no";
-            Owner.Root.SendMessage("AskTheGift");
-            o.Parent?.SendMessage("TakedGift", o.Name);
+            Owner.Root.SendMessage(Msg.AskTheGift);
+            o.Parent?.SendMessage(Msg.TakedGift, o.Name);
             World.Destroy(o);
         }
         else if (tag.StartsWith("coi", StringComparison.Ordinal))
         {
             o.Tag = "no";
             World.Destroy(o);
-            Owner.Root.SendMessage("TakedAnObject", tag);
+            Owner.Root.SendMessage(Msg.TakedAnObject, tag);
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class RivalSideCheck : Component
         var name = Owner.Name;
         if (name.StartsWith("re", StringComparison.Ordinal))
         {
-            ownRoot.SendMessage("CdCrashedOther", otherRoot);
+            ownRoot.SendMessage(Msg.CdCrashedOther, otherRoot);
             RivalLinks.Play(selfcar, "backood");
         }
         else if (name.StartsWith("ri", StringComparison.Ordinal) || name.StartsWith("le", StringComparison.Ordinal))
@@ -52,7 +52,7 @@ public sealed class RivalSideCheck : Component
             RivalLinks.Play(selfcar, name[0] == 'r' ? "rcCrash" : "lcCrash");
             var on = otherRoot.Name;
             if (on.StartsWith("rac", StringComparison.Ordinal) || on.StartsWith("riv", StringComparison.Ordinal))
-                ownRoot.SendMessage("RivalCrashed", new[] { RivalLinks.SlotOf(otherRoot), RivalLinks.SlotOf(ownRoot) });
+                ownRoot.SendMessage(Msg.RivalCrashed, new[] { RivalLinks.SlotOf(otherRoot), RivalLinks.SlotOf(ownRoot) });
         }
         else return;
         // The reaction may have switched the sensors off (a touch after the finish): no guard to run then.

@@ -15,7 +15,7 @@ public sealed class RivalVisible : Component
         // The grid builder swaps the kart's car model: watch the new one's renderer then.
         if (iRenderer == null || iRenderer.IsDestroyed) iRenderer = Owner.Find("head/icar")?.GetComponentInChildren<MeshRenderer>();
         bool visible = RivalLinks.IsVisible(World, iRenderer);
-        if (visible && done == 0) { done = 1; Owner.Root.SendMessage("OpenChilds"); }
-        else if (!visible && done == 1) { done = 0; Owner.Root.SendMessage("CloseChild"); }
+        if (visible && done == 0) { done = 1; Owner.Root.SendMessage(Msg.OpenChilds); }
+        else if (!visible && done == 1) { done = 0; Owner.Root.SendMessage(Msg.CloseChild); }
     }
 }

@@ -58,34 +58,34 @@ public static class BodyAnimations
         // The start: a short wheelie; steering is free as the front comes down.
         d["power"] = Clip.Named("power", 0.7f)
             .Rotate("head", Ease.Smooth, (0f, Z), (0.25f, new Vector3(-9, 0, 0)), (0.7f, Z))
-            .Event(0.45f, "CdNotAir");
+            .Event(0.45f, Msg.CdNotAir);
         // Back to the idle means back on the ground, also when a bump cut the start or a flight short.
         d["free"] = Clip.Named("free", 3f)
-            .Event(0f, "CdNotAir")
+            .Event(0f, Msg.CdNotAir)
             .Move("head", Ease.Smooth, (0f, Z), (0.75f, new Vector3(0, 0.8f, 0)), (1.5f, Z), (2.25f, new Vector3(0, 0.8f, 0)), (3f, Z))
-            .Event(3f, "CdChooseAnim");
+            .Event(3f, Msg.CdChooseAnim);
         d["up0"] = Bounce("up0", 0.35f, 6);
         d["up1"] = Clip.Named("up1", 0.5f)
             .Move("head", Ease.Smooth, (0f, Z), (0.2f, new Vector3(0, 12, 0)), (0.5f, Z))
             .Rotate("head", Ease.Smooth, (0f, Z), (0.2f, new Vector3(-5, 0, 0)), (0.5f, Z));
         foreach (var (name, spin) in new[] { ("end0", 360f), ("end1", -360f) })
             d[name] = Clip.Named(name, 1.6f)
-                .Event(0f, "DisCollider")
+                .Event(0f, Msg.DisCollider)
                 .Move("head", Ease.Smooth, (0f, Z), (0.5f, new Vector3(0, 30, 0)), (1.1f, Z), (1.6f, Z))
                 .Rotate("head", 0f, Z, 1.1f, new Vector3(0, spin, 0), Ease.Smooth)
-                .Event(1.6f, "TheEnd");
+                .Event(1.6f, Msg.TheEnd);
         // Thrown up by a hit: lift-off, a tumble, landing.
         d["rohigh"] = Clip.Named("rohigh", 1.5f)
-            .Event(0f, "CdOnAir").Event(0.05f, "RocketShot").Event(0.05f, "UpShadow")
+            .Event(0f, Msg.CdOnAir).Event(0.05f, Msg.RocketShot).Event(0.05f, Msg.UpShadow)
             .Move("head", Ease.Smooth, (0f, Z), (0.65f, new Vector3(0, 260, 0)), (1.3f, Z), (1.5f, Z))
             .Rotate("head", 0.05f, Z, 1.3f, new Vector3(360, 0, 0))
             .Rotate("head", 1.3f, Z, 1.5f, Z)
-            .Event(1.3f, "DownShadow").Event(1.3f, "RocketFall").Event(1.35f, "CdNotAir");
+            .Event(1.3f, Msg.DownShadow).Event(1.3f, Msg.RocketFall).Event(1.35f, Msg.CdNotAir);
         // Walls: the front wheels point away from the wall while the body shakes.
-        d["rightCrash"] = Shake("rightCrash", 0.6f, new Vector3(0, 0, 1), -8).Event(0f, "CdEnableCrashId", 2).Event(0.6f, "CdDisableCrashId");
-        d["leftCrash"] = Shake("leftCrash", 0.6f, new Vector3(0, 0, 1), 8).Event(0f, "CdEnableCrashId", 1).Event(0.6f, "CdDisableCrashId");
-        d["leftDeep"] = Shake("leftDeep", 0.8f, new Vector3(0, 1, 0), 14).Event(0.8f, "SetDeepId");
-        d["rightDeep"] = Shake("rightDeep", 0.8f, new Vector3(0, 1, 0), -14).Event(0.8f, "SetDeepId");
+        d["rightCrash"] = Shake("rightCrash", 0.6f, new Vector3(0, 0, 1), -8).Event(0f, Msg.CdEnableCrashId, 2).Event(0.6f, Msg.CdDisableCrashId);
+        d["leftCrash"] = Shake("leftCrash", 0.6f, new Vector3(0, 0, 1), 8).Event(0f, Msg.CdEnableCrashId, 1).Event(0.6f, Msg.CdDisableCrashId);
+        d["leftDeep"] = Shake("leftDeep", 0.8f, new Vector3(0, 1, 0), 14).Event(0.8f, Msg.SetDeepId);
+        d["rightDeep"] = Shake("rightDeep", 0.8f, new Vector3(0, 1, 0), -14).Event(0.8f, Msg.SetDeepId);
         d["rcCrash"] = Shake("rcCrash", 0.4f, new Vector3(0, 0, 1), -10);
         d["lcCrash"] = Shake("lcCrash", 0.4f, new Vector3(0, 0, 1), 10);
         d["backood"] = Clip.Named("backood", 0.4f)
@@ -99,14 +99,14 @@ public static class BodyAnimations
         d["zip2"] = Shake("zip2", 0.5f, new Vector3(0, 1, 0), -4);
         // Jumps off ramps: airborne while up.
         d["ziplong"] = Clip.Named("ziplong", 1.2f)
-            .Event(0f, "CdOnAir").Event(0f, "UpShadow")
+            .Event(0f, Msg.CdOnAir).Event(0f, Msg.UpShadow)
             .Move("head", Ease.Smooth, (0f, Z), (0.6f, new Vector3(0, 40, 0)), (1.2f, Z))
             .Rotate("head", Ease.Smooth, (0f, Z), (0.3f, new Vector3(-8, 0, 0)), (0.9f, new Vector3(6, 0, 0)), (1.2f, Z))
-            .Event(1.2f, "DownShadow").Event(1.2f, "CdNotAir");
+            .Event(1.2f, Msg.DownShadow).Event(1.2f, Msg.CdNotAir);
         d["zip3"] = Clip.Named("zip3", 0.7f)
-            .Event(0f, "CdOnAir")
+            .Event(0f, Msg.CdOnAir)
             .Move("head", Ease.Smooth, (0f, Z), (0.35f, new Vector3(0, 18, 0)), (0.7f, Z))
-            .Event(0.7f, "CdNotAir");
+            .Event(0.7f, Msg.CdNotAir);
         return d;
     }
 
@@ -182,13 +182,13 @@ public static class BodyAnimations
             .Rotate("pose", 0f, Z, 2f, Z)
             .Move("pose/head", Ease.Smooth, (0f, new Vector3(0, 28, 0)), (1f, new Vector3(0, 29, 0)), (2f, new Vector3(0, 28, 0)))
             .Rotate("pose/armR", 0f, Z, 2f, Z).Rotate("pose/armL", 0f, Z, 2f, Z)
-            .Event(0.4f, "ChooseOtherAnim").Event(1.2f, "CdEnWink").Event(1.35f, "CdDisWink");
+            .Event(0.4f, Msg.ChooseOtherAnim).Event(1.2f, Msg.CdEnWink).Event(1.35f, Msg.CdDisWink);
         d["iToLeft"] = Clip.Named("iToLeft", 0.15f).Rotate("pose", 0f, Z, 0.15f, left, Ease.Smooth);
         d["iToRight"] = Clip.Named("iToRight", 0.15f).Rotate("pose", 0f, Z, 0.15f, right, Ease.Smooth);
         d["RightToLeft"] = Clip.Named("RightToLeft", 0.12f).Rotate("pose", 0f, right, 0.12f, Z, Ease.Smooth);
         d["LeftToRight"] = Clip.Named("LeftToRight", 0.12f).Rotate("pose", 0f, left, 0.12f, Z, Ease.Smooth);
-        d["fromLeft"] = Clip.Named("fromLeft", 0.15f).Rotate("pose", 0f, left, 0.15f, Z, Ease.Smooth).Event(0.15f, "WhereFromLeft");
-        d["fromRight"] = Clip.Named("fromRight", 0.15f).Rotate("pose", 0f, right, 0.15f, Z, Ease.Smooth).Event(0.15f, "WhereFromRight");
+        d["fromLeft"] = Clip.Named("fromLeft", 0.15f).Rotate("pose", 0f, left, 0.15f, Z, Ease.Smooth).Event(0.15f, Msg.WhereFromLeft);
+        d["fromRight"] = Clip.Named("fromRight", 0.15f).Rotate("pose", 0f, right, 0.15f, Z, Ease.Smooth).Event(0.15f, Msg.WhereFromRight);
         d["selected"] = Clip.Named("selected", 1.2f)
             .Move("pose", Ease.Smooth, (0f, Z), (0.25f, new Vector3(0, 8, 0)), (0.5f, Z), (1.2f, Z))
             .Rotate("pose/armR", Ease.Smooth, (0f, Z), (0.3f, new Vector3(-150, 0, 0)), (0.5f, new Vector3(-150, 0, 25)), (0.7f, new Vector3(-150, 0, -10)), (0.9f, new Vector3(-150, 0, 25)), (1.2f, Z))
@@ -197,8 +197,8 @@ public static class BodyAnimations
             .Rotate("pose", Ease.Smooth, (0f, Z), (0.15f, new Vector3(-18, 0, 10)), (0.35f, new Vector3(10, 0, -12)), (0.55f, new Vector3(-6, 0, 8)), (0.9f, Z))
             .Rotate("pose/armR", Ease.Smooth, (0f, Z), (0.2f, new Vector3(-120, 0, 0)), (0.9f, Z))
             .Rotate("pose/armL", Ease.Smooth, (0f, Z), (0.2f, new Vector3(-120, 0, 0)), (0.9f, Z));
-        d["sToLeft"] = Clip.Named("sToLeft", 0.3f).Rotate("pose/head", 0f, Z, 0.3f, new Vector3(0, -45, 0), Ease.Smooth).Event(0.3f, "sToLeft");
-        d["sToRight"] = Clip.Named("sToRight", 0.3f).Rotate("pose/head", 0f, Z, 0.3f, new Vector3(0, 45, 0), Ease.Smooth).Event(0.3f, "sToRight");
+        d["sToLeft"] = Clip.Named("sToLeft", 0.3f).Rotate("pose/head", 0f, Z, 0.3f, new Vector3(0, -45, 0), Ease.Smooth).Event(0.3f, Msg.sToLeft);
+        d["sToRight"] = Clip.Named("sToRight", 0.3f).Rotate("pose/head", 0f, Z, 0.3f, new Vector3(0, 45, 0), Ease.Smooth).Event(0.3f, Msg.sToRight);
         d["sFromLeft"] = Clip.Named("sFromLeft", 0.3f).Rotate("pose/head", 0f, new Vector3(0, -45, 0), 0.3f, Z, Ease.Smooth);
         d["sFromRight"] = Clip.Named("sFromRight", 0.3f).Rotate("pose/head", 0f, new Vector3(0, 45, 0), 0.3f, Z, Ease.Smooth);
         return d;

@@ -67,7 +67,7 @@ public static class GaragePageBuilder
         s.priceBtn = GarageCardsBuilder.BuyButton(sack, ui2, BottomCenter, new Vector2(0, -140), gems: false);
         sack.AddComponent<Animator>()
             .State("idle", Clip.Empty("idle"))
-            .State("go", Clip.Named("go", 0.1f).Scale("", 0f, Vector3.One, 0.1f, new Vector3(0.85f, 0.85f, 1), Ease.Smooth).Event(0.1f, "ChangeRacer"))
+            .State("go", Clip.Named("go", 0.1f).Scale("", 0f, Vector3.One, 0.1f, new Vector3(0.85f, 0.85f, 1), Ease.Smooth).Event(0.1f, Msg.ChangeRacer))
             .State("come", Clip.Named("come", 0.12f).Scale("", 0f, new Vector3(0.85f, 0.85f, 1), 0.12f, Vector3.One, Ease.Smooth), next: "idle");
         p.sack = sack;
         GarageCardsBuilder.Panels(page, new Vector2(36, -450));

@@ -45,9 +45,9 @@ public static class OnlinePageBuilder
         var down = count.AddComponent<Zumbalo.Race.OnlineBackDown>();
         down.imges = new[] { lib?.Get(Hud.HudSprites.Countdown, 0), lib?.Get(Hud.HudSprites.Countdown, 1), lib?.Get(Hud.HudSprites.Countdown, 2) };
         count.AddComponent<Animator>().State("count", Clip.Named("count", 2.4f)
-            .Event(0f, "SetInText", 0).Event(0.8f, "SetInText", 1).Event(1.6f, "SetInText", 2)
+            .Event(0f, Msg.SetInText, 0).Event(0.8f, Msg.SetInText, 1).Event(1.6f, Msg.SetInText, 2)
             .Scale("", Ease.Smooth, (0f, new Vector3(0.6f)), (0.2f, Vector3.One), (0.8f, new Vector3(0.6f)), (1.0f, Vector3.One), (1.6f, new Vector3(0.6f)), (1.8f, Vector3.One))
-            .Event(2.4f, "GoOnlineRace"));
+            .Event(2.4f, Msg.GoOnlineRace));
         search.sbu = sbu;
 
         var goad = Hidden(Stretch(page, "load"));
