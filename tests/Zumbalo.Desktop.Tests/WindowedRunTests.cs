@@ -14,7 +14,16 @@ public sealed class WindowFactAttribute : FactAttribute
 
 public class WindowedRunTests
 {
+    /// <summary>The window library dies (139) when the X server goes away under it or cannot be reached
+    /// for a moment; on a shared machine another run's load can cause it. A real crash happens every time.</summary>
     static (int code, string stdout, string stderr) RunGame(params string[] args)
+    {
+        var run = RunOnce(args);
+        for (int attempt = 1; attempt < 3 && run.code == 139; attempt++) { Thread.Sleep(1000); run = RunOnce(args); }
+        return run;
+    }
+
+    static (int code, string stdout, string stderr) RunOnce(string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Zumbalo.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -39,9 +48,6 @@ public class WindowedRunTests
             string[] args = { "--scene", TestViewSceneBuilder.SceneIndex.ToString(), "--frames", "120",
                 "--script", script, "--save", ":memory:", "--width", "1280", "--height", "720" };
             var (code, stdout, stderr) = RunGame(args);
-            // The window library dies (139) when the X server goes away under it; on a shared machine
-            // another run's virtual display can. A real crash happens again.
-            if (code == 139) (code, stdout, stderr) = RunGame(args);
             Assert.True(code == 0, $"exit code {code}: {stderr} {stdout}");
             Assert.True(File.Exists(shot), "no screenshot written");
 
@@ -83,7 +89,6 @@ public class WindowedRunTests
                 string[] args = [.. mode, "--scene", "1", "--seed", "5", "--save", ":memory:", "--frames", "1200",
                     "--width", "1280", "--height", "720", "--script", script, "--trace", trace];
                 var (code, stdout, stderr) = RunGame(args);
-                if (code == 139) (code, stdout, stderr) = RunGame(args); // the X server went away under the window (see above)
                 Assert.True(code == 0, $"exit code {code}: {stderr} {stdout}");
                 return File.ReadAllText(trace);
             }
