@@ -41,11 +41,8 @@ public sealed class MissionUiManager : Component
     SceneObject? touched;
     bool launching;
 
-    public int CurrentPage
-    {
-        get => World.Shared.Get<MissionShared>().currentPage;
-        set => World.Shared.Get<MissionShared>().currentPage = value;
-    }
+    /// <summary>The page on show, 0 to 3; the pages open on the first.</summary>
+    public int CurrentPage { get; private set; }
 
     UiRect? GroupRect => pages?.GetComponent<UiRect>();
 
@@ -59,6 +56,7 @@ public sealed class MissionUiManager : Component
         loading?.SetActive(false);
         launching = false;
         touched = null;
+        CurrentPage = 0;
         if (GroupRect is { } r) r.AnchoredPosition = new Vector2(pagex[CurrentPage], r.AnchoredPosition.Y);
         nostop = 0;
         ShowOnlyCurrentPage();
