@@ -141,7 +141,15 @@ public static class ResultsBuilder
         Text(lost, "Finish the cup in the top three\nto win a trophy!", 76);
 
         var right = Rect(cui, "right", Center, new Vector2(230, -100), new Vector2(820, 560));
-        var starts = Rect(right, "starts", TopCenter, new Vector2(0, -10), new Vector2(760, 240));
+        StarsAndReward(cui, right, endUi, sprites);
+        ResultClips.CupPanel(cui);
+    }
+
+    /// <summary>The three stars ("starts" with the burst on "0") and the reward ("r0": "in", "txt", "gift") of a
+    /// result panel, laid into <paramref name="holder"/>; the panel gets the star animation's operations.</summary>
+    public static void StarsAndReward(SceneObject panel, SceneObject holder, SceneObject endUi, SpriteLibrary? sprites)
+    {
+        var starts = Rect(holder, "starts", TopCenter, new Vector2(0, -10), new Vector2(760, 240));
         for (int k = 0; k < 3; k++)
         {
             var pos = new Vector2((k - 1) * 240, k == 1 ? 20 : -10);
@@ -155,7 +163,7 @@ public static class ResultsBuilder
         Image(burst, HudBuilder.Accent.WithAlpha(0.8f), corner: 110);
         ResultClips.Burst(burst);
 
-        var r0 = Rect(right, "r0", BottomCenter, new Vector2(0, 40), new Vector2(560, 170));
+        var r0 = Rect(holder, "r0", BottomCenter, new Vector2(0, 40), new Vector2(560, 170));
         Image(r0, new Color(0, 0, 0, 0.35f), corner: 40);
         Image(Rect(r0, "in", LeftMiddle, new Vector2(40, 0), new Vector2(130, 130)), Color.White, sprites?.Get(RaceEndUi.GiftSheet, 0));
         Text(Rect(r0, "txt", LeftMiddle, new Vector2(200, 0), new Vector2(330, 130)), "x0", 88, HudBuilder.Accent, TextAlign.Left);
@@ -163,11 +171,10 @@ public static class ResultsBuilder
         Image(gift, HudBuilder.Accent.WithAlpha(0.35f), corner: 60);
         ResultClips.Burst(gift);
 
-        var stars = cui.AddComponent<StarFinalUi>();
+        var stars = panel.AddComponent<StarFinalUi>();
         stars.starts = starts;
         stars.endUi = endUi;
         stars.gift = gift;
-        ResultClips.CupPanel(cui);
     }
 
     // ---- online and tutorial ----

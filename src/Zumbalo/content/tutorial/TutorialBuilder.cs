@@ -71,7 +71,7 @@ public static class TutorialBuilder
         Image(card, Card, corner: 40);
         Image(Rect(card, "imge", TopCenter, new Vector2(0, -20), new Vector2(240, 240)), Color.White, sprites?.Get(TutorialSprites.Sheet, picture));
         Text(Rect(card, "title", Center, new Vector2(0, -60), new Vector2(560, 90)), title, 80);
-        Text(Rect(card, "how", BottomCenter, new Vector2(0, 24), new Vector2(560, 130)), how, 44, new Color(1, 1, 1, 0.85f));
+        Text(Rect(card, "how", BottomCenter, new Vector2(0, 24), new Vector2(540, 130)), how, 40, new Color(1, 1, 1, 0.85f));
         HudButton.Add(card, panel.Parent!);
         card.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("down", HudClips.Press("down"), next: "idle");
         return card;
