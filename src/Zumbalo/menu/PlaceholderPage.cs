@@ -11,9 +11,6 @@ public sealed class PlaceholderPage : Component
     /// <summary>What closing it sends to the router: "SetActivite" with this id, or the named message <see cref="backMessage"/>.</summary>
     public string backId = "";
     public string? backMessage;
-    /// <summary>The page reads its own taps (the mission pages do: the touch dispatcher is off while they show).</summary>
-    public bool ownTaps;
-    SceneObject? touched;
 
     MainUiManager? Router => Owner.GetComponentInParent<MainUiManager>();
 
@@ -24,32 +21,9 @@ public sealed class PlaceholderPage : Component
 
     public override void Update()
     {
-        if (ownTaps) FollowTaps();
         // The back key is this page's when the page number is its own (the router keeps home and the cup list).
         if (pageType < 0 || World.Shared.Get<State.MenuShared>().uiType != pageType) return;
         if (MenuBackKey.Take(World)) Back();
-    }
-
-    void FollowTaps()
-    {
-        var input = World.Input;
-        for (int i = 0; i < input.TouchCount; i++)
-        {
-            var t = input.GetTouch(i);
-            if (t.FingerId != DesktopInputMapper.MouseFinger) continue;
-            if (t.Phase == TouchPhase.Began)
-            {
-                touched = UiRaycast.ButtonAt(World, t.Position);
-                if (touched != null && touched.Path.StartsWith(Owner.Path + "/", StringComparison.Ordinal)) touched.SendMessage(Msg.ThisDown);
-                else touched = null;
-            }
-            else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled && touched != null)
-            {
-                var hit = UiRaycast.ButtonAt(World, t.Position);
-                if (hit == touched) touched.SendMessage(Msg.ThisUp); else touched.SendMessage(Msg.MovedUp);
-                touched = null;
-            }
-        }
     }
 
     /// <summary>Its back button ("SetActivite" from the button widget).</summary>
