@@ -50,7 +50,9 @@ public sealed class CdFileManager : Component
         if (avents.Tag != ActiveTag) yield break;
         avents.SetActive(true);
         var utc = World.Clock.UtcNow;
-        var end = new DateTime(utc.Year, 1, 1).AddDays(PrefKeys.DoyForEvent.Get(World.Prefs) - 1);
+        // A hand-edited day past any year's end shows as the year's last day, not as a crash.
+        int doy = Math.Clamp(PrefKeys.DoyForEvent.Get(World.Prefs), 1, 366);
+        var end = new DateTime(utc.Year, 1, 1).AddDays(doy - 1);
         avents.SendMessage(Msg.ShowEvent, CheckMonth(end.ToString("dd.MM")));
     }
 
