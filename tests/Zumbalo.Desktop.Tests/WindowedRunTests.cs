@@ -14,8 +14,8 @@ public sealed class WindowFactAttribute : FactAttribute
 
 public class WindowedRunTests
 {
-    /// <summary>The window library dies (139) when the X server goes away under it or cannot be reached
-    /// for a moment; on a shared machine another run's load can cause it. A real crash happens every time.</summary>
+    /// <summary>The window library dies (139) when the X server goes away under it; on a shared machine
+    /// another run's virtual display can. A real crash happens every time.</summary>
     static (int code, string stdout, string stderr) RunGame(params string[] args)
     {
         var run = RunOnce(args);

@@ -23,7 +23,8 @@ public static class WindowedRunner
 
     public static int Run(World world, WindowOptions options, FrameHarness harness)
     {
-        if (!DisplayCheck.HasDisplay()) { Console.Error.WriteLine(DisplayCheck.Message); return 2; }
+        using var display = DisplayCheck.Open();
+        if (display == null) { Console.Error.WriteLine(DisplayCheck.Message); return 2; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
