@@ -45,15 +45,14 @@ public static class CupListPageBuilder
             "", Card, GroupManager.OpenTag, page, pivot: Center);
         b.Find("face")!.GetComponent<UiImage>()!.Color = Color.Lerp(CupSprites.CupColors[i], MenuWidgets.Ink, 0.62f);
         // The page finds the pictures, the stars and the lock holder "0" on the cup itself.
-        var face = b;
-        Image(Rect(face, "imge", TopCenter, new Vector2(0, -14), new Vector2(270, 270)), Color.White, sprites?.Get(CupPictures.Sheet, CupPictures.Cup(i, 0)));
-        var stars = Rect(face, "stars", BottomCenter, new Vector2(0, 62), new Vector2(300, 90));
+        Image(Rect(b, "imge", TopCenter, new Vector2(0, -14), new Vector2(270, 270)), Color.White, sprites?.Get(CupPictures.Sheet, CupPictures.Cup(i, 0)));
+        var stars = Rect(b, "stars", BottomCenter, new Vector2(0, 62), new Vector2(300, 90));
         for (int k = 0; k < 3; k++)
             Image(Rect(stars, k.ToString(), Center, new Vector2((k - 1) * 96, k == 1 ? 8 : 0), new Vector2(92, 92)), Color.White,
                 sprites?.Get(CupPictures.Sheet, CupPictures.EmptyStar));
-        Text(Rect(face, "name", BottomCenter, new Vector2(0, 8), new Vector2(360, 60)), $"CUP {i + 1}", 50);
+        Text(Rect(b, "name", BottomCenter, new Vector2(0, 8), new Vector2(360, 60)), $"CUP {i + 1}", 50);
 
-        var holder = Stretch(face, "0");
+        var holder = Stretch(b, "0");
         var key = Hidden(Stretch(holder, "key"));
         Image(key, new Color(0.02f, 0.03f, 0.1f, 0.6f), corner: 34);
         Image(Rect(key, "lock", Center, new Vector2(0, 40), new Vector2(200, 200)), Color.White, sprites?.Get(CupSprites.UiSheet, CupSprites.Lock));
