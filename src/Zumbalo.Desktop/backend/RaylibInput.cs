@@ -21,6 +21,7 @@ sealed class RaylibInput
     {
         (GamepadButton.RightFaceDown, Key.PadSouth), (GamepadButton.RightFaceRight, Key.PadEast), (GamepadButton.MiddleRight, Key.PadStart),
         (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftTrigger1, Key.PadLeftShoulder), (GamepadButton.RightTrigger1, Key.PadRightShoulder),
         (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
     };
     /// <summary>The left stick counts as the D-pad past half way, and lets go under a third (no flicker at the edge).</summary>

@@ -7,4 +7,6 @@ public enum Key
     PadSouth, PadEast, PadStart,
     /// <summary>The gamepad's D-pad, or its left stick pushed past half way.</summary>
     PadUp, PadDown, PadLeft, PadRight,
+    /// <summary>The gamepad's shoulder buttons.</summary>
+    PadLeftShoulder, PadRightShoulder,
 }

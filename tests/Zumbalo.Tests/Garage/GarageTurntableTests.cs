@@ -1,3 +1,4 @@
+using Zumbalo.Platform;
 using Zumbalo.Garage;
 using Zumbalo.State;
 
@@ -161,5 +162,19 @@ public class GarageTurntableTests
         Drag();
         Assert.True(rig.Garage.movedx > 1 || MathF.Abs(rig.Garage.Transform.LocalEulerAngles.Y - yaw0) > 5);
         Assert.Equal(90f, rig.Garage.csturner!.Transform.LocalEulerAngles.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(Zumbalo.Platform.Key.D, -90f)]
+    [InlineData(Zumbalo.Platform.Key.PadLeftShoulder, 90f)]
+    public void A_key_or_shoulder_button_spins_the_table_on_the_car_page(Zumbalo.Platform.Key key, float target)
+    {
+        using var rig = new GarageRig().Open();
+        rig.Menu.uiType = Zumbalo.Garage.Garage.CarPage;
+        rig.Host.World.Input.SetKey(key, true);
+        rig.Host.RunFrames(20);
+        rig.Host.World.Input.SetKey(key, false);
+        Assert.Equal(target, MathX.DeltaAngle(0, rig.Garage.csturner!.Transform.LocalEulerAngles.Y), 1);
+        Assert.True(MathF.Abs(MathX.DeltaAngle(10f, rig.Garage.Transform.LocalEulerAngles.Y)) > 5f);
     }
 }

@@ -60,12 +60,13 @@ public sealed partial class Garage
         }
     }
 
-    /// <summary>The keyboard's A/D spin the table as a drag would.</summary>
+    /// <summary>The keyboard's A/D and the gamepad's shoulder buttons spin the table as a drag would (the
+    /// arrows and the D-pad move the page's focus).</summary>
     void KeyTurn()
     {
         var input = World.Input;
-        if (input.GetKey(Key.A)) DragBy(-KeyDrag);
-        else if (input.GetKey(Key.D)) DragBy(KeyDrag);
+        if (input.GetKey(Key.A) || input.GetKey(Key.PadLeftShoulder)) DragBy(-KeyDrag);
+        else if (input.GetKey(Key.D) || input.GetKey(Key.PadRightShoulder)) DragBy(KeyDrag);
     }
 
     void DragBy(float dx)
