@@ -149,12 +149,8 @@ public sealed class CarAndWheels : Component
     {
         if (Sel.openedVar != 8) return;
         Sel.openedVar = 0;
-        Row.Read();
-        Row.list[VideoCard] = Ownership.NewlyUnlocked;
-        PrefKeys.BuyCars.SetInts(World.Prefs, Row.list);
-        Row.Read();
+        Row.UnlockVideoCard(PrefKeys.AdsCar);
         CheckNewUnlocks();
-        PrefKeys.AdsCar.Set(World.Prefs, 1);
         Owner.Find(CardRow.VideoPanel)?.SetActive(false);
     }
 

@@ -95,6 +95,17 @@ public sealed class CardRow
         if (count.Find("have")?.GetComponent<UiImage>() is { } image) image.Sprite = have(current);
     }
 
+    /// <summary>The video card's unlock after a watched video: its field becomes 50 (presented by the new-unlock
+    /// check that follows), the page's video flag is written and the offer goes.</summary>
+    public void UnlockVideoCard(IntPref videoFlag)
+    {
+        Read();
+        list[videoCard] = Ownership.NewlyUnlocked;
+        key.SetInts(page.World.Prefs, list);
+        Read();
+        videoFlag.Set(page.World.Prefs, 1);
+    }
+
     /// <summary>Every field at 50 becomes 15 and is written back; the last such card is returned (−1: none).</summary>
     public int TakeNewUnlocks()
     {

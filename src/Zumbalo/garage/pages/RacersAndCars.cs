@@ -73,12 +73,8 @@ public sealed class RacersAndCars : Component
     {
         if (Sel.openedVhar != 8) return;
         Sel.openedVhar = 0;
-        Row.Read();
-        Row.list[VideoCard] = Ownership.NewlyUnlocked;
-        PrefKeys.BuyRacers.SetInts(World.Prefs, Row.list);
-        Row.Read();
+        Row.UnlockVideoCard(PrefKeys.AdsChar);
         CheckNewUnlocks();
-        PrefKeys.AdsChar.Set(World.Prefs, 1);
         Owner.Find(CardRow.VideoPanel)?.SetActive(false);
     }
 
