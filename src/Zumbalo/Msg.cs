@@ -238,4 +238,11 @@ public static class Msg
     public const string iCrashedSide = "iCrashedSide";
     public const string sToLeft = "sToLeft";
     public const string sToRight = "sToRight";
+    public const string ClosePock = "ClosePock";
+    public const string EggToShop = "EggToShop";
+    public const string GoneBuyToPock = "GoneBuyToPock";
+    public const string ObjsToShop = "ObjsToShop";
+    public const string PockToShop = "PockToShop";
+    public const string ShopToEgg = "ShopToEgg";
+    public const string ChangePage = "ChangePage";
 }

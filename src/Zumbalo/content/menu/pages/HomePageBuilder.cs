@@ -39,6 +39,8 @@ public static class HomePageBuilder
         var shop = MenuWidgets.Button(left, "shop", BottomCenter, Vector2.Zero, new Vector2(250, 270), "SHOP", MenuWidgets.Gold, "Unw", parts.Root, 60);
         shop.GetComponent<ItemActivite>()!.message = "HomeToStore";
         shop.Find("face/txt")!.GetComponent<UiText>()!.Color = MenuWidgets.Ink;
+        ShopPageBuilder.Badge(shop);
+        shop.AddComponent<Modes.Shop.FindWarning>();
         MenuClips.SideBar(left, new Vector3(-420, 0, 0), sendsMainGone: true);
 
         var rightBar = Hidden(Rect(parts.Root, MenuPages.HomeRight, RightMiddle, new Vector2(-24, -40), new Vector2(260, 620)));
