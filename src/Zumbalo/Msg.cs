@@ -229,6 +229,7 @@ public static class Msg
     public const string UpdateCoin = "UpdateCoin";
     public const string UpdateGems = "UpdateGems";
     public const string VisionEnd = "VisionEnd";
+    public const string VisionStart = "VisionStart";
     public const string WantCharacterCard = "WantCharacterCard";
     public const string WhereFromLeft = "WhereFromLeft";
     public const string WhereFromRight = "WhereFromRight";

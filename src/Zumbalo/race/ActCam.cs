@@ -5,7 +5,7 @@ using Zumbalo.State;
 namespace Zumbalo.Race;
 
 /// <summary>The intro camera: plays the flyover stages "vision0".."vision3" ("vision8" in the tutorial),
-/// lets a tap skip to the last stage, and hands over to the race camera at the end.</summary>
+/// lets a tap (or Space, Enter, the gamepad's south button) skip to the last stage, and hands over to the race camera at the end.</summary>
 public sealed class ActCam : Component
 {
     public const string StagePrefix = "vision";
@@ -24,6 +24,7 @@ public sealed class ActCam : Component
 
     public override void Start()
     {
+        rController?.SendMessage(Msg.VisionStart);
         if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Tutorial)
         {
             it = PrefKeys.ITutorial.Get(World.Prefs);
@@ -36,8 +37,12 @@ public sealed class ActCam : Component
 
     public override void Update()
     {
-        if (World.Input.PointerPressed && it == NoTutorial && animId < 3) StartSequence(Skip());
+        if (SkipPressed(World.Input) && it == NoTutorial && animId < 3) StartSequence(Skip());
     }
+
+    /// <summary>The desktop's skip keys do what a tap does.</summary>
+    static bool SkipPressed(InputState input)
+        => input.PointerPressed || input.GetKeyDown(Key.Space) || OverlayKeys.Pressed(input);
 
     IEnumerator Skip()
     {

@@ -16,7 +16,22 @@ public sealed class GameUiManager : Component
     SceneObject? OnGame => Owner.Find("onGame");
     SceneObject? Hud(string child) => Owner.Find("onGame/" + child);
 
+    /// <summary>The running HUD's panels and buttons the flyover is shown without; the rest of "onGame"
+    /// (the mission clock with its counting loop) stays as it is.</summary>
+    public static readonly string[] HiddenInFlyover = { "lap", "order", "clock", "act", "lines", "blc", "brc" };
+
     public override void Start() => AudioMute.ApplyAtSceneStart(World);
+
+    /// <summary>The flyover shows the track, not the race HUD.</summary>
+    public void VisionStart() => ShowRaceHud(false);
+
+    /// <summary>The flyover has ended: the race HUD comes back before the mode's set-up picks from it.</summary>
+    public void VisionEnd() => ShowRaceHud(true);
+
+    void ShowRaceHud(bool shown)
+    {
+        foreach (var name in HiddenInFlyover) Hud(name)?.SetActive(shown);
+    }
 
 
     /// <summary>On the desktop the back key (Escape) is the pause button, and resumes from the pause panel.</summary>
@@ -56,6 +71,8 @@ public sealed class GameUiManager : Component
         {
             case 0:
                 Hud("lap")?.SetActive(false); Hud("order")?.SetActive(false); Hud("act")?.SetActive(false);
+                // The mission's own clock replaces the small one.
+                Hud("clock")?.SetActive(false);
                 Hud("time")?.SetActive(true);
                 var line = Hud("lines")?.GetComponent<UiRect>();
                 if (line != null) line.AnchoredPosition = TimeMissionLinePosition;

@@ -70,10 +70,14 @@ public sealed class RaceController : Component
         track?.SendMessage(Msg.GenerateObjects);
     }
 
+    /// <summary>The flyover has begun: it plays without the race HUD.</summary>
+    public void VisionStart() => cdUi?.SendMessage(Msg.VisionStart);
+
     /// <summary>The flyover has ended: race camera on, then the countdown (or the tutorial overlay).</summary>
     public void VisionEnd()
     {
         racerCam?.SetActive(true);
+        cdUi?.SendMessage(Msg.VisionEnd);
         if (pistId == SceneNumbers.TutorialTrack && raceInfo[0] == RaceModes.Tutorial) SetTutorial();
         else SetRaceTxt();
         SendToReverse(Msg.EngineIdle);

@@ -59,6 +59,15 @@ public class WholeRaceTests
         Assert.True(run.Host.RunUntil(() => endUi.Find("buttons") is { ActiveInHierarchy: true }, 60 * 15), "the results table never reached its buttons");
         run.RunFor(300);
 
+        // Every racer's time is its own crossing of the line, counted from the start signal, and every row
+        // of the table shows the time of the racer it lists.
+        var times = run.World.Shared.Get<RaceShared>().finishTimes;
+        for (int slot = 0; slot < 6; slot++)
+            Assert.InRange(times[slot], run.RaceSeconds(run.FinishFrame[slot]) - 0.05, run.RaceSeconds(run.FinishFrame[slot]) + 0.05);
+        var table = endUi.Find("board/table")!;
+        var shownTimes = Enumerable.Range(0, 6).Select(i => table.Find($"{i}/time")!.GetComponent<UiText>()!.Text).OrderBy(t => t);
+        Assert.Equal(times.Select(t => RaceClock.Format(t, decimals: 2)).OrderBy(t => t), shownTimes);
+
         Assert.Equal(0, run.World.Log.ExceptionCount);
         Assert.Empty(run.World.Log.Errors);
         // Nothing outlives the race: no projectile in flight, a handful of timed sequences, no pile of objects.

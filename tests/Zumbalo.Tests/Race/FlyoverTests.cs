@@ -1,3 +1,4 @@
+using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.State;
 
@@ -97,5 +98,31 @@ public class FlyoverTests
         skipped.Tap();
         skipped.RunToRacing();
         Assert.True(skipped.World.Time.FrameCount < normal - 400, $"{skipped.World.Time.FrameCount} vs {normal}");
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.PadSouth)]
+    public void Space_Enter_and_the_south_button_skip_as_a_tap_does(Key key)
+    {
+        using var rig = new RaceFlowRig();
+        Assert.True(rig.Host.RunUntil(() => rig.Stage == "vision1", 1000));
+        long pressFrame = rig.World.Time.FrameCount + 1;
+        rig.World.Input.SetKey(key, true);
+        rig.Host.RunFrames(1);
+        rig.World.Input.SetKey(key, false);
+        Assert.True(rig.Host.RunUntil(() => rig.Stage == "vision3", 60));
+        Assert.InRange(rig.World.Time.FrameCount - pressFrame, 29, 31);
+    }
+
+    [Fact]
+    public void The_flyover_shows_none_of_the_race_huds_panels_and_buttons_and_the_countdown_all_of_them()
+    {
+        using var rig = new RaceFlowRig(prefs: s => s.SetString("cupchars", "3;1;4;5;6;7;"));
+        Assert.True(rig.Host.RunUntil(() => rig.Stage == "vision1", 1000));
+        Assert.All(GameUiManager.HiddenInFlyover.Append("77"), name => Assert.False(rig.Shown("onGame/" + name), name));
+        rig.RunToCountdown();
+        Assert.All(GameUiManager.HiddenInFlyover.Append("77"), name => Assert.True(rig.Shown("onGame/" + name), name));
     }
 }

@@ -70,7 +70,7 @@ public static class FlyoverBuilder
         return d.LengthSquared() < 1e-6f ? Quaternion.Identity : MathX.LookRotation(d, Vector3.UnitY);
     }
 
-    /// <summary>Letterbox bars that slide in and out, the track's name on the top bar, and "TAP TO SKIP".</summary>
+    /// <summary>Letterbox bars that slide in and out, the track's name on the top bar, and the skip hint.</summary>
     static SceneObject BuildPanel(World world, int trackId)
     {
         var panel = new SceneObject(world, "artpanel");
@@ -81,8 +81,8 @@ public static class FlyoverBuilder
         var bottom = Rect(panel, "bottom", BottomCenter, Vector2.Zero, new Vector2(4000, BarHeight));
         Image(bottom, new Color(0, 0, 0, 0.85f));
         Text(Rect(top, "title", Center, Vector2.Zero, new Vector2(1000, 100)), TrackNames.Of(trackId).ToUpperInvariant(), 64, HudBuilder.Accent);
-        var hint = Rect(panel, "hint", BottomRight, new Vector2(-60, BarHeight + 30), new Vector2(520, 70));
-        Text(hint, "TAP TO SKIP", 46, Color.White, TextAlign.Right);
+        var hint = Rect(panel, "hint", BottomRight, new Vector2(-60, BarHeight + 30), new Vector2(900, 70));
+        Text(hint, "CLICK OR PRESS SPACE TO SKIP", 46, Color.White, TextAlign.Right);
 
         Vector3 topIn = new(0, 0, 0), topOut = new(0, BarHeight, 0), bottomIn = Vector3.Zero, bottomOut = new(0, -BarHeight, 0);
         var anim = panel.AddComponent<Animator>();

@@ -12,6 +12,10 @@ public static class HudBuilder
     public static readonly Color Panel = new(0.05f, 0.07f, 0.16f, 0.72f);
     public static readonly Color Accent = Color.Hex("#ffcf3a");
 
+    /// <summary>The LAP and POS panels' top left corners and size. The gap between them is wider than a
+    /// pop swells either panel (a quarter of its width, half each side), so the pops never overlap.</summary>
+    public static readonly Vector2 LapPlace = new(48, -40), OrderPlace = new(478, -40), PanelSize = new(330, 150);
+
     public static SceneObject Build(World world)
     {
         var cdUi = new SceneObject(world, "cdUi");
@@ -25,6 +29,7 @@ public static class HudBuilder
         BuildOrder(onGame, sprites);
         Rect(onGame, "act", BottomRight, new Vector2(-60, 300), new Vector2(240, 240));
         BuildTime(onGame);
+        BuildClock(onGame);
         TargetBarBuilder.Build(onGame, sprites);
         BuildLines(onGame, sprites);
         SteeringButton(onGame, "blc", LeftMiddle, new Vector2(40, -230), "<");
@@ -51,7 +56,8 @@ public static class HudBuilder
     /// <summary>"lap": the current lap digit "now" and the total "tour"; the race director sets both.</summary>
     static void BuildLap(SceneObject onGame, SpriteLibrary? sprites)
     {
-        var lap = Rect(onGame, "lap", TopLeft, new Vector2(40, -40), new Vector2(330, 150));
+        // Pivot at the centre, so its pop swells in place rather than towards the POS panel.
+        var lap = Rect(onGame, "lap", TopLeft, LapPlace + PanelSize * new Vector2(0.5f, -0.5f), PanelSize, pivot: Center);
         Image(lap, Panel, corner: 28);
         Text(Rect(lap, "label", LeftMiddle, new Vector2(24, 0), new Vector2(110, 70)), "LAP", 52, Accent, TextAlign.Left);
         Image(Rect(lap, "now", LeftMiddle, new Vector2(140, 0), new Vector2(90, 120)), Color.White, sprites?.Get(HudSprites.Numbers, HudSprites.Large(1)));
@@ -63,7 +69,7 @@ public static class HudBuilder
     /// <summary>"order"/"box": the player's position "now" of "all" racers.</summary>
     static void BuildOrder(SceneObject onGame, SpriteLibrary? sprites)
     {
-        var order = Rect(onGame, "order", TopLeft, new Vector2(390, -40), new Vector2(330, 150));
+        var order = Rect(onGame, "order", TopLeft, OrderPlace, PanelSize);
         var box = Stretch(order, "box");
         Image(box, Panel, corner: 28);
         Text(Rect(box, "label", LeftMiddle, new Vector2(24, 0), new Vector2(110, 70)), "POS", 52, Accent, TextAlign.Left);
@@ -83,6 +89,16 @@ public static class HudBuilder
         sec.AddComponent<RaceTimer>();
     }
 
+    /// <summary>"clock": the race time, small, under the LAP panel (below the reach of its pop).</summary>
+    static void BuildClock(SceneObject onGame)
+    {
+        var clock = Rect(onGame, "clock", TopLeft, new Vector2(LapPlace.X, LapPlace.Y - PanelSize.Y - 36), new Vector2(PanelSize.X, 72));
+        Image(clock, Panel, corner: 24);
+        var txt = Stretch(clock, "txt");
+        Text(txt, RaceClock.Format(0, decimals: 1), 50, Color.White);
+        txt.AddComponent<RaceClock>();
+    }
+
     /// <summary>"lines": the progress line; "down"/"0".."5" are the racers' icons, walked along it by the race director.</summary>
     static void BuildLines(SceneObject onGame, SpriteLibrary? sprites)
     {
@@ -90,6 +106,7 @@ public static class HudBuilder
         Image(Rect(lines, "bar", LeftMiddle, new Vector2(50, 0), new Vector2(900, 18), pivot: new Vector2(0, 0.5f)), new Color(1, 1, 1, 0.75f), corner: 9);
         Image(Rect(lines, "finish", LeftMiddle, new Vector2(950, 0), new Vector2(16, 70)), Accent, corner: 4);
         var down = Stretch(lines, "down");
+        down.AddComponent<LineStack>();
         // Made last to first so the player's icon is drawn over the rivals' where they meet.
         for (int slot = 5; slot >= 0; slot--)
         {

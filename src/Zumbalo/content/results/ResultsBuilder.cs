@@ -93,7 +93,8 @@ public static class ResultsBuilder
         var head = Rect(table, "head", TopCenter, new Vector2(0, -140), new Vector2(1460, 56));
         var faint = new Color(1, 1, 1, 0.6f);
         Text(Rect(head, "rank", LeftMiddle, new Vector2(30, 0), new Vector2(100, 56)), "#", 40, faint);
-        Text(Rect(head, "name", LeftMiddle, new Vector2(270, 0), new Vector2(500, 56)), "RACER", 40, faint, TextAlign.Left);
+        Text(Rect(head, "name", LeftMiddle, new Vector2(270, 0), new Vector2(370, 56)), "RACER", 40, faint, TextAlign.Left);
+        Text(Rect(head, "time", RightMiddle, new Vector2(-570, 0), new Vector2(240, 56)), "TIME", 40, faint);
         Text(Rect(head, "this", RightMiddle, new Vector2(-330, 0), new Vector2(220, 56)), "RACE", 40, faint);
         Text(Rect(head, "last", RightMiddle, new Vector2(-60, 0), new Vector2(220, 56)), "TOTAL", 40, faint);
 
@@ -104,7 +105,8 @@ public static class ResultsBuilder
             Image(row, SetFrank.OtherRow, corner: 24);
             Text(Rect(row, "rank", LeftMiddle, new Vector2(30, 0), new Vector2(100, 90)), (i + 1).ToString(), 64);
             Image(Rect(row, "imge", LeftMiddle, new Vector2(150, 0), new Vector2(86, 86)), Color.White);
-            Text(Rect(row, "name", LeftMiddle, new Vector2(270, 0), new Vector2(600, 90)), "", 58, null, TextAlign.Left);
+            Text(Rect(row, "name", LeftMiddle, new Vector2(270, 0), new Vector2(370, 90)), "", 58, null, TextAlign.Left);
+            Text(Rect(row, "time", RightMiddle, new Vector2(-570, 0), new Vector2(240, 90)), "", 50);
             Text(Rect(row, "this", RightMiddle, new Vector2(-330, 0), new Vector2(220, 90)), "", 60, Color.Hex("#7dff8a"));
             Text(Rect(row, "last", RightMiddle, new Vector2(-60, 0), new Vector2(220, 90)), "", 66);
             row.AddComponent<SetFrankItem>().board = board;

@@ -119,7 +119,11 @@ public sealed partial class HotPoints : Component
         irank = rotal;
         iranking = rotal;
         ShowDigit(lap, 1, large: true);
-        World.Shared.Get<RaceShared>().ranks = new int[rotal];
+        var race = World.Shared.Get<RaceShared>();
+        race.ranks = new int[rotal];
+        race.raceTime = 0;
+        race.finishTimes = new float[n];
+        Array.Fill(race.finishTimes, -1f);
         matchId = 0;
         Recorded = 0;
         wart = 0;
@@ -146,7 +150,9 @@ public sealed partial class HotPoints : Component
 
     public override void Update()
     {
-        if (World.Shared.Get<RaceShared>().raceState != 2 || racers.Length == 0 || points.Length == 0 || hots.Length != racers.Length) return;
+        var race = World.Shared.Get<RaceShared>();
+        if (race.raceState != 2 || racers.Length == 0 || points.Length == 0 || hots.Length != racers.Length) return;
+        race.raceTime += World.Time.DeltaTime;
         for (int i = 0; i < racers.Length; i++)
         {
             var racer = racers[i];
@@ -173,6 +179,7 @@ public sealed partial class HotPoints : Component
         {
             hots[i] = 0;
             tour[i]++;
+            StampFinishTime(i);
             if (i >= 1) RivalLapDone(i);
             else PlayerLapDone();
         }
@@ -200,6 +207,14 @@ public sealed partial class HotPoints : Component
         ShowDigit(lap, shown, large: true);
         PlayOnHit(lap?.Owner.Parent);
         if (finished) EndPlayerRace();
+    }
+
+    /// <summary>The race time at a racer's own finish line, kept for the results table. Apart from the
+    /// finish order: racers still on the road at the player's finish are placed but have no time yet.</summary>
+    void StampFinishTime(int i)
+    {
+        var times = World.Shared.Get<RaceShared>().finishTimes;
+        if (tour[i] >= lapLimit && i < times.Length && times[i] < 0) times[i] = World.Shared.Get<RaceShared>().raceTime;
     }
 
     void Record(int slot)

@@ -19,7 +19,7 @@ public sealed class SetFrank : Component
     public int[] thisranks = Array.Empty<int>();
     public int[] thisresult = Array.Empty<int>();
     public int[] totalresult = Array.Empty<int>();
-    /// <summary>The six rows: "rank", "name", "this", "last", "imge".</summary>
+    /// <summary>The six rows: "rank", "name", "time", "this", "last", "imge".</summary>
     public SceneObject?[] items = Array.Empty<SceneObject?>();
     /// <summary>The table panel with its animation.</summary>
     public SceneObject? table;
@@ -27,6 +27,9 @@ public sealed class SetFrank : Component
     public SceneObject? endUi;
 
     bool ordered;
+    /// <summary>Per row, the racer slot it shows (−1 none) and whether its time is still to come.</summary>
+    readonly int[] rowSlots = { -1, -1, -1, -1, -1, -1 };
+    readonly bool[] timeDue = new bool[6];
 
     public override void Start() => ReadLineUp();
 
@@ -104,6 +107,8 @@ public sealed class SetFrank : Component
         int id = slot < charOnRace.Length ? charOnRace[slot] : -1;
         SetText(row.Find("rank"), (place + 1).ToString());
         SetText(row.Find("name"), Racers.ResultName(id));
+        if (place < rowSlots.Length) rowSlots[place] = slot;
+        ShowTime(row, place, slot);
         SetText(row.Find("this"), thisRace);
         SetText(row.Find("last"), total);
         var icon = row.Find("imge")?.GetComponent<UiImage>();
@@ -116,6 +121,27 @@ public sealed class SetFrank : Component
             // Dark letters on the gold row read clearly only without the dark outline, which smudged them.
             t.Outline = slot != 0;
         }
+    }
+
+    /// <summary>A racer still on the road when the table opened gets its time as it crosses the line.</summary>
+    public override void Update()
+    {
+        if (table == null || !table.ActiveInHierarchy) return;
+        var times = World.Shared.Get<RaceShared>().finishTimes;
+        for (int i = 0; i < rowSlots.Length && i < items.Length; i++)
+        {
+            int slot = rowSlots[i];
+            if (!timeDue[i] || slot < 0 || slot >= times.Length || times[slot] < 0) continue;
+            ShowTime(items[i], i, slot);
+        }
+    }
+
+    void ShowTime(SceneObject? row, int place, int slot)
+    {
+        var times = World.Shared.Get<RaceShared>().finishTimes;
+        float t = slot >= 0 && slot < times.Length ? times[slot] : -1;
+        SetText(row?.Find("time"), RaceClock.Format(t, decimals: 2));
+        if (place < timeDue.Length) timeDue[place] = t < 0;
     }
 
     static void SetText(SceneObject? o, string text)

@@ -8,6 +8,10 @@ public sealed class RaceShared
 {
     /// <summary>0 before the start signal (placement, flyover, countdown), 2 while racing.</summary>
     public int raceState;
+    /// <summary>Seconds raced since the start signal, in game time (a pause stops it).</summary>
+    public float raceTime;
+    /// <summary>Per racer slot, <see cref="raceTime"/> as it crossed the finish line; negative while on the road.</summary>
+    public float[] finishTimes = Array.Empty<float>();
     /// <summary>Finish order: racer slots in the order their race ended.</summary>
     public int[] ranks = Array.Empty<int>();
     /// <summary>The race record as read at scene start and updated during the race.</summary>

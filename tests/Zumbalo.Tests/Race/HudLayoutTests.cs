@@ -1,0 +1,80 @@
+using System.Numerics;
+using Zumbalo.Platform;
+using Zumbalo.Race;
+
+namespace Zumbalo.Tests.Race;
+
+public class HudLayoutTests
+{
+    static readonly string[] Panels = { "lap", "order", "clock", "77", "act", "lines", "blc", "brc" };
+
+    static Dictionary<string, (Vector2 min, Vector2 max)> LayOut(RaceFlowRig rig, int width, int height)
+    {
+        var layout = new UiLayout();
+        layout.Build(rig.World, width, height);
+        var rects = new Dictionary<string, (Vector2, Vector2)>();
+        foreach (var e in layout.Entries)
+            foreach (var name in Panels)
+                if (e.Object == rig.Hud("onGame/" + name)) rects[name] = (e.Min, e.Max);
+        // The POS panel's pop swells its box, not the panel itself.
+        foreach (var e in layout.Entries) if (e.Object == rig.Hud("onGame/order/box")) rects["order"] = (e.Min, e.Max);
+        return rects;
+    }
+
+    static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b)
+        => a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_race_panels_sit_inside_the_window_apart_even_at_the_height_of_their_pops(int width, int height)
+    {
+        using var rig = new RaceFlowRig(prefs: s => s.SetString("cupchars", "3;1;4;5;6;7;"));
+        rig.RunToRacing();
+        foreach (bool popped in new[] { false, true })
+        {
+            // The pops' largest swell.
+            var scale = new Vector3(popped ? 1.25f : 1f);
+            rig.Hud("onGame/lap").Transform.LocalScale = scale;
+            rig.Hud("onGame/order/box").Transform.LocalScale = scale;
+            var rects = LayOut(rig, width, height);
+            Assert.Equal(Panels.Length, rects.Count);
+            foreach (var (name, r) in rects)
+                Assert.True(r.min.X >= 0 && r.min.Y >= 0 && r.max.X <= width && r.max.Y <= height, $"{name} {r} outside {width}x{height}");
+            foreach (var a in Panels)
+                foreach (var b in Panels)
+                    if (string.CompareOrdinal(a, b) < 0) Assert.False(Overlap(rects[a], rects[b]), $"{a} {rects[a]} and {b} {rects[b]} overlap at {width}x{height}{(popped ? ", popped" : "")}");
+        }
+    }
+
+    [Theory]
+    // x of slots 0..5 (NaN hidden) -> levels
+    [InlineData(new[] { 0f, 100, 200, 300, 400, 500 }, new[] { 0, 0, 0, 0, 0, 0 })]
+    [InlineData(new[] { 300f, 300, 310, 320, 500, 40 }, new[] { 0, 3, 2, 1, 0, 0 })]
+    [InlineData(new[] { 300f, 400, 350, 300, 600, 640 }, new[] { 0, 0, 1, 2, 1, 0 })]
+    [InlineData(new[] { float.NaN, 300, 300, float.NaN, 300, 300 }, new[] { 0, 0, 1, 0, 2, 3 })]
+    public void Close_portraits_climb_levels_and_the_players_stays_on_the_line(float[] x, int[] expected)
+    {
+        var shown = x.Select(v => !float.IsNaN(v)).ToArray();
+        var levels = new int[6];
+        LineStack.Levels(x, shown, levels);
+        Assert.Equal(expected, levels);
+    }
+
+    [Fact]
+    public void A_close_pack_is_drawn_apart_with_the_players_portrait_on_top()
+    {
+        using var rig = new RaceFlowRig(prefs: s => s.SetString("cupchars", "3;1;4;5;6;7;"));
+        rig.RunToRacing();
+        var down = rig.Hud("onGame/lines/down");
+        Assert.Equal("0", down.Children[^1].Name);   // drawn last, over the others
+        rig.Host.RunFrames(60);
+        var heights = Enumerable.Range(0, 6).Select(i => down.Find(i.ToString())!.Transform.LocalPosition.Y).ToArray();
+        // At the start the whole pack stands on the first spot of the line.
+        Assert.Equal(0, heights[0]);
+        Assert.Equal(6, heights.Distinct().Count());
+    }
+}
