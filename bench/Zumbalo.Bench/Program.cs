@@ -1,6 +1,9 @@
 using Zumbalo.Bench;
 
 // Named benchmark scenarios: dotnet run -c Release --project bench/Zumbalo.Bench -- NAME [NAME...]
+// `game ARGS` runs the game's own command line (headless) in this process: the peer scenario starts fresh ones.
+if (args.Length > 0 && args[0] == PeerScenario.GameVerb)
+    return Zumbalo.Launcher.Run(args[1..], Console.Out, Console.Error);
 var scenarios = new SortedDictionary<string, IScenario>(StringComparer.Ordinal);
 void Add(IScenario s) => scenarios.Add(s.Name, s);
 Add(new RaycastScenario());
@@ -13,6 +16,7 @@ Add(new SoakScenario());
 Add(new TrackLoadScenario());
 Add(new MenuScenario());
 Add(new MonkeyScenario());
+Add(new PeerScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {
