@@ -246,4 +246,5 @@ public static class Msg
     public const string PockToShop = "PockToShop";
     public const string ShopToEgg = "ShopToEgg";
     public const string ChangePage = "ChangePage";
+    public const string CheckBtn = "CheckBtn";
 }

@@ -90,7 +90,7 @@ public class ShopMenuTests
         Assert.Equal(3, PrefKeys.MultiP1.Get(rig.World.Prefs));
         Assert.Equal(0, rig.Record[2]); // free: no gems spent
 
-        pock.SendMessage(Msg.SetActivite, "back");
+        pock.SendMessage(Msg.SetActivite, Zumbalo.Garage.Packs.PockManager.Leave);
         rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60);
         Assert.True(rig.Shop.ActiveSelf);
         Assert.False(rig.Shown(first, "free"));

@@ -20,7 +20,7 @@ public static class GameSprites
             () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(), () => Missions.MissionSprites.All().ToList(), () => [Tutorial.TutorialSprites.Build()],
             () => [Items.ItemSprites.BuildIcons()], () => [Items.ItemSprites.BuildPower()], () => [Items.ItemSprites.BuildStain()],
             () => Cups.CupSprites.All().ToList(),
-            () => [DailySprites.Build()], () => [StoreSprites.Build()],
+            () => [DailySprites.Build()], () => [StoreSprites.Build()], () => [PockSprites.Build()],
             () => Menu.Garage.GarageSprites.All().ToList(),
             () => Online.OnlineSprites.All().ToList(),
         };

@@ -1,11 +1,52 @@
+using System.Numerics;
+using Zumbalo.Garage.Packs;
 using Zumbalo.Menu;
+using Zumbalo.Modes.Shop;
 using Zumbalo.Platform;
+using static Zumbalo.Content.Hud.UiParts;
 
 namespace Zumbalo.Content.Menu.Pages;
 
-/// <summary>The egg page ("egg", page 50). Replace this file to build the real page: make the child "egg" of parts.Root; its back sends "SetActivite"("1050") to the router; an opened egg closes with "ShopToEgg".</summary>
+/// <summary>The egg page ("egg", page 50, <see cref="EggController"/>): the egg's body "body" (its egg "0"),
+/// the charge glow "charge" and burst "expo" behind it, the gem prize "prize" with its "count", and the
+/// buttons OPEN ("1") and COLLECT ("0").</summary>
 public static class EggPageBuilder
 {
     public static SceneObject Build(MenuParts parts)
-        => MenuWidgets.Placeholder(parts, MenuPages.Egg, "EGG", 50, "1050");
+    {
+        var sprites = parts.World.Services.Require<SpriteLibrary>();
+        var page = Hidden(Stretch(parts.Root, MenuPages.Egg));
+        Image(page, new Color(0.2f, 0.1f, 0.03f, 0.94f));
+        Text(Rect(page, "title", TopCenter, new Vector2(0, -40), new Vector2(1100, 130)), "GOLDEN EGG", 88, MenuWidgets.Gold);
+
+        var charge = Hidden(Rect(page, "charge", Center, new Vector2(0, 60), new Vector2(760, 760)));
+        Image(charge, Color.White, sprites.Get(PackLook.Path, PackLook.Rays)).RaycastTarget = false;
+        charge.AddComponent<Animator>().State("spin", Clip.Named("spin", 2f).Rotate("", 0f, Vector3.Zero, 2f, new Vector3(0, 0, 360)), loop: true);
+        var expo = Hidden(Rect(page, "expo", Center, new Vector2(0, 60), new Vector2(900, 900)));
+        Image(expo, Color.White, sprites.Get(PackLook.Path, PackLook.Burst)).RaycastTarget = false;
+        expo.AddComponent<Animator>().State("burst", Clip.Named("burst", 0.4f).Scale("", 0f, 0.3f, 0.4f, 1f, Ease.Smooth));
+
+        var body = Rect(page, "body", Center, new Vector2(0, 60), new Vector2(460, 460));
+        Image(Stretch(body, "0"), Color.White, sprites.Get(MainUiManager.StoreSprites, ShopPages.EggSprite)).RaycastTarget = false;
+        body.AddComponent<Animator>()
+            .State(SetEggBody.IdleState, Clip.Empty(SetEggBody.IdleState))
+            .State(SetEggBody.MoveState, Clip.Named(SetEggBody.MoveState, 1.6f).Rotate("", Ease.Smooth,
+                (0f, Vector3.Zero), (0.4f, new Vector3(0, 0, 6)), (1.2f, new Vector3(0, 0, -6)), (1.6f, Vector3.Zero)), loop: true)
+            .State(SetEggBody.OpenState, Clip.Named(SetEggBody.OpenState, SetEggBody.OpenSeconds).Rotate("", Ease.Linear,
+                (0f, Vector3.Zero), (0.1f, new Vector3(0, 0, 12)), (0.2f, new Vector3(0, 0, -12)), (0.3f, new Vector3(0, 0, 12)),
+                (0.4f, new Vector3(0, 0, -12)), (0.5f, Vector3.Zero))
+                .Scale("", 0.5f, 1f, 0.8f, 1.25f, Ease.Smooth), next: SetEggBody.IdleState);
+
+        var prize = Hidden(Rect(page, "prize", Center, new Vector2(0, 80), new Vector2(340, 340)));
+        Image(prize, Color.White, sprites.Get(MainUiManager.StoreSprites, ShopPages.GemSprite)).RaycastTarget = false;
+        Hidden(Stretch(prize, "imge"));
+        Text(Rect(prize, "count", BottomCenter, new Vector2(0, -130), new Vector2(600, 140)), "x10", 110, MenuWidgets.Gold);
+
+        var eggBody = body.AddComponent<SetEggBody>();
+        eggBody.charge = charge; eggBody.expo = expo; eggBody.prize = prize;
+        MenuWidgets.Button(page, EggController.Open, BottomCenter, new Vector2(0, 70), new Vector2(480, 150), "OPEN", MenuWidgets.Green, EggController.Open, page, 68);
+        Hidden(MenuWidgets.Button(page, EggController.Collect, BottomCenter, new Vector2(0, 70), new Vector2(480, 150), "COLLECT", MenuWidgets.Green, EggController.Collect, page, 68));
+        page.AddComponent<EggController>().body = eggBody;
+        return page;
+    }
 }

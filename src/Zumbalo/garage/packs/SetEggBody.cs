@@ -1,0 +1,91 @@
+using System.Collections;
+using Zumbalo.Menu;
+using Zumbalo.Platform;
+using Zumbalo.State;
+
+namespace Zumbalo.Garage.Packs;
+
+/// <summary>The egg's body on the egg page ("egg"/"body"): "ClickedOpen" plays "open" and takes one egg
+/// from the record; at its end ("OpenedEgg") the prize of the cycle by "eggcnt" is drawn, the egg bursts
+/// and the gems show on "prize" and are saved with the record. Its child "0" is the egg itself.</summary>
+public sealed class SetEggBody : Component
+{
+    public const string OpenState = "open", MoveState = "move", IdleState = "idle";
+    public const float OpenSeconds = 0.8f;
+    public const int GemsKind = 2;
+
+    /// <summary>The prize: kind (always gems) and amount.</summary>
+    public int[] takens = new int[2];
+    public SceneObject? expo, charge, prize;
+    public bool opened, opening;
+
+    MenuShared Shared => World.Shared.Get<MenuShared>();
+
+    public override void OnEnable()
+    {
+        opening = false;
+        if (prize != null && prize.ActiveSelf)
+        {
+            prize.SetActive(false);
+            Owner.Find("0")?.SetActive(true);
+        }
+        opened = false;
+        charge?.SetActive(false);
+        expo?.SetActive(false);
+        Owner.Transform.LocalScale = System.Numerics.Vector3.One;
+        GetComponent<Animator>()?.Play(MoveState);
+    }
+
+    public void ClickedOpen()
+    {
+        if (opening || opened) return;
+        opening = true;
+        var gems = Shared.gems;
+        // The egg count never goes below 0: an egg bought in the shop is opened without one in the record.
+        if (gems[3] > 0) gems[3]--;
+        charge?.SetActive(true);
+        GetComponent<Animator>()?.Play(OpenState);
+        StartSequence(AfterOpen());
+    }
+
+    IEnumerator AfterOpen()
+    {
+        yield return Wait.Seconds(OpenSeconds);
+        OpenedEgg();
+    }
+
+    public void OpenedEgg()
+    {
+        int e = PrefKeys.EggCnt.Get(World.Prefs);
+        takens[0] = GemsKind;
+        takens[1] = EggPrizes.Gems(e, World.Random);
+        PrefKeys.EggCnt.Set(World.Prefs, EggPrizes.Next(e));
+        StartSequence(ShowPrize());
+    }
+
+    IEnumerator ShowPrize()
+    {
+        yield return Wait.Seconds(0.2f);
+        Owner.Find("0")?.SetActive(false);
+        charge?.SetActive(false);
+        yield return Wait.Seconds(0.3f);
+        expo?.SetActive(true);
+        var gems = Shared.gems;
+        gems[2] += takens[1];
+        if (prize?.Find("count")?.GetComponent<UiText>() is { } t) { t.FontSize = 110; t.Text = "x" + takens[1]; }
+        prize?.SetActive(true);
+        yield return Wait.Seconds(0.2f);
+        PrefKeys.Gems.SetInts(World.Prefs, gems);
+        opening = false;
+        opened = true;
+        Owner.Parent?.SendMessage(Msg.CheckBtn);
+        yield return Wait.Seconds(1f);
+        expo?.SetActive(false);
+    }
+
+    /// <summary>"0": the prize taken, the page goes back where it came from.</summary>
+    public void SetActivite(string id)
+    {
+        if (id == "0") World.Find(MenuPages.Root)?.SendMessage(Msg.ShopToEgg);
+    }
+}

@@ -1,0 +1,116 @@
+using Zumbalo.Garage.Packs;
+using Zumbalo.Menu;
+using Zumbalo.Platform;
+using Zumbalo.State;
+
+namespace Zumbalo.Tests.Shop;
+
+/// <summary>The card pack and egg pages in the real menu, opened from the shop.</summary>
+public class PockMenuTests
+{
+    static readonly DateTime Noon = new(2026, 4, 10, 12, 0, 0);
+
+    static SceneObject OpenPack(ShopRig rig, int type)
+    {
+        rig.OpenShop();
+        var pock = rig.Page(MenuPages.Pock);
+        pock.Find("poc")!.Tag = type.ToString();
+        rig.World.FindComponent<MainUiManager>()!.PockToShop();
+        rig.Host.RunFrames(3);
+        return pock;
+    }
+
+    static void Tap(ShopRig rig, SceneObject pock) { pock.SendMessage(Msg.SetActivite, PockManager.Tap); rig.Host.RunFrames(2); }
+
+    [Fact]
+    public void The_first_red_racer_pack_reveals_one_card_a_tap_then_credits_its_four_groups()
+    {
+        using var rig = new ShopRig(Noon);
+        PrefKeys.BuyRacers.Set(rig.World.Prefs, "15;15;12;0;0;0;0;0;0;0;0;");
+        var pock = OpenPack(rig, 2);
+        var manager = pock.GetComponent<PockManager>()!;
+        Assert.Equal("1;0;0;0;", PrefKeys.PockNo.Get(rig.World.Prefs)); // counted as soon as it opens
+        Assert.Equal([0, 0, 0, 0, 0, 2, 2, 3, 3, 1], manager.prizes);
+
+        pock.SendMessage(Msg.SetActivite, PockManager.Poc);
+        rig.Host.RunFrames(100);
+        Assert.Equal(1, manager.pockState);
+        Assert.True(rig.Shown(pock, "fgr"));
+        var counts = new List<string> { rig.Text(pock, "gift/cnt") };
+        for (int i = 1; i < 10; i++) { Tap(rig, pock); counts.Add(rig.Text(pock, "gift/cnt")); }
+        Assert.False(rig.Shown(pock, "fgr"));
+        Assert.Equal(["x1", "x2", "x3", "x4", "x5", "x1", "x2", "x1", "x2", "x1"], counts);
+        Assert.Equal("15;15;12;0;0;0;0;0;0;0;0;", PrefKeys.BuyRacers.Get(rig.World.Prefs)); // nothing yet
+
+        Tap(rig, pock);
+        rig.Host.RunFrames(60);
+        Assert.Equal(2, manager.pockState);
+        Assert.Equal([15, 2, 2, 1], manager.shownCounts);
+        Assert.Equal("15 / 15", rig.Text(pock, "ccs/0/cnt"));
+        Assert.True(rig.Shown(pock, "ccs/3"));
+        Assert.True(rig.Shown(pock, PockManager.Close));
+        Assert.Equal("15;15;50;1;2;2;0;0;0;0;0;", PrefKeys.BuyRacers.Get(rig.World.Prefs));
+
+        pock.SendMessage(Msg.SetActivite, PockManager.Close);
+        Assert.True(rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60));
+    }
+
+    [Fact]
+    public void A_pack_left_before_its_cards_is_counted_credits_nothing_and_the_next_follows_the_next_template()
+    {
+        using var rig = new ShopRig(Noon);
+        var pock = OpenPack(rig, 4);
+        var before = PrefKeys.BuyCars.Get(rig.World.Prefs);
+        pock.SendMessage(Msg.SetActivite, PockManager.Leave);
+        Assert.True(rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60));
+        Assert.Equal("0;0;1;0;", PrefKeys.PockNo.Get(rig.World.Prefs));
+        Assert.Equal(before, PrefKeys.BuyCars.Get(rig.World.Prefs));
+
+        pock = OpenPack(rig, 4);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 4, 4, 4, 2], pock.GetComponent<PockManager>()!.prizes);
+        Assert.Equal("0;0;2;0;", PrefKeys.PockNo.Get(rig.World.Prefs));
+    }
+
+    [Fact]
+    public void The_purple_car_pack_after_seven_is_ten_of_car_card_10_with_one_summary_card()
+    {
+        using var rig = new ShopRig(Noon, save: p => PrefKeys.PockNo.Set(p, "0;0;0;7;"));
+        var pock = OpenPack(rig, 5);
+        pock.SendMessage(Msg.SetActivite, PockManager.Poc);
+        rig.Host.RunFrames(60);
+        for (int i = 0; i < 10; i++) Tap(rig, pock);
+        rig.Host.RunFrames(60);
+        Assert.True(rig.Shown(pock, "ccs/0"));
+        Assert.False(rig.Shown(pock, "ccs/1"));
+        Assert.Equal(10, PrefKeys.BuyCars.GetInts(rig.World.Prefs)[10]);
+        Assert.Equal("0;0;0;8;", PrefKeys.PockNo.Get(rig.World.Prefs));
+    }
+
+    [Fact]
+    public void An_egg_bought_in_the_shop_opens_to_the_cycles_gems_saved_with_the_record_and_returns_to_the_shop()
+    {
+        using var rig = new ShopRig(Noon, save: p => PrefKeys.EggCnt.Set(p, 9));
+        rig.OpenShop();
+        rig.Tab(Zumbalo.Modes.Shop.ShopPages.Golden);
+        rig.Wallet(2500, 0);
+        rig.Press(1);
+        var egg = rig.Page(MenuPages.Egg);
+        Assert.True(egg.ActiveSelf);
+        void Back() { rig.World.Input.SetKey(Key.Escape, true); rig.Host.RunFrames(2); rig.World.Input.SetKey(Key.Escape, false); rig.Host.RunFrames(5); }
+        Back(); // an unopened egg is not given up by the back key
+        Assert.True(egg.ActiveSelf);
+
+        egg.SendMessage(Msg.SetActivite, EggController.Open);
+        rig.Host.RunFrames(120);
+        var body = egg.Find("body")!.GetComponent<SetEggBody>()!;
+        Assert.InRange(body.takens[1], 2, 4);
+        Assert.Equal(0, PrefKeys.EggCnt.Get(rig.World.Prefs));
+        Assert.Equal("x" + body.takens[1], rig.Text(egg, "prize/count"));
+        Assert.Equal(new[] { 0, 0, body.takens[1], 0 }, rig.Stored.Select((v, i) => i == 1 ? 0 : v).ToArray());
+        Assert.True(rig.Shown(egg, EggController.Collect));
+
+        Back();
+        Assert.True(rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60));
+        Assert.False(egg.ActiveSelf);
+    }
+}
