@@ -43,7 +43,9 @@ public static class Msg
     public const string CdWrongWay = "CdWrongWay";
     public const string ChangeCarColor = "ChangeCarColor";
     public const string ChangeMats = "ChangeMats";
+    public const string ChangePage = "ChangePage";
     public const string ChangeRacer = "ChangeRacer";
+    public const string CheckBtn = "CheckBtn";
     public const string CheckColor = "CheckColor";
     public const string CheckColorid = "CheckColorid";
     public const string CheckTutorail = "CheckTutorail";
@@ -55,6 +57,7 @@ public static class Msg
     public const string ClickedRocket = "ClickedRocket";
     public const string CloseChild = "CloseChild";
     public const string ClosePan = "ClosePan";
+    public const string ClosePock = "ClosePock";
     public const string ClosePrizePage = "ClosePrizePage";
     public const string ColorNotSave = "ColorNotSave";
     public const string Come = "Come";
@@ -70,6 +73,7 @@ public static class Msg
     public const string DoRight = "DoRight";
     public const string DownSet = "DownSet";
     public const string DownShadow = "DownShadow";
+    public const string EggToShop = "EggToShop";
     public const string EnableGameCam = "EnableGameCam";
     public const string EndSkid = "EndSkid";
     public const string EndVision = "EndVision";
@@ -95,6 +99,7 @@ public static class Msg
     public const string GoSpace = "GoSpace";
     public const string GoToCar = "GoToCar";
     public const string Gone = "Gone";
+    public const string GoneBuyToPock = "GoneBuyToPock";
     public const string HowStar = "HowStar";
     public const string IceFinished = "IceFinished";
     public const string IceStarted = "IceStarted";
@@ -113,6 +118,7 @@ public static class Msg
     public const string NewCharOpened = "NewCharOpened";
     public const string NoConnect = "NoConnect";
     public const string NoConnection = "NoConnection";
+    public const string ObjsToShop = "ObjsToShop";
     public const string Oiled = "Oiled";
     public const string OpenCalling = "OpenCalling";
     public const string OpenCar = "OpenCar";
@@ -142,6 +148,7 @@ public static class Msg
     public const string PlayStar = "PlayStar";
     public const string PlaySwipe = "PlaySwipe";
     public const string PlayTake = "PlayTake";
+    public const string PockToShop = "PockToShop";
     public const string PrixFinal = "PrixFinal";
     public const string PrixLose = "PrixLose";
     public const string PutOnlineMe = "PutOnlineMe";
@@ -201,6 +208,7 @@ public static class Msg
     public const string SetWheelUi = "SetWheelUi";
     public const string SetiLayer = "SetiLayer";
     public const string Shood = "Shood";
+    public const string ShopToEgg = "ShopToEgg";
     public const string Shoted = "Shoted";
     public const string ShowBui = "ShowBui";
     public const string ShowCui = "ShowCui";
@@ -239,12 +247,4 @@ public static class Msg
     public const string iCrashedSide = "iCrashedSide";
     public const string sToLeft = "sToLeft";
     public const string sToRight = "sToRight";
-    public const string ClosePock = "ClosePock";
-    public const string EggToShop = "EggToShop";
-    public const string GoneBuyToPock = "GoneBuyToPock";
-    public const string ObjsToShop = "ObjsToShop";
-    public const string PockToShop = "PockToShop";
-    public const string ShopToEgg = "ShopToEgg";
-    public const string ChangePage = "ChangePage";
-    public const string CheckBtn = "CheckBtn";
 }
