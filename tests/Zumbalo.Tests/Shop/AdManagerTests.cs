@@ -72,6 +72,31 @@ public class AdManagerTests
         Assert.True(rig.Shop.ActiveSelf);
     }
 
+    [Fact]
+    public void The_video_screen_covers_the_menu_and_closing_it_early_by_the_back_key_grants_nothing()
+    {
+        using var rig = new ShopRig(Noon, VideoAdMode.Normal);
+        rig.OpenShop();
+        rig.Tab(ShopPages.Gems);
+        rig.Shop.SendMessage(Msg.SetActivite, "1");
+        rig.Host.RunFrames(30);
+        var screen = rig.Page("video/screen");
+        Assert.True(screen.ActiveSelf);
+        Assert.Equal(VideoScreen.PageType, rig.World.Shared.Get<MenuShared>().uiType);
+        Assert.StartsWith("Reward in ", rig.Text(screen, "left"));
+
+        rig.World.Input.SetKey(Key.Escape, true); rig.Host.RunFrames(2); rig.World.Input.SetKey(Key.Escape, false); rig.Host.RunFrames(5);
+        Assert.False(screen.ActiveSelf);
+        Assert.True(rig.Shop.ActiveSelf); // the key closed the video, not the shop
+        Assert.Equal(MenuPages.ShopType, rig.World.Shared.Get<MenuShared>().uiType);
+        Assert.Equal(10, rig.Ads.xV10);
+
+        rig.Shop.SendMessage(Msg.SetActivite, "1");
+        rig.Host.RunFrames(320); // watched to the end
+        Assert.False(screen.ActiveSelf);
+        Assert.Equal(9, rig.Ads.xV10);
+    }
+
     [Theory]
     [InlineData(2, 2)]
     [InlineData(0, 3)]  // a hand-edited count that could never pay out starts over

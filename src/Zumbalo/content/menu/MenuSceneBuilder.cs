@@ -46,6 +46,7 @@ public static class MenuSceneBuilder
         OnlinePageBuilder.Build(parts);
         OptionsPageBuilder.Build(parts);
         DialogPageBuilder.Build(parts);
+        VideoScreenBuilder.Build(root);
 
         router.spotcam = backdrop.Camera;
         router.garage = backdrop.Garage;

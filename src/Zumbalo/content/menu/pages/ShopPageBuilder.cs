@@ -18,6 +18,8 @@ public static class ShopPageBuilder
         var sprites = parts.World.Services.Require<SpriteLibrary>();
         var page = MenuWidgets.Page(parts, MenuPages.Shop, "SHOP", MenuWidgets.Orange);
         page.Find("back")!.Tag = ShopPages.Back;
+        // Nearly opaque: the home page's buttons must not show through the items.
+        page.GetComponent<UiImage>()!.Color = new Color(0.05f, 0.06f, 0.16f, 0.96f);
         var ups = UpsBuilder.Build(page, TopRight, new Vector2(-30, -50));
 
         var tabs = Rect(page, "tabs", TopCenter, new Vector2(0, -205), new Vector2(1400, 120));
