@@ -22,7 +22,7 @@ public static class EggPageBuilder
         var charge = Hidden(Rect(page, "charge", Center, new Vector2(0, 60), new Vector2(760, 760)));
         Image(charge, Color.White, sprites.Get(PackLook.Path, PackLook.Rays)).RaycastTarget = false;
         charge.AddComponent<Animator>().State("spin", Clip.Named("spin", 2f).Rotate("", 0f, Vector3.Zero, 2f, new Vector3(0, 0, 360)), loop: true);
-        var expo = Hidden(Rect(page, "expo", Center, new Vector2(0, 60), new Vector2(900, 900)));
+        var expo = Hidden(Rect(page, "expo", Center, new Vector2(0, 40), new Vector2(760, 760)));
         Image(expo, Color.White, sprites.Get(PackLook.Path, PackLook.Burst)).RaycastTarget = false;
         expo.AddComponent<Animator>().State("burst", Clip.Named("burst", 0.4f).Scale("", 0f, 0.3f, 0.4f, 1f, Ease.Smooth));
 
