@@ -65,6 +65,7 @@ public static class Msg
     public const string CrashAfterEnd = "CrashAfterEnd";
     public const string CrashChar = "CrashChar";
     public const string CupBarUi = "CupBarUi";
+    public const string CutToKart = "CutToKart";
     public const string DeSign = "DeSign";
     public const string DisCollider = "DisCollider";
     public const string DisTutorial = "DisTutorial";

@@ -229,6 +229,7 @@ public static class PlayerKartBuilder
         var look = camObj.AddComponent<iCameraLookAt>();
         look.tar = spot;
         look.cdCar = cdCar;
+        look.body = cdCar.Find("head");
         Child(camObj, "nitro").SetActive(false);
         Anims.CameraAnimations.Race(camObj.AddComponent<Animator>());
         return camObj;

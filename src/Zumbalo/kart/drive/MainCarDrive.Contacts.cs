@@ -218,6 +218,7 @@ public sealed partial class MainCarDrive
         if (counted) RespawnCount++;
         setBack = fricId = deepId = 0;
         pointRef?.SendMessage(Msg.CdPutPoint);
+        cdCamera?.SendMessage(Msg.CutToKart);
         KartAnim.Play(cdCar, "free");
         // Put back on the road: whatever flight or jump was running is over.
         cdCar?.SendMessage(Msg.CdNotAir);
