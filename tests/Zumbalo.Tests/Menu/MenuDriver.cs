@@ -10,7 +10,7 @@ namespace Zumbalo.Tests.Menu;
 sealed class MenuDriver : IDisposable
 {
     public GameHost Host { get; }
-    public MemoryPrefStore Store { get; }
+    public IPrefStore Store { get; }
     readonly DesktopInputMapper mapper = new();
     /// <summary>Checked after every frame (for example: never two pages at once).</summary>
     public Action<MenuDriver>? EveryFrame;
@@ -32,13 +32,18 @@ sealed class MenuDriver : IDisposable
         World.Input.SetPointer(at, held);
     }
 
-    public MenuDriver(Action<MemoryPrefStore>? save = null, int width = 1280, int height = 720, VideoAdMode video = VideoAdMode.Instant, bool autopilot = false, int seed = 1)
+    /// <param name="store">the save (a fresh one in memory by default)</param>
+    /// <param name="now">fixes the clock there (it then stands still); the zone is UTC then</param>
+    /// <param name="loginGift">false: today's login gift is given already, so the currencies and the
+    /// video count are what the test set</param>
+    public MenuDriver(Action<IPrefStore>? save = null, int width = 1280, int height = 720, VideoAdMode video = VideoAdMode.Instant, bool autopilot = false, int seed = 1,
+        IPrefStore? store = null, DateTimeOffset? now = null, bool loginGift = false)
     {
-        Store = new MemoryPrefStore();
+        Store = store ?? new MemoryPrefStore();
         save?.Invoke(Store);
-        Host = new GameHost(seed, Store, new GameSettings { Headless = true, Autopilot = autopilot });
-        // Today's login gift given already, so the currencies and the video count are what the test set.
-        if (!Store.HasKey("dailygift")) Store.SetString("dailygift", $"1;0;0;0;0;0;0;{World.Clock.Now.DayOfYear};");
+        Host = new GameHost(seed, Store, new GameSettings { Headless = true, Autopilot = autopilot }, now);
+        if (now != null) World.Clock.Zone = TimeZoneInfo.Utc;
+        if (!loginGift && !Store.HasKey("dailygift")) Store.SetString("dailygift", $"1;0;0;0;0;0;0;{World.Clock.Now.DayOfYear};");
         World.Services.Require<RewardedVideoService>().Mode = video;
         World.Input.ScreenWidth = width;
         World.Input.ScreenHeight = height;
@@ -61,6 +66,13 @@ sealed class MenuDriver : IDisposable
         }
     }
 
+    /// <summary>Steps until the condition holds; false if it did not within maxFrames.</summary>
+    public bool Until(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) Run(1);
+        return condition();
+    }
+
     /// <summary>Enough frames for any page change and its animations to finish.</summary>
     public void Settle() => Run(40);
 
@@ -73,10 +85,12 @@ sealed class MenuDriver : IDisposable
     }
 
     /// <summary>A click at the middle of the object as laid out now (pointer down 3 frames, then up).</summary>
-    public void Click(string path)
+    public void Click(string path) => Click(Find(path));
+
+    public void Click(SceneObject target)
     {
         // Whole pixels, as a script gives them.
-        var c = Centre(Find(path));
+        var c = Centre(target);
         var at = new Vector2((int)c.X, World.Input.ScreenHeight - (int)(World.Input.ScreenHeight - c.Y));
         SetPointer(at, false);
         Run(1);

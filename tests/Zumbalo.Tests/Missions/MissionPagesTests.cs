@@ -10,7 +10,7 @@ namespace Zumbalo.Tests.Missions;
 /// gamepad, the info page and the launch.</summary>
 public class MissionPagesTests
 {
-    static MenuDriver Open(Action<MemoryPrefStore>? save = null, int width = 1280, int height = 720)
+    static MenuDriver Open(Action<IPrefStore>? save = null, int width = 1280, int height = 720)
     {
         var menu = new MenuDriver(s => { s.SetInt("itutorial", 40); save?.Invoke(s); }, width, height);
         menu.Settle();

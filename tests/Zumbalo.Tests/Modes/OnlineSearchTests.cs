@@ -102,7 +102,7 @@ public class OnlineSearchTests
         Assert.Equal(1, menu.Store.GetInt("livetid"));
         Assert.StartsWith("2;", menu.Store.GetString("raceinfo"));
 
-        using var second = new MenuDriver(s => { foreach (var kv in menu.Store.Snapshot()) if (kv.Value is int i) s.SetInt(kv.Key, i); else s.SetString(kv.Key, (string)kv.Value); s.SetInt("endState", 0); });
+        using var second = new MenuDriver(s => { foreach (var kv in ((MemoryPrefStore)menu.Store).Snapshot()) if (kv.Value is int i) s.SetInt(kv.Key, i); else s.SetString(kv.Key, (string)kv.Value); s.SetInt("endState", 0); });
         second.Settle();
         second.World.Find("CarSelect")!.SendMessage("MainGone", 3);
         second.Run(400);

@@ -11,7 +11,7 @@ sealed class TutorialRig : IDisposable
 {
     public readonly MenuDriver Menu;
     public World World => Menu.World;
-    public MemoryPrefStore Store => Menu.Store;
+    public IPrefStore Store => Menu.Store;
 
     public TutorialRig(int seed = 3)
     {
