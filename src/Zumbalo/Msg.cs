@@ -131,6 +131,7 @@ public static class Msg
     public const string PaintDefault = "PaintDefault";
     public const string PaintWheel = "PaintWheel";
     public const string PassFlag = "PassFlag";
+    public const string PressedPoc = "PressedPoc";
     public const string PlayBalon = "PlayBalon";
     public const string PlayBd = "PlayBd";
     public const string PlayBend = "PlayBend";

@@ -69,14 +69,15 @@ public class JourneyTests
         m.Key(Key.Enter);
         m.Settle();
         Assert.Contains(MenuPages.Pock, m.Pages);
-        m.Key(Key.Escape);                 // the pack page leads back to the calendar, Escape again home
+        var racerCards = OpenPack(m, save.Ints("buyracers"));
         m.Settle();
         Assert.Contains(MenuPages.Daily, m.Pages);
         m.Key(Key.Escape);
         m.Settle();
         Assert.Contains(MenuPages.Home, m.Pages);
         save.Expect(m.Store, "the next day's calendar", ("gems", "10350;0;0;0;"), ("dailygift", "1;1;0;0;0;0;0;61;"),
-            ("dlyprzs", "1;" + string.Concat(Enumerable.Repeat("0;", 29)) + "61;"), ("doyForEvent", new Regex("^6[1-5]$")), ("ietype", new Regex("^[0-9]$")));   // the event's drawn period
+            ("dlyprzs", "1;" + string.Concat(Enumerable.Repeat("0;", 29)) + "61;"),
+            ("pockno", "1;0;0;0;"), ("buyracers", SemiList.Write(racerCards)), ("doyForEvent", new Regex("^6[1-5]$")), ("ietype", new Regex("^[0-9]$")));   // the event's drawn period
 
         // The garage: a locked racer shows its price; racer 0 (card 3) bought for 10,000 coins and kept on leaving.
         m.Click("ui0/modes/2");
@@ -104,7 +105,9 @@ public class JourneyTests
         m.Settle();
         Assert.Contains(MenuPages.Home, m.Pages);
 
-        save.Expect(m.Store, "garage", ("gems", "350;0;0;0;"), ("buyracers", "15;15;0;15;0;0;0;0;0;0;0;"), ("curryCharId", 0),
+        var racersOwned = save.Ints("buyracers");
+        racersOwned[3] = 15;
+        save.Expect(m.Store, "garage", ("gems", "350;0;0;0;"), ("buyracers", SemiList.Write(racersOwned)), ("curryCharId", 0),
             ("curyWhid", 1), ("idcurries", "0;4;1;112;"));   // a stored wheel 0 reads as set 1; colour 12 is paint 112
 
         // A whole cup of four races; a lost one is played again, as a player would, until it is won.
@@ -235,8 +238,27 @@ public class JourneyTests
         return result;
     }
 
+    /// <summary>The pack on show opened and its cards tapped through to the summary, then closed; returns the
+    /// racer ownership list with the cards the summary showed credited (15 collected become 50, owned).</summary>
+    static int[] OpenPack(MenuDriver m, int[] racers)
+    {
+        m.Click("pock/poc");
+        Assert.True(m.Until(() => m.Find("pock/tap").ActiveInHierarchy, 120), "the pack did not open");
+        var page = m.Find("pock").GetComponent<Zumbalo.Garage.Packs.PockManager>()!;
+        for (int i = 0; i < 12 && page.pockState == 1; i++) { m.Click("pock/tap"); m.Run(5); }
+        Assert.True(m.Until(() => m.Find("pock/100").ActiveInHierarchy, 120), "no summary");
+        for (int g = 0; g < page.ptypes.Count; g++)
+        {
+            int card = page.ptypes[g] + page.fi;
+            racers[card] = Math.Min(racers[card] + page.pcnts[g], 15) >= 15 ? 50 : racers[card] + page.pcnts[g];
+            Assert.Equal($"{page.shownCounts[g]} / 15", m.Find($"pock/ccs/{g}/cnt").GetComponent<UiText>()!.Text);
+        }
+        m.Click("pock/100");
+        return racers;
+    }
+
     static MenuDriver Start(string path, DateTimeOffset now)
-        => new(store: new SqlitePrefStore(path, TextWriter.Null), now: now, loginGift: true, autopilot: true, seed: 14);
+        => new(store: new SqlitePrefStore(path, TextWriter.Null), now: now, loginGift: true, autopilot: true, seed: 2);
 
     static int Speed(MenuDriver m) => m.World.Shared.Get<KartShared>().carSpeed;
 

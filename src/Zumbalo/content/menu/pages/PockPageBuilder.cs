@@ -30,7 +30,10 @@ public static class PockPageBuilder
         poc.Tag = PockManager.Poc;
         Image(poc, Color.White, sprites.Get(MainUiManager.StoreSprites, PackTemplates.RedRacers));
         poc.AddComponent<UiButton>();
-        poc.AddComponent<ItemActivite>().sendup = page;
+        // By name: the router puts the pack type in the tag, so a press reported by tag would not open it.
+        var press = poc.AddComponent<ItemActivite>();
+        press.sendup = page;
+        press.message = Msg.PressedPoc;
         poc.AddComponent<Animator>().State("idle", Clip.Empty("idle"))
             .State("open", Clip.Named("open", PockManager.OpenSeconds).Scale("", Ease.Smooth,
                 (0f, Vector3.One), (0.15f, new Vector3(1.12f, 0.9f, 1)), (0.3f, new Vector3(0.92f, 1.1f, 1)), (0.6f, new Vector3(1.3f))));
