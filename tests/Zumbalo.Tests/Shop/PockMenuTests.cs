@@ -32,7 +32,7 @@ public class PockMenuTests
         Assert.Equal("1;0;0;0;", PrefKeys.PockNo.Get(rig.World.Prefs)); // counted as soon as it opens
         Assert.Equal([0, 0, 0, 0, 0, 2, 2, 3, 3, 1], manager.prizes);
 
-        pock.SendMessage(Msg.SetActivite, PockManager.Poc);
+        pock.SendMessage(Msg.PressedPoc);
         rig.Host.RunFrames(100);
         Assert.Equal(1, manager.pockState);
         Assert.True(rig.Shown(pock, "fgr"));
@@ -56,6 +56,26 @@ public class PockMenuTests
     }
 
     [Fact]
+    public void The_keys_alone_open_a_pack_reveal_its_cards_and_collect_them()
+    {
+        using var rig = new ShopRig(Noon);
+        var pock = OpenPack(rig, 3);
+        var manager = pock.GetComponent<PockManager>()!;
+        void Key(Key key) { rig.World.Input.SetKey(key, true); rig.Host.RunFrames(2); rig.World.Input.SetKey(key, false); rig.Host.RunFrames(20); }
+        Key(Platform.Key.Down); // shows the focus, on the pack in the middle
+        Assert.Equal("poc", rig.World.FindComponent<MenuFocus>()!.Focused?.Name);
+        Key(Platform.Key.Enter);
+        rig.Host.RunFrames(60);
+        Assert.Equal(1, manager.pockState);
+        for (int i = 0; i < 12 && manager.pockState == 1; i++) { if (i == 0) Key(Platform.Key.Down); Key(Platform.Key.Enter); }
+        Assert.Equal(2, manager.pockState);
+        Assert.True(rig.Host.RunUntil(() => rig.Shown(pock, PockManager.Close), 60));
+        Key(Platform.Key.Escape);
+        Assert.True(rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60));
+        Assert.NotEqual(PrefKeys.BuyRacers.Default, PrefKeys.BuyRacers.Get(rig.World.Prefs));
+    }
+
+    [Fact]
     public void A_pack_left_before_its_cards_is_counted_credits_nothing_and_the_next_follows_the_next_template()
     {
         using var rig = new ShopRig(Noon);
@@ -76,7 +96,7 @@ public class PockMenuTests
     {
         using var rig = new ShopRig(Noon, save: p => PrefKeys.PockNo.Set(p, "0;0;0;7;"));
         var pock = OpenPack(rig, 5);
-        pock.SendMessage(Msg.SetActivite, PockManager.Poc);
+        pock.SendMessage(Msg.PressedPoc);
         rig.Host.RunFrames(60);
         for (int i = 0; i < 10; i++) Tap(rig, pock);
         rig.Host.RunFrames(60);

@@ -97,6 +97,14 @@ public class ShopMenuTests
         Assert.Equal("300", rig.Text(first, "price/txt"));
         Assert.Equal("1", rig.Text(rig.Shop, "tabs/0/cbg/cnt"));
         Assert.True(rig.Shown(rig.Item(2), "free"));
+
+        // The next universal day the pack is free again, its counter back at three videos.
+        rig.Shop.SendMessage(Msg.SetActivite, ShopPages.Back);
+        rig.Host.RunFrames(5);
+        rig.World.Clock.Advance(TimeSpan.FromDays(1));
+        rig.OpenShop();
+        Assert.True(rig.Shown(first, "free"));
+        Assert.Equal("Free x3", rig.Text(first, "vid"));
     }
 
     [Fact]

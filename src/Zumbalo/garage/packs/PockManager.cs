@@ -7,7 +7,7 @@ using Zumbalo.State;
 namespace Zumbalo.Garage.Packs;
 
 /// <summary>The card pack page ("pock", page 55): the closed pack "poc" (its tag the pack type), opened by a
-/// press; its ten cards shown one tap at a time on "gift" (tap anywhere: the full-window "tap"), then the
+/// press ("PressedPoc"); its ten cards shown one tap at a time on "gift" (tap anywhere: the full-window "tap"), then the
 /// summary of its card groups "ccs"/"0".."3", which credits the cards. The pack is counted in "pockno" as
 /// soon as the page opens, so a pack left early credits nothing and the next one follows the next template.</summary>
 public sealed class PockManager : Component
@@ -95,7 +95,6 @@ public sealed class PockManager : Component
     {
         switch (id)
         {
-            case Poc: PressedPoc(); break;
             case Tap: Touched(); break;
             case Leave: case Close: LeavePage(); break;
         }

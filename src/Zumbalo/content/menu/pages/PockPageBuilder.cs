@@ -27,7 +27,6 @@ public static class PockPageBuilder
             sprites.Get(PackLook.Path, PackLook.Rays)).RaycastTarget = false;
 
         var poc = Rect(page, PockManager.Poc, Center, new Vector2(0, 30), new Vector2(440, 440));
-        poc.Tag = PockManager.Poc;
         Image(poc, Color.White, sprites.Get(MainUiManager.StoreSprites, PackTemplates.RedRacers));
         poc.AddComponent<UiButton>();
         // By name: the router puts the pack type in the tag, so a press reported by tag would not open it.
