@@ -9,7 +9,7 @@ using Zumbalo.Tests.Menu;
 namespace Zumbalo.Tests.Journey;
 
 /// <summary>A new player's way through the whole game, on one save file: the first start, the tutorial, the
-/// next day's calendar, the garage, a whole cup, two missions and an online race, played only through taps,
+/// next day's calendar, the garage, a whole cup, two missions, the shop and an online race, played only through taps,
 /// keys and the autopilot. After every step the save holds what the rules say, and a quit and restart in the
 /// middle loses nothing.</summary>
 public class JourneyTests
@@ -141,6 +141,11 @@ public class JourneyTests
         // Quit and start again later the same day: everything is there, and nothing is given twice.
         Quit(m);
         using (var s = new SqlitePrefStore(path, TextWriter.Null)) save.Check(s, "reopened after the cup");
+        // The golden egg costs 2,500 coins, again more than a short run earns: given while the game is closed.
+        var wallet = save.Ints("gems");
+        wallet[0] += 2500;
+        using (var s = new SqlitePrefStore(path, TextWriter.Null)) s.SetString("gems", SemiList.Write(wallet));
+        save.Given("gems", SemiList.Write(wallet));
         m = Start(path, FirstDay.AddDays(1).AddHours(3));
         m.Run(120);
         Assert.Equal(new[] { MenuPages.Home }, m.Pages.Intersect(new[] { MenuPages.Home, MenuPages.Daily }));
@@ -181,6 +186,40 @@ public class JourneyTests
             Assert.Contains(MenuPages.Missions, m.Pages);
             Assert.True(m.Find($"ui11/pages/0/{mission}/s{stars - 1}").ActiveSelf, "the page does not show the stars won");
         }
+        m.Key(Key.Escape);
+        m.Settle();
+        Assert.Contains(MenuPages.Home, m.Pages);
+
+        // The shop: the golden egg bought for 2,500 coins and opened, then today's free pack after three videos.
+        m.Click("uim/shop");
+        m.Settle();
+        m.Click("shop/tabs/2");
+        m.Settle();
+        Assert.Equal("2.500", m.Find("shop/items/1/price/txt").GetComponent<UiText>()!.Text);
+        m.Click("shop/items/1");
+        Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Egg), 120), "the egg page did not open");
+        m.Settle();
+        m.Click("egg/1");
+        Assert.True(m.Until(() => m.Find("egg/0").ActiveInHierarchy, 600), "the egg did not open");
+        m.Settle();
+        m.Click("egg/0");
+        Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Shop), 120), "the egg did not lead back to the shop");
+        m.Settle();
+        // The coins paid, the first egg of the cycle: 10 gems.
+        var afterEgg = save.Ints("gems");
+        afterEgg[0] -= 2500;
+        afterEgg[2] += 10;
+        save.Expect(m.Store, "golden egg", ("gems", SemiList.Write(afterEgg)), ("eggcnt", 1));
+        m.Click("shop/tabs/0");
+        m.Settle();
+        for (int video = 0; video < 3 && !m.Pages.Contains(MenuPages.Pock); video++) { m.Click("shop/items/0"); m.Run(45); }
+        Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Pock), 120), "three videos did not give the free pack");
+        m.Settle();
+        racerCards = OpenPack(m, save.Ints("buyracers"));
+        Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Shop), 120), "the pack did not lead back to the shop");
+        m.Settle();
+        // The videos counted, today's (universal) free pack taken and counted, its cards credited.
+        save.Expect(m.Store, "free pack", ("multiP1", 3), ("packfutc", 61), ("pockno", "2;0;0;0;"), ("buyracers", SemiList.Write(racerCards)));
         m.Key(Key.Escape);
         m.Settle();
         Assert.Contains(MenuPages.Home, m.Pages);
@@ -250,7 +289,8 @@ public class JourneyTests
         for (int g = 0; g < page.ptypes.Count; g++)
         {
             int card = page.ptypes[g] + page.fi;
-            racers[card] = Math.Min(racers[card] + page.pcnts[g], 15) >= 15 ? 50 : racers[card] + page.pcnts[g];
+            int collected = racers[card] + page.pcnts[g];
+            racers[card] = collected >= 15 ? 50 : collected;
             Assert.Equal($"{page.shownCounts[g]} / 15", m.Find($"pock/ccs/{g}/cnt").GetComponent<UiText>()!.Text);
         }
         m.Click("pock/100");
