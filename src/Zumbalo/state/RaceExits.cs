@@ -17,8 +17,11 @@ public static class RaceExits
     static void Home(Component host, float delay)
     {
         var prefs = host.World.Prefs;
-        PrefKeys.RaceInfo.Set(prefs, ClearedRecord);
-        PrefKeys.EndState.Set(prefs, EndStates.Nothing);
+        prefs.Transaction(() =>
+        {
+            PrefKeys.RaceInfo.Set(prefs, ClearedRecord);
+            PrefKeys.EndState.Set(prefs, EndStates.Nothing);
+        });
         host.StartSequence(LoadAfter(host.World, delay, SceneNumbers.Menu, resumeAudio: false));
     }
 
@@ -41,8 +44,11 @@ public static class RaceExits
     public static void MissionContinue(Component host, int[] record)
     {
         var prefs = host.World.Prefs;
-        PrefKeys.RaceInfo.SetInts(prefs, new[] { record[0], record[1], record[2], 0, 0 });
-        PrefKeys.EndState.Set(prefs, EndStates.MissionPages);
+        prefs.Transaction(() =>
+        {
+            PrefKeys.RaceInfo.SetInts(prefs, new[] { record[0], record[1], record[2], 0, 0 });
+            PrefKeys.EndState.Set(prefs, EndStates.MissionPages);
+        });
         host.StartSequence(LoadAfter(host.World, 0.2f, SceneNumbers.Menu, resumeAudio: false));
     }
 
@@ -50,8 +56,12 @@ public static class RaceExits
     public static void MissionReplay(Component host, int[] record)
     {
         var world = host.World;
-        PrefKeys.RaceInfo.SetInts(world.Prefs, new[] { record[0], record[1], record[2], record[3], 0 });
-        PrefKeys.EndState.Set(world.Prefs, EndStates.MissionReplayDone);
+        var prefs = world.Prefs;
+        prefs.Transaction(() =>
+        {
+            PrefKeys.RaceInfo.SetInts(prefs, new[] { record[0], record[1], record[2], record[3], 0 });
+            PrefKeys.EndState.Set(prefs, EndStates.MissionReplayDone);
+        });
         host.StartSequence(ReloadAfter(world, 0.2f));
     }
 

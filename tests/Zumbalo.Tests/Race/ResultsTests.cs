@@ -290,6 +290,27 @@ public class ResultsScreenTests
     }
 
     [Fact]
+    public void Currency_held_near_the_int_limit_saturates_instead_of_wrapping()
+    {
+        const int rich = 2147483600;
+        var world = new World();
+        world.Prefs.SetString("gems", $"{rich};0;{rich};0;");
+        Assert.True(CurrencyCredit.SaveGems(world, 0, 100));
+        Assert.True(CurrencyCredit.SaveGems(world, 2, 47));
+        Assert.Equal($"{int.MaxValue};0;{int.MaxValue};0;", world.Prefs.GetString("gems"));
+
+        world.Shared.Get<MenuShared>().gems = new[] { 5, 0, rich, 0 };
+        var page = new SceneObject(world, "objs");
+        page.SetActive(false);
+        var count = new SceneObject("count", page) { Tag = "2" };
+        count.AddComponent<UiText>().Text = "x120";
+        page.AddComponent<PrizeManager>();
+        page.SetActive(true);
+        Assert.Equal(new[] { 5, 0, int.MaxValue, 0 }, world.Shared.Get<MenuShared>().gems);
+        Assert.Equal(int.MinValue, Currency.Add(int.MinValue + 5, -10));
+    }
+
+    [Fact]
     public void Racers_bar_reports_the_button_last_released()
     {
         var world = new World();

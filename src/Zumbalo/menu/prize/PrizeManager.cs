@@ -35,7 +35,7 @@ public sealed class PrizeManager : Component
         int field = count!.Tag == "2" ? 2 : 0;
         var gems = World.Shared.Get<MenuShared>().gems;
         if (gems.Length < 4) return;
-        gems[field] += amount;
+        gems[field] = Currency.Add(gems[field], amount);
         PrefKeys.Gems.SetInts(World.Prefs, gems);
     }
 

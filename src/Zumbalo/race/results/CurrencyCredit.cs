@@ -15,7 +15,7 @@ public static class CurrencyCredit
             world.Log.Info($"the stored currency record \"{text}\" is damaged; {amount} could not be credited and the record is left as it is");
             return false;
         }
-        record[field] += amount;
+        record[field] = Currency.Add(record[field], amount);
         PrefKeys.Gems.SetInts(world.Prefs, record);
         return true;
     }

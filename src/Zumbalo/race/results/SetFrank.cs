@@ -92,7 +92,9 @@ public sealed class SetFrank : Component
         // A race outside a cup shows its points but keeps no totals and decides no cup.
         var race = World.Shared.Get<RaceShared>();
         if (!race.InCup) return;
-        for (int slot = 0; slot < n; slot++) PrefKeys.CupPoints(charOnRace[slot]).Set(World.Prefs, totalresult[slot]);
+        // One race's points land together: a crash between two racers' keys would skew the cup.
+        var prefs = World.Prefs;
+        prefs.Transaction(() => { for (int slot = 0; slot < n; slot++) PrefKeys.CupPoints(charOnRace[slot]).Set(prefs, totalresult[slot]); });
         var info = race.raceInfo;
         if (info[3] == RaceController.CupRaces)
         {
