@@ -16,6 +16,7 @@ public static class GameSetup
         world.Services.Set(new TextResources(typeof(GameSetup).Assembly));
         SceneCatalog.Register(world);
         LoadingScreenBuilder.Install(world);
+        world.AddSystem(new State.SaveFailureNotice());
         // The race object's parts in a fixed order: rivals, director, items, then the player.
         Race.RaceTrace.Install(world, Rivals.RivalTrace.Write, Race.Director.DirectorTrace.Write, Items.ItemTrace.Write, Kart.KartTrace.WritePlayer);
         world.Shared.Get<State.TraceShared>().morePlayerFacts = Items.ItemTrace.WritePlayer;

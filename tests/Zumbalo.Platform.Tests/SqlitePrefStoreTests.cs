@@ -53,15 +53,16 @@ public class SqlitePrefStoreTests
     }
 
     [Fact]
-    public void Each_set_is_on_disk_at_once_in_the_documented_table()
+    public void Each_set_is_on_disk_a_moment_later_in_the_documented_table()
     {
         using var dir = new TempDir();
         var path = dir.File("save.db");
         using var store = new SqlitePrefStore(path, TextWriter.Null);
         store.SetInt("endState", 2);
         store.SetString("raceinfo", "0;1;0;0;0;");
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
 
-        // A second reader sees the values while the game still runs: nothing waits for a flush.
+        // A second reader sees the values while the game still runs: nothing waits for the game to close.
         using var c = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
         c.Open();
         using var cmd = c.CreateCommand();
@@ -139,6 +140,9 @@ public class SqlitePrefStoreTests
         { "text file", p => File.WriteAllText(p, "gems=0;0;0;0;\n") },
         { "wrong columns", p => MakeDb(p, "CREATE TABLE prefs (key TEXT PRIMARY KEY, val TEXT)", "INSERT INTO prefs VALUES ('gems', '9;9;9;9;')") },
         { "another table", p => MakeDb(p, "CREATE TABLE scores (name TEXT, points INT)", "INSERT INTO scores VALUES ('x', 1)") },
+        { "no kind check", p => MakeDb(p, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value)", "INSERT INTO prefs VALUES ('gems', NULL, '9;9;9;9;')") },
+        { "a trigger", p => MakeDb(p, PrefsSchema, "CREATE TRIGGER t AFTER INSERT ON prefs BEGIN DELETE FROM prefs; END") },
+        { "damaged key index", DamageKeyIndex },
         { "torn header", p => { MakeDb(p, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL CHECK (kind IN ('int','text')), value NOT NULL)", "INSERT INTO prefs VALUES ('a','int',1)"); using var f = File.OpenWrite(p); f.Write(new byte[100]); } },
     };
 
@@ -216,8 +220,9 @@ public class SqlitePrefStoreTests
             Assert.Equal(0, s.GetInt("flagid"));
             Assert.Equal(0, s.GetInt("big"));
         }
-        Assert.Equal(2, err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-        Assert.Contains("flagid", err.ToString());
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'abc' for the int key 'flagid'", line);
+        Assert.Contains("5000000000 for the int key 'big'", line);
         using var c = new SqliteConnection($"Data Source={path};Pooling=False");
         c.Open();
         using var cmd = c.CreateCommand();
@@ -255,6 +260,153 @@ public class SqlitePrefStoreTests
             Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/zumbalo/save.db"), SqlitePrefStore.DefaultPath());
         }
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved); }
+    }
+
+    const string PrefsSchema = "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL CHECK (kind IN ('int','text')), value NOT NULL)";
+
+    /// <summary>A save whose table is sound but whose key index no longer matches it: a quick check
+    /// passes, and a write of "gems" would add a second row instead of replacing the first.</summary>
+    static void DamageKeyIndex(string path)
+    {
+        using (var s = new SqlitePrefStore(path, TextWriter.Null))
+        {
+            s.SetString("gems", "5;0;0;0;");
+            s.SetInt("flagid", 400);
+        }
+        long root, pageSize;
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT rootpage FROM sqlite_master WHERE name = 'sqlite_autoindex_prefs_1'";
+            root = (long)cmd.ExecuteScalar()!;
+            cmd.CommandText = "PRAGMA page_size";
+            pageSize = (long)cmd.ExecuteScalar()!;
+        }
+        var bytes = File.ReadAllBytes(path);
+        var page = bytes.AsSpan((int)((root - 1) * pageSize), (int)pageSize);
+        int at = page.IndexOf("gems"u8);
+        Assert.True(at > 0, "the index page holds the key");
+        page[at + 3] = (byte)'z';
+        File.WriteAllBytes(path, bytes);
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA quick_check";
+            Assert.Equal("ok", cmd.ExecuteScalar());
+        }
+    }
+
+    [Fact]
+    public void Rows_that_cannot_be_read_are_skipped_with_one_line_and_kept_in_the_file()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        MakeDb(path, PrefsSchema,
+            "INSERT INTO prefs VALUES (NULL, 'int', 3)",
+            "INSERT INTO prefs VALUES (x'00ff', 'text', 'odd key')",
+            "INSERT INTO prefs VALUES ('nick', 'text', x'414243')",
+            "INSERT INTO prefs VALUES ('gems', 'text', '7;0;0;0;')",
+            "INSERT INTO prefs VALUES ('flagid', 'int', 12)");
+        var err = new StringWriter();
+        using (var s = new SqlitePrefStore(path, err))
+        {
+            Assert.Equal(new Dictionary<string, object> { ["gems"] = "7;0;0;0;", ["flagid"] = 12 }, s.Snapshot());
+            Assert.Equal("", s.GetString("nick"));
+        }
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("a row whose key is NULL", line);
+        Assert.Contains("a 3-byte blob for the text key 'nick'", line);
+        Assert.DoesNotContain("System.Byte[]", line);
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM prefs";
+        Assert.Equal(5L, cmd.ExecuteScalar());
+    }
+
+    public static TheoryData<string> OtherNames => new() { "hard link", "symbolic link", "relative path" };
+
+    [Theory]
+    [MemberData(nameof(OtherNames))]
+    public void A_second_copy_is_refused_whatever_name_it_reaches_the_save_by(string how)
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        using var first = new SqlitePrefStore(path, TextWriter.Null);
+        first.SetInt("definfo", 1);
+        var other = dir.File("other.db");
+        switch (how)
+        {
+            case "hard link": Run("ln", path, other); break;
+            case "symbolic link": File.CreateSymbolicLink(other, path); break;
+            default: other = Path.GetRelativePath(Environment.CurrentDirectory, path); break;
+        }
+        Assert.Throws<SaveInUseException>(() => new SqlitePrefStore(other, TextWriter.Null));
+        Assert.True(first.Flush(TimeSpan.FromSeconds(10)));
+    }
+
+    static void Run(string file, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(file, args);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>Another program (a database browser) holding the save's write lock.</summary>
+    static SqliteConnection HoldWriteLock(string path)
+    {
+        var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "BEGIN IMMEDIATE";
+        cmd.ExecuteNonQuery();
+        return c;
+    }
+
+    [Fact]
+    public void A_write_while_another_program_holds_the_save_waits_off_the_frame_and_lands_later()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        var err = new StringWriter();
+        using var store = new SqlitePrefStore(path, err);
+        using (HoldWriteLock(path))
+        {
+            store.SetInt("wavi", 3);
+            store.Transaction(() => { store.SetString("gems", "0;0;5;0;"); store.SetString("buycars", "15;15;0;0;0;0;0;0;0;0;0;"); });
+            // The sets returned with the file still locked: they wait in the queue, not in the frame.
+            Assert.True(store.PendingWrites >= 1);
+            Assert.Equal(3, store.GetInt("wavi"));
+        }
+        Assert.True(store.Flush(TimeSpan.FromSeconds(20)));
+        using var reader = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using var cmd = reader.CreateCommand();
+        cmd.CommandText = "SELECT group_concat(key || '=' || value, ' ') FROM (SELECT * FROM prefs ORDER BY key)";
+        Assert.Equal("buycars=15;15;0;0;0;0;0;0;0;0;0; gems=0;0;5;0; wavi=3", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_save_that_stays_unwritable_is_reported_once_and_counted_at_close()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.db");
+        var err = new StringWriter();
+        var store = new SqlitePrefStore(path, err);
+        using (HoldWriteLock(path))
+        {
+            store.SetInt("wavi", 1);
+            store.SetInt("wavi", 2);
+            store.SetInt("curmin", 7);
+            Assert.False(store.Flush(TimeSpan.FromSeconds(4)));
+            Assert.NotNull(store.WriteFailure);
+            Assert.Equal(3, store.Close());
+        }
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("progress is not being saved", line);
+        Assert.Contains(path, line);
     }
 
     static void MakeDb(string path, params string?[] sql)

@@ -108,7 +108,8 @@ public static class WindowedRunner
             if (screenshots.Count > 0)
             {
                 Rlgl.DrawRenderBatchActive();
-                foreach (var path in screenshots) SaveScreenshot(path);
+                foreach (var path in screenshots)
+                    if (SaveScreenshot(path) is { } why) harness.ScreenshotFailed(world, path, why);
                 screenshots.Clear();
             }
             audio.Update(world);
@@ -128,7 +129,8 @@ public static class WindowedRunner
         if (want != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
     }
 
-    static unsafe void SaveScreenshot(string path)
+    /// <returns>null when written, else why not</returns>
+    static string? SaveScreenshot(string path)
     {
         try
         {
@@ -138,11 +140,11 @@ public static class WindowedRunner
             var img = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
-            if (!ok) Console.Error.WriteLine($"zumbalo: could not write screenshot {full}");
+            return ok ? null : "the image could not be written there";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"zumbalo: could not write screenshot {path}: {e.Message}");
+            return e.Message;
         }
     }
 }

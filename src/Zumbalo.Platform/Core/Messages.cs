@@ -31,6 +31,16 @@ public static class Messages
         }
     }
 
+    /// <summary>Whether a component of <paramref name="obj"/> has a method of that name (a script's send
+    /// of a name nothing takes is a mistake worth saying).</summary>
+    public static bool Accepts(SceneObject obj, string message)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (!comps[i].IsDestroyed && cache.GetOrAdd((comps[i].GetType(), message), static k => Build(k.Item1, k.Item2)) != null) return true;
+        return false;
+    }
+
     static void Invoke(SceneObject obj, Component c, Target t, string message, object? arg, bool hasArg)
     {
         try

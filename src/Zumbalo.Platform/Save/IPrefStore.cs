@@ -16,4 +16,8 @@ public interface IPrefStore : IDisposable
     /// nested call joins the outer one. When <paramref name="changes"/> throws, every value it changed is
     /// put back as it was, nothing is written and the exception goes on.</summary>
     void Transaction(Action changes);
+
+    /// <summary>Null while the save is being written; else why it cannot be, in one line (the game tells
+    /// the player that progress is not being saved).</summary>
+    string? WriteFailure => null;
 }

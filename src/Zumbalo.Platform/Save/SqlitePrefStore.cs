@@ -1,15 +1,19 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Zumbalo.Platform;
 
-/// <summary>The save on disk: one SQLite table of keys, each an int or a text. Every set is committed
-/// at once; reads come from a copy in memory loaded at open. A file that is not a sound save of this
+/// <summary>The save on disk: one SQLite table of keys, each an int or a text. Reads come from a copy in
+/// memory loaded at open; every change (or transaction) is handed to a writer thread that commits it a
+/// moment later, so a busy or slow disk never holds up a frame. A file that is not a sound save of this
 /// game is moved aside, never overwritten, and a second running copy of the game is refused.</summary>
 public sealed class SqlitePrefStore : IPrefStore
 {
     public const string MemoryPath = ":memory:";
     const string Schema = "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL CHECK (kind IN ('int','text')), value NOT NULL)";
     const string Upsert = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+    /// <summary>How long the writer waits before trying a failed write again.</summary>
+    static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
 
@@ -18,22 +22,40 @@ public sealed class SqlitePrefStore : IPrefStore
     readonly SqliteConnection connection;
     readonly SqliteCommand upsert, delete;
     readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
-    readonly SaveLock? saveLock;
+    SaveLock? saveLock;
     readonly TextWriter messages;
-    readonly HashSet<string> reportedFailures = new();
     List<Change>? open;
     Dictionary<string, object?>? undo;
+
+    // Shared with the writer thread, under `gate`.
+    readonly object gate = new();
+    readonly Queue<List<Change>> queue = new();
+    readonly Thread writer;
+    bool stopping;
+    int writePoint;
+    volatile string? failure;
+    bool closed;
 
     /// <summary>Where the database is (or ":memory:").</summary>
     public string Path { get; }
 
+    /// <summary>Null while every write has landed; else the reason of the first failed write, in one line.</summary>
+    public string? WriteFailure => failure;
+
+    /// <summary>Changes (single sets or whole transactions) that are not on disk yet.</summary>
+    public int PendingWrites { get { lock (gate) return queue.Count; } }
+
+    /// <summary>For the crash-safety test: called on the writer thread before each statement and before
+    /// each commit, with their running number from 1.</summary>
+    public Action<int>? BeforeWrite { get; set; }
+
     /// <summary>Opens the save at <paramref name="path"/>, creating it (and its folder) when absent.</summary>
-    /// <param name="messages">where the one-line notices go (damaged file moved aside, unreadable value); stderr by default</param>
+    /// <param name="messages">where the one-line notices go (damaged file moved aside, unreadable row, failed write); stderr by default</param>
     /// <exception cref="SaveInUseException">another running copy of the game holds this save</exception>
     /// <exception cref="SaveOpenException">the save cannot be opened or created at all</exception>
     public SqlitePrefStore(string path, TextWriter? messages = null)
     {
-        this.messages = messages ?? Console.Error;
+        this.messages = TextWriter.Synchronized(messages ?? Console.Error);
         bool inMemory = path == MemoryPath;
         Path = inMemory ? path : System.IO.Path.GetFullPath(path);
         if (!inMemory)
@@ -47,11 +69,12 @@ public sealed class SqlitePrefStore : IPrefStore
             {
                 throw new SaveOpenException($"cannot create the folder of the save {Path}: {e.Message}", e);
             }
+            if (Directory.Exists(Path)) throw new SaveOpenException($"the save {Path} is a folder, not a file");
             saveLock = SaveLock.Acquire(Path);
         }
         try
         {
-            connection = inMemory ? OpenChecked(path, out _) : OpenOrReplace();
+            connection = inMemory ? OpenChecked(path) : OpenOrReplace();
             upsert = connection.CreateCommand();
             upsert.CommandText = Upsert;
             upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
@@ -66,9 +89,12 @@ public sealed class SqlitePrefStore : IPrefStore
         }
         catch
         {
+            connection?.Dispose();
             saveLock?.Dispose();
             throw;
         }
+        writer = new Thread(WriterLoop) { IsBackground = true, Name = "save writer" };
+        writer.Start();
     }
 
     /// <summary>$XDG_DATA_HOME/zumbalo/save.db, or ~/.local/share/zumbalo/save.db when that is unset.</summary>
@@ -81,30 +107,41 @@ public sealed class SqlitePrefStore : IPrefStore
         return System.IO.Path.Combine(data, "zumbalo", "save.db");
     }
 
+    /// <summary>The files that belong to the save at <paramref name="savePath"/>: the database and its journals.</summary>
+    public static IEnumerable<string> Files(string savePath)
+    {
+        yield return savePath;
+        foreach (var suffix in new[] { "-wal", "-shm", "-journal", ".lock" }) yield return savePath + suffix;
+    }
+
     // ---- opening ----
 
     SqliteConnection OpenOrReplace()
     {
-        bool existed = File.Exists(Path);
+        bool existed = new FileInfo(Path).Length > 0;
         try
         {
-            return OpenChecked(Path, out _);
+            return OpenChecked(Path);
         }
         catch (DamagedSaveException e) when (existed)
         {
             var moved = MoveAside(Path);
-            messages.WriteLine($"zumbalo: the save {Path} cannot be used ({e.Message}); moved it to {moved} and started a new save");
-            try { return OpenChecked(Path, out _); }
-            catch (DamagedSaveException again) { throw new SaveOpenException($"cannot start a new save at {Path}: {again.Message}", again); }
+            messages.WriteLine($"zumbalo: the save {Path} cannot be used ({OneLine(e.Message)}); moved it to {moved} and started a new save");
+            // The lock was on the file that moved; the new save gets its own.
+            var old = saveLock;
+            saveLock = SaveLock.Acquire(Path);
+            old?.Dispose();
+            try { return OpenChecked(Path); }
+            catch (DamagedSaveException again) { throw new SaveOpenException($"cannot start a new save at {Path}: {OneLine(again.Message)}", again); }
         }
         catch (DamagedSaveException e)
         {
-            throw new SaveOpenException($"cannot create the save {Path}: {e.Message}", e);
+            throw new SaveOpenException($"cannot create the save {Path}: {OneLine(e.Message)}", e);
         }
     }
 
     /// <summary>Opens the database and makes sure it is this game's save (creating the table in an empty one).</summary>
-    static SqliteConnection OpenChecked(string path, out bool created)
+    static SqliteConnection OpenChecked(string path)
     {
         var cs = new SqliteConnectionStringBuilder
         {
@@ -112,21 +149,22 @@ public sealed class SqlitePrefStore : IPrefStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and the file may have to be moved.
             Pooling = false,
-            // Another program holding the file (a database browser) gets a short wait, then a clear error.
+            // Only the writer thread waits for a busy file, never a frame.
             DefaultTimeout = 2,
         }.ToString();
         var c = new SqliteConnection(cs);
         try
         {
             c.Open();
-            var check = Scalar(c, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new DamagedSaveException("integrity check: " + check);
-            created = false;
+            // The full check: quick_check does not look at indexes, and a damaged key index lets one key
+            // have two rows.
+            var check = Rows(c, "PRAGMA integrity_check");
+            if (check.Count != 1 || check[0] != "ok")
+                throw new DamagedSaveException("integrity check: " + string.Join("; ", check.Take(3)) + (check.Count > 3 ? $" and {check.Count - 3} more" : ""));
             if (!HasExpectedSchema(c, out bool empty, out string why))
             {
                 if (!empty) throw new DamagedSaveException(why);
                 Exec(c, Schema);
-                created = true;
             }
             if (path != MemoryPath)
             {
@@ -147,7 +185,7 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             // Busy, read-only, no permission, disk trouble: the file may be perfectly good, so it stays where it is.
             c.Dispose();
-            throw new SaveOpenException($"cannot open the save {path}: {e.Message}", e);
+            throw new SaveOpenException($"cannot open the save {path}: {OneLine(e.Message)}", e);
         }
         catch
         {
@@ -156,39 +194,46 @@ public sealed class SqlitePrefStore : IPrefStore
         }
     }
 
+    /// <summary>The save holds the prefs table exactly as this game makes it (its key index and nothing
+    /// else): another table, a missing check, a trigger or a view means it is not this game's file.</summary>
     static bool HasExpectedSchema(SqliteConnection c, out bool empty, out string why)
     {
-        var tables = new List<string>();
+        var objects = new List<(string type, string name, string? sql)>();
         using (var cmd = c.CreateCommand())
         {
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
+            cmd.CommandText = "SELECT type, name, sql FROM sqlite_master";
             using var r = cmd.ExecuteReader();
-            while (r.Read()) tables.Add(r.GetString(0));
+            while (r.Read()) objects.Add((r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2)));
         }
-        empty = tables.Count == 0;
+        empty = objects.Count == 0;
         why = "";
         if (empty) return false;
-        if (tables.Count != 1 || tables[0] != "prefs")
+        var table = objects.Where(o => o.type == "table" && o.name == "prefs").ToList();
+        var others = objects.Where(o => !(o.type == "table" && o.name == "prefs") && !(o.type == "index" && o.name == "sqlite_autoindex_prefs_1")).ToList();
+        if (others.Count > 0)
         {
-            why = "it holds other tables (" + string.Join(", ", tables) + ")";
+            why = "it holds other things (" + string.Join(", ", others.Select(o => o.type + " " + o.name)) + ")";
             return false;
         }
-        var cols = new List<(string name, bool pk)>();
-        using (var cmd = c.CreateCommand())
+        if (table.Count != 1)
         {
-            cmd.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
-            using var r = cmd.ExecuteReader();
-            while (r.Read()) cols.Add((r.GetString(0), r.GetInt64(1) != 0));
+            why = "it has no prefs table";
+            return false;
         }
-        bool ok = cols.Count == 3 && cols[0] == ("key", true) && cols[1] == ("kind", false) && cols[2] == ("value", false);
-        if (!ok) why = "its prefs table has the columns (" + string.Join(", ", cols.Select(x => x.name)) + ")";
-        return ok;
+        if (Normalise(table[0].sql) != Normalise(Schema))
+        {
+            why = "its prefs table is not this game's (" + OneLine(table[0].sql ?? "") + ")";
+            return false;
+        }
+        return true;
     }
+
+    static string Normalise(string? sql) => string.Join(' ', (sql ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)).ToLowerInvariant();
 
     /// <summary>Renames the file (and its journal files) to save.db.damaged-&lt;time&gt;; returns the new path.</summary>
     static string MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = path + ".damaged-" + stamp;
         for (int n = 2; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n;
         try
@@ -200,31 +245,46 @@ public sealed class SqlitePrefStore : IPrefStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveOpenException($"the save {path} is damaged and cannot be moved aside: {e.Message}", e);
+            throw new SaveOpenException($"the save {path} is damaged and cannot be moved aside: {OneLine(e.Message)}", e);
         }
         return target;
     }
 
+    /// <summary>Fills the copy in memory. A row that cannot be read (no text key, a value of the wrong
+    /// type) is skipped with one line and stays in the file as it is until the game writes that key.</summary>
     void Load()
     {
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        cmd.CommandText = "SELECT key, typeof(key), kind, value, typeof(value) FROM prefs";
         using var r = cmd.ExecuteReader();
+        var skipped = new List<string>();
         while (r.Read())
         {
+            if (r.GetString(1) != "text") { skipped.Add($"a row whose key is {Describe(r, 0, 1)}"); continue; }
             var key = r.GetString(0);
-            var kind = r.GetString(1);
-            if (kind == "text")
-            {
-                texts[key] = r.IsDBNull(2) ? "" : Convert.ToString(r.GetValue(2), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-                continue;
-            }
-            // A hand-edited value that is no 32-bit integer reads as absent; the row stays as it is until the game writes the key.
-            var v = r.GetValue(2);
-            if (v is long l && l >= int.MinValue && l <= int.MaxValue) ints[key] = (int)l;
-            else messages.WriteLine($"zumbalo: the save {Path} holds '{v}' for the int key \"{key}\"; it reads as 0 until the game writes it again");
+            var kind = r.GetString(2);
+            var type = r.GetString(4);
+            if (kind == "text" && type is "text" or "integer" or "real")
+                texts[key] = Convert.ToString(r.GetValue(3), CultureInfo.InvariantCulture) ?? "";
+            else if (kind == "int" && type == "integer" && r.GetInt64(3) is var l && l >= int.MinValue && l <= int.MaxValue)
+                ints[key] = (int)l;
+            else
+                skipped.Add($"{Describe(r, 3, 4)} for the {kind} key {MessageText.Quote(key)}");
         }
+        if (skipped.Count == 0) return;
+        var list = string.Join("; ", skipped.Take(3)) + (skipped.Count > 3 ? $"; and {skipped.Count - 3} more" : "");
+        messages.WriteLine($"zumbalo: the save {Path} holds {list}; {(skipped.Count == 1 ? "it reads" : "they read")} as absent and {(skipped.Count == 1 ? "stays" : "stay")} in the file until the game writes the key again");
     }
+
+    static string Describe(SqliteDataReader r, int column, int typeColumn) => r.GetString(typeColumn) switch
+    {
+        "null" => "NULL",
+        "blob" => $"a {((byte[])r.GetValue(column)).Length}-byte blob",
+        "text" => MessageText.Quote(r.GetString(column)),
+        _ => Convert.ToString(r.GetValue(column), CultureInfo.InvariantCulture) ?? "",
+    };
+
+    static string OneLine(string s) => MessageText.OneLine(s);
 
     // ---- the store ----
 
@@ -295,7 +355,7 @@ public sealed class SqlitePrefStore : IPrefStore
         var batch = open;
         open = null;
         undo = null;
-        if (batch.Count > 0) Commit(batch);
+        if (batch.Count > 0) Enqueue(batch);
     }
 
     /// <summary>One set or delete as it goes to disk; a null kind deletes the key.</summary>
@@ -311,19 +371,85 @@ public sealed class SqlitePrefStore : IPrefStore
     void Write(Change change)
     {
         if (open != null) open.Add(change);
-        else Commit([change]);
+        else Enqueue([change]);
     }
 
-    /// <summary>A failed write (disk full, file gone) must not stop the game: the values stay in memory and
-    /// the failure is said once on stderr.</summary>
-    void Commit(List<Change> batch)
+    void Enqueue(List<Change> batch)
+    {
+        if (closed) throw new ObjectDisposedException(nameof(SqlitePrefStore));
+        lock (gate)
+        {
+            queue.Enqueue(batch);
+            Monitor.Pulse(gate);
+        }
+    }
+
+    /// <summary>Waits until every change made so far is on disk, at most <paramref name="timeout"/> (for tests and tools).</summary>
+    /// <returns>true when nothing is waiting any more</returns>
+    public bool Flush(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (queue.Count > 0)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) break;
+            }
+            return queue.Count == 0;
+        }
+    }
+
+    // ---- the writer thread ----
+
+    /// <summary>Commits the waiting changes in order, each one in a transaction of its own. A change that
+    /// fails (disk full, file read-only, busy past the timeout) stays first in the queue and is tried
+    /// again a second later; the first failure is reported once. When the store closes the writer makes
+    /// one last attempt and then stops.</summary>
+    void WriterLoop()
+    {
+        while (true)
+        {
+            List<Change> batch;
+            bool last;
+            lock (gate)
+            {
+                while (queue.Count == 0 && !stopping) Monitor.Wait(gate);
+                if (queue.Count == 0) return;
+                batch = queue.Peek();
+                last = stopping;
+            }
+            var error = TryCommit(batch);
+            lock (gate)
+            {
+                if (error == null)
+                {
+                    queue.Dequeue();
+                    Monitor.PulseAll(gate);
+                    continue;
+                }
+                if (failure == null)
+                {
+                    failure = $"cannot write to the save {Path}: {error}";
+                    messages.WriteLine("zumbalo: " + failure + "; progress is not being saved");
+                }
+                Monitor.PulseAll(gate);
+                if (last) return;
+                Monitor.Wait(gate, RetryDelay);
+            }
+        }
+    }
+
+    /// <returns>null when the change is committed, else the reason in one line</returns>
+    string? TryCommit(List<Change> batch)
     {
         SqliteTransaction? tx = null;
         try
         {
-            if (batch.Count > 1) tx = connection.BeginTransaction();
+            tx = connection.BeginTransaction();
             foreach (var c in batch)
             {
+                Point();
                 var cmd = c.Kind == null ? delete : upsert;
                 cmd.Transaction = tx;
                 if (c.Kind == null) deleteKey.Value = c.Key;
@@ -336,13 +462,14 @@ public sealed class SqlitePrefStore : IPrefStore
                 }
                 cmd.ExecuteNonQuery();
             }
-            tx?.Commit();
+            Point();
+            tx.Commit();
+            return null;
         }
         catch (SqliteException e)
         {
-            try { tx?.Rollback(); } catch (SqliteException) { }
-            if (reportedFailures.Add(e.Message))
-                messages.WriteLine($"zumbalo: could not write \"{batch[0].Key}\" to the save {Path}: {e.Message}");
+            try { tx?.Rollback(); } catch (SqliteException) { } catch (InvalidOperationException) { }
+            return OneLine(e.Message);
         }
         finally
         {
@@ -352,13 +479,30 @@ public sealed class SqlitePrefStore : IPrefStore
         }
     }
 
-    public void Dispose()
+    void Point() => BeforeWrite?.Invoke(++writePoint);
+
+    /// <summary>Stops the writer after its last attempt and closes the file.</summary>
+    /// <returns>how many changes (single sets or transactions) could not be saved</returns>
+    public int Close()
     {
-        upsert?.Dispose();
-        delete?.Dispose();
-        connection?.Dispose();
+        if (closed) { lock (gate) return queue.Count; }
+        closed = true;
+        lock (gate)
+        {
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        writer.Join();
+        int unsaved;
+        lock (gate) unsaved = queue.Count;
+        upsert.Dispose();
+        delete.Dispose();
+        connection.Dispose();
         saveLock?.Dispose();
+        return unsaved;
     }
+
+    public void Dispose() => Close();
 
     static void Exec(SqliteConnection c, string sql)
     {
@@ -372,6 +516,16 @@ public sealed class SqlitePrefStore : IPrefStore
         using var cmd = c.CreateCommand();
         cmd.CommandText = sql;
         return cmd.ExecuteScalar();
+    }
+
+    static List<string> Rows(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        using var r = cmd.ExecuteReader();
+        var rows = new List<string>();
+        while (r.Read()) rows.Add(r.IsDBNull(0) ? "" : r.GetValue(0).ToString() ?? "");
+        return rows;
     }
 
     sealed class DamagedSaveException(string reason) : Exception(reason);

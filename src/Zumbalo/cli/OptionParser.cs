@@ -37,8 +37,7 @@ public static class OptionParser
     {
         env ??= Environment.GetEnvironmentVariable;
         var o = new RunOptions();
-        if (env(VideoEnv) is { Length: > 0 } v) o = o with { VideoMode = ParseVideo(v, VideoEnv) };
-        if (env(ReachabilityEnv) is { Length: > 0 } u) o = o with { ReachabilityUrl = ParseUrl(u, ReachabilityEnv) };
+        bool videoGiven = false, reachGiven = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -81,25 +80,27 @@ public static class OptionParser
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--low-end": NoValue(); o = o with { LowEnd = true }; break;
                 case "--dev-keys": NoValue(); o = o with { DevKeys = true }; break;
-                case "--video": o = o with { VideoMode = ParseVideo(Value(), name) }; break;
-                case "--reach-url": o = o with { ReachabilityUrl = ParseUrl(Value(), name) }; break;
+                case "--video": o = o with { VideoMode = ParseVideo(Value(), name) }; videoGiven = true; break;
+                case "--reach-url": o = o with { ReachabilityUrl = ParseUrl(Value(), name) }; reachGiven = true; break;
                 default:
-                    throw new OptionError(arg.StartsWith('-') ? $"unknown option {name} (see --help)" : $"unexpected argument {arg} (see --help)");
+                    throw new OptionError(arg.StartsWith('-') ? $"unknown option {Q(name)} (see --help)" : $"unexpected argument {Q(arg)} (see --help)");
             }
         }
-        if (o.TracePath != null && o.ScriptPath != null && SamePath(o.TracePath, o.ScriptPath))
-            throw new OptionError("--trace would overwrite the --script file");
+        // The environment fills in what the command line left out, and --help works whatever it says.
+        if (o.Help) return o;
+        if (!videoGiven && env(VideoEnv) is { Length: > 0 } v) o = o with { VideoMode = ParseVideo(v, VideoEnv) };
+        if (!reachGiven && env(ReachabilityEnv) is { Length: > 0 } u) o = o with { ReachabilityUrl = ParseUrl(u, ReachabilityEnv) };
         return o;
     }
 
-    static bool SamePath(string a, string b) => Path.GetFullPath(a) == Path.GetFullPath(b);
+    static string Q(string s) => MessageText.Quote(s);
 
     static string NonEmpty(string name, string v) => v.Length > 0 ? v : throw new OptionError($"{name} needs a value");
 
     static int Int(string name, string v, int min, int max)
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-            throw new OptionError($"{name} needs a whole number, not '{v}'");
+            throw new OptionError($"{name} needs a whole number, not {Q(v)}");
         if (n < min || n > max)
             throw new OptionError(max == int.MaxValue ? $"{name} must be at least {min}, not {n}" : $"{name} must be from {min} to {max}, not {n}");
         return n;
@@ -110,7 +111,7 @@ public static class OptionParser
         if (DateTimeOffset.TryParse(v, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal | DateTimeStyles.AllowWhiteSpaces, out var t)
             && v.Contains('-'))
             return t;
-        throw new OptionError($"{name} needs a date and time like 2026-03-01T12:00:00Z, not '{v}'");
+        throw new OptionError($"{name} needs a date and time like 2026-03-01T12:00:00Z, not {Q(v)}");
     }
 
     static VideoAdMode ParseVideo(string v, string source) => v.ToLowerInvariant() switch
@@ -118,13 +119,13 @@ public static class OptionParser
         "normal" => VideoAdMode.Normal,
         "instant" => VideoAdMode.Instant,
         "fail" => VideoAdMode.Fail,
-        _ => throw new OptionError($"{source} must be normal, instant or fail, not '{v}'"),
+        _ => throw new OptionError($"{source} must be normal, instant or fail, not {Q(v)}"),
     };
 
     static string ParseUrl(string v, string source)
     {
         if (Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps))
             return u.ToString();
-        throw new OptionError($"{source} needs an http or https address, not '{v}'");
+        throw new OptionError($"{source} needs an http or https address, not {Q(v)}");
     }
 }

@@ -18,14 +18,31 @@ namespace Zumbalo.Cli;
 /// A bad line is an <see cref="OptionError"/> naming the file, the line and the reason.</summary>
 public static class ScriptParser
 {
+    /// <summary>A script longer than this is not a script (and /dev/zero would fill the memory).</summary>
+    public const int MaxBytes = 1 << 20;
+
     public static Script ParseFile(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        string Refuse(string why) => throw new OptionError($"cannot read the script {Q(path)}: {why}");
+        if (Directory.Exists(path)) Refuse("it is a folder");
+        if (!File.Exists(path)) Refuse(Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path))) ? "no such file" : "no such folder");
+        if (!FileIdentity.IsRegularFile(path)) Refuse("it is not a regular file");
+        byte[] bytes;
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // Read one byte past the limit rather than trust the length: the file may grow meanwhile.
+            bytes = new byte[MaxBytes + 1];
+            int n = 0, got;
+            while (n < bytes.Length && (got = f.Read(bytes, n, bytes.Length - n)) > 0) n += got;
+            if (n > MaxBytes) Refuse($"it is larger than {MaxBytes / (1 << 20)} MB");
+            Array.Resize(ref bytes, n);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new OptionError($"cannot read the script {path}: {Reason(e)}");
+            throw new OptionError($"cannot read the script {Q(path)}: {Reason(e)}");
         }
+        var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
         return Parse(text, path, Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
     }
 
@@ -63,10 +80,10 @@ public static class ScriptParser
 
     static ScriptCommand ParseLine(List<string> t, int line)
     {
-        if (t[0] != "at") throw new FormatException($"a command starts with 'at FRAME', not '{t[0]}'");
+        if (t[0] != "at") throw new FormatException($"a command starts with 'at FRAME', not {Q(t[0])}");
         if (t.Count < 3) throw new FormatException("expected 'at FRAME COMMAND ...'");
         if (!int.TryParse(t[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            throw new FormatException($"frame must be a whole number from 0, not '{t[1]}'");
+            throw new FormatException($"frame must be a whole number from 0, not {Q(t[1])}");
         var verb = t[2];
         var args = t.Skip(3).ToList();
         switch (verb)
@@ -86,7 +103,7 @@ public static class ScriptParser
             {
                 if (args.Count is < 2 or > 3) throw new FormatException("expected 'send PATH MESSAGE [ARG]'");
                 if (IsQuoted(args[0]) || IsQuoted(args[1])) throw new FormatException("PATH and MESSAGE are written without quotes");
-                if (!IsName(args[1])) throw new FormatException($"'{args[1]}' is not a message name");
+                if (!IsName(args[1])) throw new FormatException($"{Q(args[1])} is not a message name");
                 return new ScriptCommand(line, frame, ScriptAction.Send)
                 {
                     Path = args[0], Message = args[1], Argument = args.Count == 3 ? Argument(args[2]) : null,
@@ -94,17 +111,30 @@ public static class ScriptParser
             }
             case "screenshot":
                 Count(args, 1, "screenshot FILE");
-                return new ScriptCommand(line, frame, ScriptAction.Screenshot) { File = Path.GetFullPath(Unquote(args[0])) };
+                return new ScriptCommand(line, frame, ScriptAction.Screenshot) { File = FileName(Unquote(args[0]), "screenshot") };
             case "tree":
                 Count(args, 1, "tree FILE");
-                return new ScriptCommand(line, frame, ScriptAction.Tree) { File = Path.GetFullPath(Unquote(args[0])) };
+                return new ScriptCommand(line, frame, ScriptAction.Tree) { File = FileName(Unquote(args[0]), "tree") };
             case "quit":
                 Count(args, 0, "quit");
                 return new ScriptCommand(line, frame, ScriptAction.Quit);
             default:
-                throw new FormatException($"unknown command '{verb}' (key, tap, touch, send, screenshot, tree, quit)");
+                throw new FormatException($"unknown command {Q(verb)} (key, tap, touch, send, screenshot, tree, quit)");
         }
     }
+
+    static string FileName(string s, string verb)
+    {
+        if (s.Length == 0) throw new FormatException($"{verb} needs a file name");
+        if (s.Any(char.IsControl)) throw new FormatException($"the file name {Q(s)} holds a control character");
+        try { return Path.GetFullPath(s); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{Q(s)} is not a usable file name: {e.Message}");
+        }
+    }
+
+    static string Q(string s) => MessageText.Quote(s);
 
     static void Count(List<string> args, int n, string shape)
     {
@@ -115,7 +145,7 @@ public static class ScriptParser
     {
         "down" => true,
         "up" => false,
-        _ => throw new FormatException($"expected down or up, not '{s}'"),
+        _ => throw new FormatException($"expected down or up, not {Q(s)}"),
     };
 
     static readonly Dictionary<string, Key> keyAliases = new(StringComparer.OrdinalIgnoreCase)
@@ -126,17 +156,19 @@ public static class ScriptParser
     /// <summary>Key names are the engine's (Left, Space, Escape, PadSouth...), any letter case.</summary>
     public static Key KeyName(string s)
     {
-        if (keyAliases.TryGetValue(s, out var k)) return k;
-        if (Enum.TryParse<Key>(s, ignoreCase: true, out k) && k != Key.None && Enum.IsDefined(k) && !char.IsDigit(s[0])) return k;
-        var names = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
-        throw new FormatException($"unknown key '{s}' (keys: {names})");
+        // Only the names themselves: Enum.TryParse would also take numbers ("+3") and lists ("Left,Right").
+        if (keyAliases.TryGetValue(s, out var k) || keyNames.TryGetValue(s, out k)) return k;
+        throw new FormatException($"unknown key {Q(s)} (keys: {string.Join(", ", keyNames.Keys)})");
     }
+
+    static readonly Dictionary<string, Key> keyNames = Enum.GetValues<Key>().Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), k => k, StringComparer.OrdinalIgnoreCase);
 
     static Vector2 Point(string x, string y)
     {
         if (!int.TryParse(x, NumberStyles.None, CultureInfo.InvariantCulture, out int px) ||
             !int.TryParse(y, NumberStyles.None, CultureInfo.InvariantCulture, out int py))
-            throw new FormatException($"X and Y must be whole window pixels from 0, not '{x} {y}'");
+            throw new FormatException($"X and Y must be whole window pixels from 0, not {Q(x + " " + y)}");
         return new Vector2(px, py);
     }
 
@@ -156,10 +188,10 @@ public static class ScriptParser
             var arr = new int[parts.Length];
             for (int i = 0; i < parts.Length; i++)
                 if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out arr[i]))
-                    throw new FormatException($"int list '{s}' has a bad element '{parts[i]}'");
+                    throw new FormatException($"int list {Q(s)} has a bad element {Q(parts[i])}");
             return arr;
         }
-        throw new FormatException($"argument '{s}' must be an int, a text in double quotes, or ints separated by commas");
+        throw new FormatException($"argument {Q(s)} must be an int, a text in double quotes, or ints separated by commas");
     }
 
     /// <summary>Splits on blanks; a double-quoted text is one token (kept with its quotes, \" and \\ inside);

@@ -69,6 +69,19 @@ public sealed class FrameHarness : IFrameHooks, IDisposable
         }
     }
 
+    /// <summary>Script lines that could not be carried out (each said once on the log); a run with any
+    /// ends with a non-zero exit code.</summary>
+    public int ScriptFailures { get; private set; }
+
+    void ScriptFailed(World world, string message)
+    {
+        ScriptFailures++;
+        world.Log.Error(message);
+    }
+
+    /// <summary>The windowed runner could not write a screenshot the script asked for.</summary>
+    public void ScreenshotFailed(World world, string path, string why) => ScriptFailed(world, $"could not write the screenshot {path}: {why}");
+
     /// <summary>A screenshot path the windowed runner saves after drawing this frame (null: none).</summary>
     public string? TakeScreenshotRequest() => screenshots.Count > 0 ? screenshots.Dequeue() : null;
 
@@ -91,7 +104,8 @@ public sealed class FrameHarness : IFrameHooks, IDisposable
                 break;
             case ScriptAction.Send:
                 var target = world.Find(c.Path);
-                if (target == null) world.Log.Error($"script line {c.Line}: no object '{c.Path}' in scene {world.CurrentSceneIndex}");
+                if (target == null) ScriptFailed(world, $"script line {c.Line}: no object {MessageText.Quote(c.Path)} in scene {world.CurrentSceneIndex}");
+                else if (!Messages.Accepts(target, c.Message)) ScriptFailed(world, $"script line {c.Line}: nothing on {MessageText.Quote(c.Path)} takes the message {MessageText.Quote(c.Message)}");
                 else target.SendMessage(c.Message, c.Argument);
                 break;
             case ScriptAction.Screenshot:

@@ -18,7 +18,10 @@ public sealed class TraceWriter : IDisposable
     readonly Stream output;
     readonly ArrayBufferWriter<byte> buffer = new(4096);
     readonly Utf8JsonWriter json;
-    bool failed;
+    bool failed, closed;
+
+    /// <summary>Null while every line has been written; else why the trace stopped.</summary>
+    public string? Failure { get; private set; }
 
     public TraceWriter(Stream output)
     {
@@ -67,18 +70,25 @@ public sealed class TraceWriter : IDisposable
             output.Write(buffer.WrittenSpan);
             output.WriteByte((byte)'\n');
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or NotSupportedException or UnauthorizedAccessException)
         {
             failed = true;
-            world.Log.Error("trace stopped: " + e.Message);
+            Failure = e.Message;
         }
         json.Reset();
         buffer.ResetWrittenCount();
     }
 
+    /// <summary>Writes out what is buffered and closes the file; a failure then (a full disk) is kept in
+    /// <see cref="Failure"/> like one during the run.</summary>
     public void Dispose()
     {
+        if (closed) return;
+        closed = true;
         json.Dispose();
-        try { output.Dispose(); } catch (IOException) { }
+        try { output.Flush(); }
+        catch (Exception e) when (e is IOException or NotSupportedException or UnauthorizedAccessException) { Failure ??= e.Message; }
+        try { output.Dispose(); }
+        catch (Exception e) when (e is IOException or NotSupportedException or UnauthorizedAccessException) { Failure ??= e.Message; }
     }
 }

@@ -59,9 +59,9 @@ public class OptionParserTests
     [InlineData("--reach-url ftp://x/", "http or https")]
     [InlineData("--save --headless", "--save needs a value")]
     [InlineData("--headless=yes", "takes no value")]
-    [InlineData("--wat", "unknown option --wat")]
-    [InlineData("extra", "unexpected argument extra")]
-    [InlineData("--script /nonexistent/zumbalo.txt", "cannot read the script /nonexistent/zumbalo.txt: no such folder")]
+    [InlineData("--wat", "unknown option '--wat'")]
+    [InlineData("extra", "unexpected argument 'extra'")]
+    [InlineData("--script /nonexistent/zumbalo.txt", "cannot read the script '/nonexistent/zumbalo.txt': no such folder")]
     public void Bad_options_give_one_clear_line_and_exit_code_2(string args, string expected)
     {
         var e = Assert.Throws<OptionError>(() => OptionParser.Parse(args.Split(' '), NoEnv));
@@ -78,7 +78,11 @@ public class OptionParserTests
     [Fact]
     public void Bad_environment_value_is_named()
     {
-        var e = Assert.Throws<OptionError>(() => OptionParser.Parse(Array.Empty<string>(), k => k == OptionParser.VideoEnv ? "maybe" : null));
+        Func<string, string?> bad = k => k == OptionParser.VideoEnv ? "maybe" : null;
+        var e = Assert.Throws<OptionError>(() => OptionParser.Parse(Array.Empty<string>(), bad));
         Assert.Contains(OptionParser.VideoEnv, e.Message);
+        // It neither blocks --help nor overrides --video.
+        Assert.True(OptionParser.Parse(new[] { "--help" }, bad).Help);
+        Assert.Equal(VideoAdMode.Instant, OptionParser.Parse(new[] { "--video", "instant" }, bad).VideoMode);
     }
 }

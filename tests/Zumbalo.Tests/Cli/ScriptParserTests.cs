@@ -62,10 +62,47 @@ public class ScriptParserTests
     [InlineData("at 5 send Obj 9lives", 1, "not a message name")]
     [InlineData("at 5 screenshot", 1, "expected 'screenshot FILE'")]
     [InlineData("at 5 quit now", 1, "expected 'quit'")]
+    [InlineData("at 5 screenshot \"\"", 1, "screenshot needs a file name")]
+    [InlineData("at 5 screenshot a\0b.png", 1, "control character")]
+    [InlineData("at 5 key down +3", 1, "unknown key '+3'")]
+    [InlineData("at 5 key down Left,Right", 1, "unknown key 'Left,Right'")]
+    [InlineData("at 5 key down -1", 1, "unknown key '-1'")]
     public void Bad_lines_name_the_line_and_the_reason(string text, int line, string reason)
     {
         var e = Assert.Throws<OptionError>(() => ScriptParser.Parse(text, "run.txt"));
         Assert.StartsWith($"run.txt:{line}: ", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void Echoed_tokens_are_quoted_without_raw_control_bytes_and_cut_when_huge()
+    {
+        var e = Assert.Throws<OptionError>(() => ScriptParser.Parse("at 5 jump\u001b[31mred"));
+        Assert.Contains("'jump\\x1b[31mred'", e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+
+        e = Assert.Throws<OptionError>(() => ScriptParser.Parse("at 5 " + new string('w', 10_000_000)));
+        Assert.True(e.Message.Length < 200, e.Message.Length.ToString());
+        Assert.Contains("(10000000 characters)", e.Message);
+    }
+
+    public static TheoryData<string, Func<TempDir, string>> UnreadableScripts => new()
+    {
+        { "it is a folder", d => d.Path },
+        { "it is not a regular file", _ => "/dev/zero" },
+        { "it is larger than 1 MB", d => { var f = d.File("big.txt"); File.WriteAllText(f, string.Concat(Enumerable.Repeat("at 1 quit\n", 120_000))); return f; } },
+        { "no such file", d => d.File("missing.txt") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableScripts))]
+    public void A_script_that_is_no_small_regular_file_is_refused_with_one_line(string reason, Func<TempDir, string> make)
+    {
+        using var dir = new TempDir();
+        var path = make(dir);
+        var stderr = new StringWriter();
+        Assert.Equal(2, Launcher.Run(new[] { "--headless", "--save", ":memory:", "--script", path }, TextWriter.Null, stderr));
+        var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, line);
     }
 }

@@ -51,6 +51,78 @@ public class FrameHarnessTests
     }
 
     [Fact]
+    public void Script_lines_that_cannot_be_carried_out_are_counted_one_line_each()
+    {
+        var (world, rec) = MakeWorld();
+        var script = ScriptParser.Parse("""
+            at 1 send nowhere Ping
+            at 2 send root/child Pong
+            at 3 send root/child Ping
+            """);
+        world.Log.Output = TextWriter.Null;
+        var harness = new FrameHarness(script, null, bench: false);
+        HeadlessRunner.Run(world, harness, 5);
+        harness.ScreenshotFailed(world, "/x/y.png", "no such folder");
+        Assert.Equal(3, harness.ScriptFailures);
+        Assert.Equal(3, world.Log.Errors.Count);
+        Assert.Contains("line 2", world.Log.Errors[1]);
+        Assert.Contains("'Pong'", world.Log.Errors[1]);
+        Assert.Single(rec.Got);
+    }
+
+    [Theory]
+    [InlineData("at 2 send nowhere Ping\n", 1, "no object 'nowhere'")]
+    [InlineData("at 2 send menu Nothing\n", 1, "takes the message 'Nothing'")]
+    [InlineData("at 2 quit\n", 0, null)]
+    public void A_run_whose_script_failed_exits_non_zero(string text, int code, string? line)
+    {
+        using var dir = new TempDir();
+        var script = dir.File("run.txt");
+        File.WriteAllText(script, text);
+        var stderr = new StringWriter();
+        Assert.Equal(code, Zumbalo.Launcher.Run(new[] { "--headless", "--save", ":memory:", "--frames", "5", "--script", script }, TextWriter.Null, stderr));
+        if (line != null) Assert.Contains(line, stderr.ToString());
+        else Assert.Equal("", stderr.ToString());
+    }
+
+    sealed class FailingStream(int okBytes) : Stream
+    {
+        long written;
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (written + buffer.Length > okBytes) throw new IOException("No space left on device");
+            written += buffer.Length;
+        }
+        public override void Flush() { }
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => written;
+        public override long Position { get => written; set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_trace_that_cannot_be_written_says_why_and_the_run_exits_non_zero()
+    {
+        var (world, _) = MakeWorld();
+        var trace = new TraceWriter(new FailingStream(100));
+        HeadlessRunner.Run(world, new FrameHarness(null, trace, false), 10);
+        trace.Dispose();
+        Assert.Equal("No space left on device", trace.Failure);
+
+        // The disk is full only when the buffered end of the file goes out.
+        var stderr = new StringWriter();
+        Assert.Equal(1, Zumbalo.Launcher.Run(new[] { "--headless", "--save", ":memory:", "--frames", "3", "--trace", "/dev/full" }, TextWriter.Null, stderr));
+        var text = stderr.ToString();
+        Assert.Contains("cannot write the trace /dev/full", text);
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void A_tap_holds_the_pointer_a_few_frames_in_engine_coordinates()
     {
         var (world, _) = MakeWorld();
