@@ -50,6 +50,8 @@ public class WindowedRunTests
             var (code, stdout, stderr) = RunGame(args);
             Assert.True(code == 0, $"exit code {code}: {stderr} {stdout}");
             Assert.True(File.Exists(shot), "no screenshot written");
+            // Raylib's own warnings (no sound device here) go to stderr; stdout is the game's.
+            Assert.DoesNotContain("WARNING", stdout);
 
             var (w, h, px) = PngReader.Read(shot);
             Assert.Equal((1280, 720), (w, h));
@@ -114,5 +116,33 @@ public class WindowedRunTests
         Assert.True(p.WaitForExit(60_000));
         Assert.Equal(2, p.ExitCode);
         Assert.Contains("no display: set DISPLAY or run under xvfb-run", err);
+    }
+
+    [Fact]
+    public void A_display_without_opengl_is_refused_with_one_line_and_exit_code_2()
+    {
+        if (!File.Exists("/usr/bin/Xvfb")) return;
+        // An X server of our own without the GLX extension, on a display number it picks itself.
+        var xvfb = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" }) xvfb.ArgumentList.Add(a);
+        using var server = Process.Start(xvfb)!;
+        try
+        {
+            var number = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not start");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zumbalo.Desktop.dll"));
+            foreach (var a in new[] { "--scene", "90", "--frames", "5", "--save", ":memory:" }) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = ":" + number;
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(60_000));
+            Assert.Equal(2, p.ExitCode);
+            var line = Assert.Single(err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("has no OpenGL", line);
+            Assert.Equal("", output);
+        }
+        finally { server.Kill(); }
     }
 }

@@ -23,9 +23,9 @@ public static class WindowedRunner
 
     public static int Run(World world, WindowOptions options, FrameHarness harness)
     {
-        using var display = DisplayCheck.Open();
-        if (display == null) { Console.Error.WriteLine(DisplayCheck.Message); return 2; }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var display = DisplayCheck.Open(out var problem);
+        if (display == null) { Console.Error.WriteLine(problem); return 2; }
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
