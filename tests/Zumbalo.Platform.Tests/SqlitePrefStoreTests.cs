@@ -354,17 +354,6 @@ public class SqlitePrefStoreTests
         Assert.Equal(0, p.ExitCode);
     }
 
-    /// <summary>Another program (a database browser) holding the save's write lock.</summary>
-    static SqliteConnection HoldWriteLock(string path)
-    {
-        var c = new SqliteConnection($"Data Source={path};Pooling=False");
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "BEGIN IMMEDIATE";
-        cmd.ExecuteNonQuery();
-        return c;
-    }
-
     [Fact]
     public void A_write_while_another_program_holds_the_save_waits_off_the_frame_and_lands_later()
     {
@@ -372,7 +361,7 @@ public class SqlitePrefStoreTests
         var path = dir.File("save.db");
         var err = new StringWriter();
         using var store = new SqlitePrefStore(path, err);
-        using (HoldWriteLock(path))
+        using (OtherProgram.HoldWriteLock(path))
         {
             store.SetInt("wavi", 3);
             store.Transaction(() => { store.SetString("gems", "0;0;5;0;"); store.SetString("buycars", "15;15;0;0;0;0;0;0;0;0;0;"); });
@@ -395,7 +384,7 @@ public class SqlitePrefStoreTests
         var path = dir.File("save.db");
         var err = new StringWriter();
         var store = new SqlitePrefStore(path, err);
-        using (HoldWriteLock(path))
+        using (OtherProgram.HoldWriteLock(path))
         {
             store.SetInt("wavi", 1);
             store.SetInt("wavi", 2);

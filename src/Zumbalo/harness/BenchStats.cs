@@ -32,7 +32,9 @@ public sealed class BenchStats
     public void MarkFirstDrawn()
     {
         if (firstDrawn >= 0) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         firstDrawn = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        allocStart += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>A loop turn begins (before input and the logic frame).</summary>
@@ -55,7 +57,13 @@ public sealed class BenchStats
     public void EndLogic()
     {
         long t = Stopwatch.GetTimestamp() - logicStart;
-        if (count == logic.Length) Grow();
+        if (count == logic.Length)
+        {
+            // The bench's own bigger arrays are not the game's allocation: move the frame's start past them.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Grow();
+            allocStart += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         logic[count] = t;
         racing[count] = Racing?.Invoke() == true;
         gcAt[count] = GC.CollectionCount(0);

@@ -195,4 +195,21 @@ public class FrameHarnessTests
         HeadlessRunner.Run(world, new FrameHarness(null, null, false, advanceClock: true), 120);
         Assert.Equal(start.AddSeconds(2), world.Clock.NowOffset);
     }
+
+    [Fact]
+    public void The_bench_does_not_count_its_own_growing_arrays_as_the_games_allocation()
+    {
+        var bench = new BenchStats { Racing = () => true };
+        // Past the first growth of its per-frame arrays (16,384 frames), with a game that allocates nothing.
+        for (int i = 0; i < 20_000; i++)
+        {
+            bench.BeginFrame();
+            bench.BeginLogic();
+            bench.EndLogic();
+            if (i == 0) bench.MarkFirstDrawn();
+        }
+        var line = bench.Line();
+        Assert.Contains(" racing_alloc_bytes_max=0 ", line);
+        Assert.Contains(" alloc_bytes_per_frame_median=0 ", line);
+    }
 }

@@ -51,4 +51,36 @@ public class ProgramTests
         }
         finally { Environment.SetEnvironmentVariable("DISPLAY", display); }
     }
+
+    public static TheoryData<string, Func<string, string, string[]>> OutputsOverTheSave => new()
+    {
+        { "the save", (save, dir) => new[] { "--trace", save } },
+        { "a file of the save", (save, dir) => new[] { "--trace", save + "-wal" } },
+        { "the save", (save, dir) => { var link = Path.Combine(dir, "hard.db"); Link("ln", save, link); return new[] { "--trace", link }; } },
+        { "the save", (save, dir) => { var link = Path.Combine(dir, "soft.db"); File.CreateSymbolicLink(link, save); return new[] { "--trace", link }; } },
+        { "the save", (save, dir) => { var s = Path.Combine(dir, "shot.txt"); File.WriteAllText(s, $"at 1 screenshot {save}\n"); return new[] { "--script", s }; } },
+        { "the --script file", (save, dir) => { var s = Path.Combine(dir, "run.txt"); File.WriteAllText(s, "at 1 quit\n"); return new[] { "--script", s, "--trace", s }; } },
+    };
+
+    static void Link(string tool, string from, string to)
+    {
+        using var p = System.Diagnostics.Process.Start(tool, new[] { from, to });
+        p.WaitForExit();
+    }
+
+    [Theory]
+    [MemberData(nameof(OutputsOverTheSave))]
+    public void An_output_that_would_overwrite_the_save_or_the_script_is_refused(string what, Func<string, string, string[]> args)
+    {
+        using var dir = new TempDir();
+        var save = dir.File("save.db");
+        using (var s = new SqlitePrefStore(save, TextWriter.Null)) s.SetString("gems", "900;0;40;0;");
+        File.WriteAllBytes(save + "-wal", Array.Empty<byte>());
+        var before = File.ReadAllBytes(save);
+        var stderr = new StringWriter();
+        Assert.Equal(2, Zumbalo.Launcher.Run(new[] { "--headless", "--frames", "3", "--save", save }.Concat(args(save, dir.Path)).ToArray(), TextWriter.Null, stderr));
+        var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("would overwrite " + what, line);
+        Assert.Equal(before, File.ReadAllBytes(save));
+    }
 }
