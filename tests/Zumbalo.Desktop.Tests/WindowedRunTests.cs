@@ -135,11 +135,12 @@ public class WindowedRunTests
             foreach (var a in new[] { "--scene", "90", "--frames", "5", "--save", ":memory:" }) psi.ArgumentList.Add(a);
             psi.Environment["DISPLAY"] = ":" + number;
             using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
+            // Both outputs are a line or two: reading one after the other cannot fill a pipe.
             var output = p.StandardOutput.ReadToEnd();
+            var err = p.StandardError.ReadToEnd();
             Assert.True(p.WaitForExit(60_000));
             Assert.Equal(2, p.ExitCode);
-            var line = Assert.Single(err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("has no OpenGL", line);
             Assert.Equal("", output);
         }
