@@ -2,7 +2,7 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Cli;
 
-/// <summary>Files a run writes (the trace, the script's screenshots) must never be the save, one of its
+/// <summary>Files a run writes (the trace, the script's screenshots and trees) must never be the save, one of its
 /// journal files or the script itself: a mistyped --trace would otherwise wipe the player's progress.</summary>
 public static class OutputGuard
 {
@@ -17,7 +17,7 @@ public static class OutputGuard
         var outputs = new List<(string path, string what)>();
         if (options.TracePath != null) outputs.Add((options.TracePath, "--trace"));
         foreach (var c in options.Script?.Commands ?? [])
-            if (c.Action == ScriptAction.Screenshot) outputs.Add((c.File, $"the screenshot of script line {c.Line}"));
+            if (c.Action is ScriptAction.Screenshot or ScriptAction.Tree) outputs.Add((c.File, $"the {(c.Action == ScriptAction.Tree ? "tree" : "screenshot")} of script line {c.Line}"));
 
         foreach (var (output, what) in outputs)
             foreach (var (path, name) in kept)

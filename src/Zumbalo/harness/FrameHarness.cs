@@ -112,7 +112,7 @@ public sealed class FrameHarness : IFrameHooks, IDisposable
                 screenshots.Enqueue(c.File);
                 break;
             case ScriptAction.Tree:
-                SceneTree.WriteFile(world, c.File, c.Line);
+                if (SceneTree.WriteFile(world, c.File) is { } why) ScriptFailed(world, $"script line {c.Line}: cannot write the tree {c.File}: {why}");
                 break;
             case ScriptAction.Quit:
                 QuitRequested = true;

@@ -30,17 +30,19 @@ public static class SceneTree
     }
 
     /// <summary>Writes the tree; a file that cannot be written is reported in the log, the run goes on.</summary>
-    public static void WriteFile(World world, string path, int scriptLine)
+    /// <returns>null when written, else why not</returns>
+    public static string? WriteFile(World world, string path)
     {
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllText(path, Text(world));
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            world.Log.Error($"script line {scriptLine}: cannot write the tree {path}: {e.Message}");
+            return e.Message;
         }
     }
 }

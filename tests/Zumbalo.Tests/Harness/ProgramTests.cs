@@ -59,6 +59,7 @@ public class ProgramTests
         { "the save", (save, dir) => { var link = Path.Combine(dir, "hard.db"); Link("ln", save, link); return new[] { "--trace", link }; } },
         { "the save", (save, dir) => { var link = Path.Combine(dir, "soft.db"); File.CreateSymbolicLink(link, save); return new[] { "--trace", link }; } },
         { "the save", (save, dir) => { var s = Path.Combine(dir, "shot.txt"); File.WriteAllText(s, $"at 1 screenshot {save}\n"); return new[] { "--script", s }; } },
+        { "a file of the save", (save, dir) => { var s = Path.Combine(dir, "tree.txt"); File.WriteAllText(s, $"at 1 tree {save}-wal\n"); return new[] { "--script", s }; } },
         { "the --script file", (save, dir) => { var s = Path.Combine(dir, "run.txt"); File.WriteAllText(s, "at 1 quit\n"); return new[] { "--script", s, "--trace", s }; } },
     };
 
