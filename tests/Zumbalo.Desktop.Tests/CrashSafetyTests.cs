@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Zumbalo.Platform;
+using Xunit.Abstractions;
 using Zumbalo.State;
 
 namespace Zumbalo.Desktop.Tests;
@@ -8,7 +9,7 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>Kills the real game (a separate process, SIGKILL) at database writes of a first start and of a
 /// cup race, then checks the file: sound, holding exactly what was committed before the kill, and with
 /// every first-run default once the game starts again.</summary>
-public class CrashSafetyTests
+public class CrashSafetyTests(ITestOutputHelper output)
 {
     const string Now = "2026-03-01T12:00:00Z";
 
@@ -16,8 +17,9 @@ public class CrashSafetyTests
 
     // A cup's first race from the start signal through the finish, the table and the next-race button,
     // to the menu that starts the second race at once.
-    static readonly string[] CupRace = { "--headless", "--scene", "1", "--autopilot", "--seed", "7", "--now", Now, "--frames", "6500" };
-    const string CupScript = "at 5400 tap 640 360\nat 6300 send cdUi/endUi SetActivite \"2\"\n";
+    // The player finishes at about frame 5,500 with this seed; the tap opens the table after that.
+    static readonly string[] CupRace = { "--headless", "--scene", "1", "--autopilot", "--seed", "7", "--now", Now, "--frames", "7700" };
+    const string CupScript = "at 6600 tap 640 360\nat 7500 send cdUi/endUi SetActivite \"2\"\n";
 
     static void SeedCup(string path)
     {
@@ -42,7 +44,7 @@ public class CrashSafetyTests
     public void A_cup_race_killed_at_its_writes_keeps_a_sound_save_with_what_was_committed()
         => KillAtWrites(CupRace, SeedCup, CupScript, samples: 16);
 
-    static void KillAtWrites(string[] args, Action<string>? seed, string? script, int samples)
+    void KillAtWrites(string[] args, Action<string>? seed, string? script, int samples)
     {
         using var dir = new TempDir();
         string? scriptPath = null;
@@ -62,7 +64,7 @@ public class CrashSafetyTests
             store => store.BeforeWrite = _ => committed.Add(Contents(refPath)));
         Assert.Equal(0, code);
         int points = committed.Count;
-        Assert.True(points >= 10, $"only {points} write points");
+        Assert.True(points >= 10, $"only {points} write points: does the race still finish before the script's tap?");
 
         // Kill points spread over the run, always including the first and the last.
         var chosen = Enumerable.Range(0, Math.Min(samples, points)).Select(i => 1 + (int)((long)i * (points - 1) / Math.Max(1, Math.Min(samples, points) - 1))).Distinct().ToList();
@@ -89,6 +91,7 @@ public class CrashSafetyTests
             }
             if (err.ToString() != "") failures.Add($"write {at}: the restart said {err}");
         });
+        output.WriteLine($"{points} write points, killed at {string.Join(",", chosen)}");
         Assert.True(failures.IsEmpty, $"{points} write points, killed at {string.Join(",", chosen)}:\n" + string.Join("\n", failures.OrderBy(f => f)));
     }
 
