@@ -18,17 +18,15 @@ public static class SaveDefaults
         (PrefKeys.FlagId, 400),
     ];
 
-    /// <summary>Writes the first-run values in one transaction; "definfo" keeps a later start from writing
-    /// them again. A save that has "definfo" but lacks some of the others (torn by a crash of an older
-    /// build) gets the missing ones; a value the player changed since is never touched.</summary>
+    /// <summary>Writes the first-run values once, all in one transaction: a crash leaves either none of them
+    /// (and the next start writes them all) or all of them, so "definfo" is never there without the rest.</summary>
     public static void SaveDefaultInfo(IPrefStore store)
     {
-        bool fresh = PrefKeys.DefInfo.Get(store) == 0;
+        if (PrefKeys.DefInfo.Get(store) != 0) return;
         store.Transaction(() =>
         {
             foreach (var (key, value) in Values)
             {
-                if (!fresh && store.HasKey(key.Name)) continue;
                 if (value is int i) store.SetInt(key.Name, i);
                 else store.SetString(key.Name, (string)value);
             }

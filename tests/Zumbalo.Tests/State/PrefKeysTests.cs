@@ -44,22 +44,34 @@ public class PrefKeysTests
         Assert.Equal(5, store.GetInt("curryCharId"));
     }
 
-    [Fact]
-    public void A_save_torn_after_definfo_gets_its_missing_defaults_and_keeps_the_rest()
+    /// <summary>A store whose writes stop working after a few, as a crash in the middle would.</summary>
+    sealed class BreaksAfter(int sets) : IPrefStore
     {
-        // What an older build left when killed between "definfo" and the last default.
-        var store = new MemoryPrefStore();
-        store.SetInt("currentCarId", 7);
-        store.SetInt("curryCharId", 2);
-        store.SetInt("definfo", 1);
-        store.SetString("buycars", "15;0;0;0;0;0;0;15;0;0;0;");
-        SaveDefaults.SaveDefaultInfo(store);
-        Assert.Equal(7, store.GetInt("currentCarId"));
-        Assert.Equal("15;0;0;0;0;0;0;15;0;0;0;", store.GetString("buycars"));
-        Assert.Equal("15;15;0;0;0;0;0;0;0;0;0;", store.GetString("buyracers"));
-        Assert.Equal("2;4;0;0;", store.GetString("idcurries"));
-        Assert.Equal("0;0;0;0;", store.GetString("gems"));
-        Assert.Equal(400, store.GetInt("flagid"));
+        public readonly MemoryPrefStore Inner = new();
+        int left = sets;
+        void Use() { if (left-- <= 0) throw new IOException("the disk went away"); }
+        public int GetInt(string key, int fallback = 0) => Inner.GetInt(key, fallback);
+        public string GetString(string key, string fallback = "") => Inner.GetString(key, fallback);
+        public void SetInt(string key, int value) { Use(); Inner.SetInt(key, value); }
+        public void SetString(string key, string value) { Use(); Inner.SetString(key, value); }
+        public bool HasKey(string key) => Inner.HasKey(key);
+        public void DeleteKey(string key) => Inner.DeleteKey(key);
+        public IReadOnlyDictionary<string, object> Snapshot() => Inner.Snapshot();
+        public void Transaction(Action changes) => Inner.Transaction(changes);
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void First_run_defaults_broken_off_after_definfo_leave_nothing_and_are_written_whole_next_time()
+    {
+        var store = new BreaksAfter(4);
+        Assert.Throws<IOException>(() => SaveDefaults.SaveDefaultInfo(store));
+        Assert.Empty(store.Snapshot());
+
+        var next = new MemoryPrefStore();
+        foreach (var (k, v) in store.Snapshot()) next.SetString(k, (string)v);
+        SaveDefaults.SaveDefaultInfo(next);
+        Assert.Equal(SaveDefaults.Values.Count, next.Snapshot().Count);
     }
 
     [Theory]

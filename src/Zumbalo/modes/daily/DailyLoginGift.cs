@@ -41,7 +41,7 @@ public sealed class DailyLoginGift : Component
         var (type, amount) = DailyGifts.Login[i];
         int field = DailyGifts.LoginField(type);
         var record = (int[])shared.gems.Clone();
-        record[field] += amount;
+        record[field] = Currency.Add(record[field], amount);
         // The day's flag and the record go to the save together: a gift marked as given is never lost.
         var prefs = World.Prefs;
         prefs.Transaction(() =>
