@@ -430,7 +430,7 @@ public sealed class SqlitePrefStore : IPrefStore
                 }
                 if (failure == null)
                 {
-                    failure = $"cannot write to the save {Path}: {error}";
+                    failure = $"cannot write to the save {Path}: {error.TrimEnd('.')}";
                     messages.WriteLine("zumbalo: " + failure + "; progress is not being saved");
                 }
                 Monitor.PulseAll(gate);

@@ -21,8 +21,9 @@ public sealed class SaveFailureNotice : IFrameSystem
         var root = new SceneObject(world, ObjectName);
         root.AddComponent<UiRect>();
         root.AddComponent<Canvas>().SortOrder = 100;
-        var banner = UiParts.Rect(root, "banner", UiParts.TopCenter, new Vector2(0, -24), new Vector2(1100, 96));
-        UiParts.Image(banner, new Color(0.47f, 0.08f, 0.08f, 0.9f), corner: 18);
+        // Below the menu's top bar and above its buttons; in a race, under the lap and place counters.
+        var banner = UiParts.Rect(root, "banner", UiParts.TopCenter, new Vector2(0, -165), new Vector2(1100, 100));
+        UiParts.Image(banner, new Color(0.55f, 0.07f, 0.07f), corner: 18);
         UiParts.Text(UiParts.Stretch(banner, "txt"), Line, 52);
         world.Destroy(root, ShownSeconds);
     }
