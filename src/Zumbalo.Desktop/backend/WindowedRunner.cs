@@ -72,7 +72,11 @@ public static class WindowedRunner
             scene.Draw(w, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ui.Draw(w, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A screenshot asked for on the frame of the change shows the loading screen.
-            if (harness.TakeScreenshotRequest() is { } shot) { Rlgl.DrawRenderBatchActive(); SaveScreenshot(shot); }
+            if (harness.TakeScreenshotRequest() is { } shot)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (SaveScreenshot(shot) is { } why) harness.ScreenshotFailed(w, shot, why);
+            }
             Raylib.EndDrawing();
         };
 
