@@ -9,16 +9,16 @@ namespace Zumbalo.Desktop.Tests;
 /// <summary>Kills the real game (a separate process, SIGKILL) at database writes of a first start and of a
 /// cup race, then checks the file: sound, holding exactly what was committed before the kill, and with
 /// every first-run default once the game starts again.</summary>
-public class CrashSafetyTests(ITestOutputHelper output)
+public static class CrashSafetyTests
 {
     const string Now = "2026-03-01T12:00:00Z";
 
-    static readonly string[] FirstStart = { "--headless", "--scene", "0", "--seed", "3", "--now", Now, "--frames", "120" };
+    static readonly string[] FirstStartArgs = { "--headless", "--scene", "0", "--seed", "3", "--now", Now, "--frames", "120" };
 
     // A cup's first race from the start signal through the finish, the table and the next-race button,
     // to the menu that starts the second race at once.
     // The player finishes at about frame 5,500 with this seed; the tap opens the table after that.
-    static readonly string[] CupRace = { "--headless", "--scene", "1", "--autopilot", "--seed", "7", "--now", Now, "--frames", "7700" };
+    static readonly string[] CupRaceArgs = { "--headless", "--scene", "1", "--autopilot", "--seed", "7", "--now", Now, "--frames", "7700" };
     const string CupScript = "at 6600 tap 640 360\nat 7500 send cdUi/endUi SetActivite \"2\"\n";
 
     static void SeedCup(string path)
@@ -36,15 +36,22 @@ public class CrashSafetyTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
-    public void A_first_start_killed_at_any_write_keeps_a_sound_save_with_what_was_committed()
-        => KillAtWrites(FirstStart, seed: null, script: null, samples: int.MaxValue);
+    // Two classes, so the two runs go side by side.
+    public class FirstStartKills(ITestOutputHelper output)
+    {
+        [Fact]
+        public void Killed_at_any_write_it_keeps_a_sound_save_with_what_was_committed()
+            => KillAtWrites(output, FirstStartArgs, seed: null, script: null, samples: int.MaxValue);
+    }
 
-    [Fact]
-    public void A_cup_race_killed_at_its_writes_keeps_a_sound_save_with_what_was_committed()
-        => KillAtWrites(CupRace, SeedCup, CupScript, samples: 16);
+    public class CupRaceKills(ITestOutputHelper output)
+    {
+        [Fact]
+        public void Killed_at_its_writes_it_keeps_a_sound_save_with_what_was_committed()
+            => KillAtWrites(output, CupRaceArgs, SeedCup, CupScript, samples: 16);
+    }
 
-    void KillAtWrites(string[] args, Action<string>? seed, string? script, int samples)
+    static void KillAtWrites(ITestOutputHelper output, string[] args, Action<string>? seed, string? script, int samples)
     {
         using var dir = new TempDir();
         string? scriptPath = null;

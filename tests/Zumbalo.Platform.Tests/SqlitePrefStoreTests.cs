@@ -389,8 +389,9 @@ public class SqlitePrefStoreTests
             store.SetInt("wavi", 1);
             store.SetInt("wavi", 2);
             store.SetInt("curmin", 7);
-            Assert.False(store.Flush(TimeSpan.FromSeconds(4)));
-            Assert.NotNull(store.WriteFailure);
+            // The writer gives up on a busy file after 2 s.
+            Assert.True(SpinWait.SpinUntil(() => store.WriteFailure != null, 30_000));
+            Assert.False(store.Flush(TimeSpan.Zero));
             Assert.Equal(3, store.Close());
         }
         var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -20,7 +20,8 @@ public class SaveFailureTests
         using (OtherProgram.HoldWriteLock(path))
         {
             store.SetInt("wavi", 1);
-            Assert.False(store.Flush(TimeSpan.FromSeconds(4)));
+            // The writer gives up on a busy file after 2 s.
+            Assert.True(SpinWait.SpinUntil(() => store.WriteFailure != null, 30_000));
             host.RunFrames(1);
             var notice = host.World.Find(SaveFailureNotice.ObjectName);
             Assert.NotNull(notice);
