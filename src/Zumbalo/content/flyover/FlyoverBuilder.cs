@@ -20,7 +20,10 @@ public static class FlyoverBuilder
     {
         var world = parts.World;
         var sweep = GridSweepRails.Build(parts.Track);
-        CameraRail RailOf(string stage) => parts.Track.VisionRails.TryGetValue(stage, out var r) && r.Keys.Count > 0 ? r : sweep[stage];
+        CameraRail Planned(string stage) => parts.Track.VisionRails.TryGetValue(stage, out var r) && r.Keys.Count > 0 ? r : sweep[stage];
+        // The stages that end behind the kart keep their keys: their last is the race camera's spot.
+        var rails = Stages.ToDictionary(s => s, s => s is "vision3" or "vision8" ? Planned(s) : FlyoverClearance.Clear(Planned(s), parts.Track.Track));
+        CameraRail RailOf(string stage) => rails[stage];
 
         var camObject = new SceneObject(world, "ActCam");
         var camera = camObject.AddComponent<Camera>();
