@@ -27,6 +27,7 @@ public class JourneyTests
         // First start: the defaults and day 1's login gift of 100 coins.
         var m = Start(path, FirstDay);
         m.Settle();
+        Shot(m, "01-first-start");
         Assert.Equal(new[] { MenuPages.Home }, m.Pages.Intersect(new[] { MenuPages.Home, MenuPages.Daily }));
         save.Expect(m.Store, "first start", ("definfo", 1), ("buyracers", "15;15;0;0;0;0;0;0;0;0;0;"), ("buycars", "15;0;0;0;0;0;0;0;0;0;0;"),
             ("idcurries", "2;4;0;0;"), ("currentCarId", 4), ("curryCharId", 2), ("gems", "100;0;0;0;"), ("dailygift", "1;0;0;0;0;0;0;60;"), ("wavi", 0),
@@ -36,6 +37,7 @@ public class JourneyTests
         m.Click("ui0/modes/0");
         Assert.True(m.Until(() => m.World.CurrentSceneIndex == SceneNumbers.TutorialScene, 120), "no tutorial");
         Assert.True(m.Until(() => Race(m, "tut"), 60 * 60), "no steering chooser");
+        Shot(m, "02-steering-chooser");
         m.Key(Key.Enter, 1);
         m.Key(Key.Down, 1);
         m.Key(Key.Enter, 1);
@@ -43,19 +45,21 @@ public class JourneyTests
         // The kart stops at the hint; steering for more than 8 frames lets it go. The autopilot's own presses
         // of the same keys may cut one short, as a second finger would: steer again until it goes.
         Assert.True(m.Until(() => Speed(m) == 0, 300), "the kart did not stop for the hint");
+        Shot(m, "03-turn-hint");
         for (int i = 0; i < 10 && Speed(m) == 0; i++) { m.Key(Key.Left, 12); m.Run(20); }
         Assert.True(Speed(m) > 0, "steering did not let the kart go");
         // The rocket's hint waits for the player's press unless the autopilot fired first.
         m.Until(() => Race(m, "onGame/edu/2") || Race(m, "endUi/tui"), RaceFrames);
         if (Race(m, "onGame/edu/2")) m.Key(Key.Space, 1);
         Assert.True(m.Until(() => Race(m, "endUi/tui"), RaceFrames), "the tutorial never ended");
+        Shot(m, "04-tutorial-result");
         Assert.Equal("TRAINING COMPLETE!", m.World.Find("cdUi/endUi/tui/caps/cap")!.GetComponent<UiText>()!.Text);
         m.Click(m.World.Find("cdUi/endUi/tui/caps/800")!);
         Assert.True(m.Until(() => m.World.CurrentSceneIndex == SceneNumbers.Menu, 120));
         m.Settle();
         Assert.Contains(MenuPages.Home, m.Pages);
         save.Expect(m.Store, "tutorial", ("itutorial", 40), ("steertype", 2));
-        Quit(m);
+        Quit(m, 1);
 
         // A racer costs 10,000 coins: more than a short run earns, so the save is given them while the game is closed.
         using (var s = new SqlitePrefStore(path, TextWriter.Null)) save.Check(s, "reopened");
@@ -65,11 +69,13 @@ public class JourneyTests
         // The next day: day 2's login gift (250 coins), and the calendar opens by itself; day 0's pack is taken.
         m = Start(path, FirstDay.AddDays(1));
         Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Daily), 180), "the calendar did not open by itself");
+        Shot(m, "05-calendar");
         m.Key(Key.Down, 1);
         m.Key(Key.Enter);
         m.Settle();
         Assert.Contains(MenuPages.Pock, m.Pages);
-        var racerCards = OpenPack(m, save.Ints("buyracers"));
+        Shot(m, "06-day-0-pack");
+        var racerCards = OpenPack(m, save.Ints("buyracers"), "06b-pack-summary");
         m.Settle();
         Assert.Contains(MenuPages.Daily, m.Pages);
         m.Key(Key.Escape);
@@ -86,6 +92,7 @@ public class JourneyTests
         m.Settle();
         var buy = m.Find("ui2/racers/sack/1");
         Assert.True(buy.ActiveInHierarchy, "a locked racer shows no buy button");
+        Shot(m, "07-locked-racer");
         Assert.Equal("10,000", buy.Find("face/price")!.GetComponent<UiText>()!.Text);
         m.Click(buy);
         m.Settle();
@@ -97,6 +104,7 @@ public class JourneyTests
         m.Settle();
         m.Click("ui2/cars/paint/colors/12");
         m.Run(10);
+        Shot(m, "08-paint");
         m.Click("ui2/cars/paint/221");
         m.Settle();
         m.Key(Key.Escape);
@@ -104,7 +112,7 @@ public class JourneyTests
         m.Click("ui2/back");
         m.Settle();
         Assert.Contains(MenuPages.Home, m.Pages);
-
+        Shot(m, "09-home-after-garage");
         var racersOwned = save.Ints("buyracers");
         racersOwned[3] = 15;
         save.Expect(m.Store, "garage", ("gems", "350;0;0;0;"), ("buyracers", SemiList.Write(racersOwned)), ("curryCharId", 0),
@@ -129,6 +137,7 @@ public class JourneyTests
         m.Settle();
         m.Click("ui1/classes/0");
         m.Run(60);
+        Shot(m, "10-cup-list");
         var list = m.World.FindComponent<GroupManager>()!;
         Assert.Equal($"Graphics/altcupsmg/{CupPictures.Cup(0, result)}", list.Item(0)!.Find("imge")!.GetComponent<UiImage>()!.Sprite!.Name);
         Assert.False(list.Item(1)!.Find("0/key")!.ActiveSelf, "cup 1 is still locked");
@@ -139,7 +148,7 @@ public class JourneyTests
         Assert.Contains(MenuPages.Home, m.Pages);
 
         // Quit and start again later the same day: everything is there, and nothing is given twice.
-        Quit(m);
+        Quit(m, 2);
         using (var s = new SqlitePrefStore(path, TextWriter.Null)) save.Check(s, "reopened after the cup");
         // The golden egg costs 2,500 coins, again more than a short run earns: given while the game is closed.
         var wallet = save.Ints("gems");
@@ -169,6 +178,7 @@ public class JourneyTests
                 Assert.True(run <= 8, $"mission {mission} failed eight times");
                 if (run > 1) Assert.True(m.Until(() => !Race(m, "endUi/buttons"), 200), "the replay did not start");
                 Assert.True(m.Until(() => Race(m, "endUi/buttons"), RaceFrames), $"mission {mission}: no result buttons");
+                Shot(m, "11-mission-result");
                 stars = m.World.Shared.Get<RaceShared>().raceInfo[4];
                 m.Run(30);
                 m.Click(m.World.Find("cdUi/endUi/buttons/next")!);
@@ -196,11 +206,13 @@ public class JourneyTests
         m.Click("shop/tabs/2");
         m.Settle();
         Assert.Equal("2.500", m.Find("shop/items/1/price/txt").GetComponent<UiText>()!.Text);
+        Shot(m, "12-shop-golden-egg");
         m.Click("shop/items/1");
         Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Egg), 120), "the egg page did not open");
         m.Settle();
         m.Click("egg/1");
         Assert.True(m.Until(() => m.Find("egg/0").ActiveInHierarchy, 600), "the egg did not open");
+        Shot(m, "13-egg-opened");
         m.Settle();
         m.Click("egg/0");
         Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Shop), 120), "the egg did not lead back to the shop");
@@ -215,7 +227,7 @@ public class JourneyTests
         for (int video = 0; video < 3 && !m.Pages.Contains(MenuPages.Pock); video++) { m.Click("shop/items/0"); m.Run(45); }
         Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Pock), 120), "three videos did not give the free pack");
         m.Settle();
-        racerCards = OpenPack(m, save.Ints("buyracers"));
+        racerCards = OpenPack(m, save.Ints("buyracers"), "14-free-pack-summary");
         Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Shop), 120), "the pack did not lead back to the shop");
         m.Settle();
         // The videos counted, today's (universal) free pack taken and counted, its cards credited.
@@ -230,12 +242,14 @@ public class JourneyTests
         m.Click("flags/1031");
         m.Settle();
         Assert.True(m.Until(() => m.Find("online").GetComponent<Zumbalo.Modes.Online.SetOnlineRace>()!.sbu!.ActiveInHierarchy, 60 * 20), "no opponent found");
+        Shot(m, "15-online-opponent");
         m.Run(30);
         m.Click(m.Find("online").GetComponent<Zumbalo.Modes.Online.SetOnlineRace>()!.sbu!);
         Assert.True(m.Until(() => m.World.CurrentSceneIndex == 1, 60 * 6), "the online race did not start");
         Assert.True(m.Until(() => Race(m, "endUi"), RaceFrames), "the online race never finished");
         m.Run(120);
         Assert.True(Race(m, "endUi/oui"), "no online result");
+        Shot(m, "16-online-result");
         save.Expect(m.Store, "online race", ("livetid", 1), ("raceinfo", "2;0;0;0;0;"), ("flagid", 0),
             ("onnick", new Regex("^Player11[0-9]{3};[0-9]+;[0-4];$")), ("cupracer", new Regex("^[0-9]+;[0-9]+;0;0;0;$")), ("cupchars", new Regex("^0;[0-9]+;$")));
         m.Click(m.World.Find("cdUi/endUi/oui/emj/0")!);
@@ -246,7 +260,7 @@ public class JourneyTests
         Assert.Contains(MenuPages.Online, m.Pages);
         m.Key(Key.Escape);
         m.Settle();
-        Quit(m);
+        Quit(m, 3);
         using (var s = new SqlitePrefStore(path, TextWriter.Null)) save.Check(s, "the last quit");
     }
 
@@ -279,13 +293,14 @@ public class JourneyTests
 
     /// <summary>The pack on show opened and its cards tapped through to the summary, then closed; returns the
     /// racer ownership list with the cards the summary showed credited (15 collected become 50, owned).</summary>
-    static int[] OpenPack(MenuDriver m, int[] racers)
+    static int[] OpenPack(MenuDriver m, int[] racers, string shot)
     {
         m.Click("pock/poc");
         Assert.True(m.Until(() => m.Find("pock/tap").ActiveInHierarchy, 120), "the pack did not open");
         var page = m.Find("pock").GetComponent<Zumbalo.Garage.Packs.PockManager>()!;
         for (int i = 0; i < 12 && page.pockState == 1; i++) { m.Click("pock/tap"); m.Run(5); }
         Assert.True(m.Until(() => m.Find("pock/100").ActiveInHierarchy, 120), "no summary");
+        Shot(m, shot);
         for (int g = 0; g < page.ptypes.Count; g++)
         {
             int card = page.ptypes[g] + page.fi;
@@ -304,9 +319,17 @@ public class JourneyTests
 
     static bool Race(MenuDriver m, string path) => m.World.Find("cdUi/" + path) is { ActiveInHierarchy: true };
 
-    static void Quit(MenuDriver m)
+    /// <summary>Set: each session's input is written there as a script (session1.txt ...) with a screenshot
+    /// line at every step, for tools/journey.sh to replay in a window.</summary>
+    static readonly string? ScriptDir = Environment.GetEnvironmentVariable("ZUMBALO_JOURNEY_SCRIPTS");
+
+    /// <summary>A screenshot of this moment when the journey is replayed in a window.</summary>
+    static void Shot(MenuDriver m, string name) => m.Script.Add($"at {m.World.Time.FrameCount + 1} screenshot {name}.png");
+
+    static void Quit(MenuDriver m, int session)
     {
         m.Key(Key.Escape);
+        if (ScriptDir != null) File.WriteAllLines(Path.Combine(ScriptDir, $"session{session}.txt"), m.Script);
         Assert.True(m.World.QuitRequested, "Escape on the home page did not quit");
         Assert.Equal(0, m.World.Log.ExceptionCount);
         Assert.True(m.World.Log.Errors.Count == 0, string.Join("\n", m.World.Log.Errors));
