@@ -17,6 +17,7 @@ Add(new TrackLoadScenario());
 Add(new MenuScenario());
 Add(new MonkeyScenario());
 Add(new PeerScenario());
+Add(new AutopilotScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

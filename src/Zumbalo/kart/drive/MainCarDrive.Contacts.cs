@@ -18,8 +18,13 @@ public sealed partial class MainCarDrive
 
     void SetBounceYaw(float yaw) { if (refBack != null) StraightPull.SetLocalYaw(refBack.Transform, yaw); }
 
+    /// <summary>Wall contacts that cost the kart its speed: bounces off a wall and side-wall cuts (for the
+    /// autopilot bench).</summary>
+    public int WallContacts { get; private set; }
+
     void StartBackOff()
     {
+        WallContacts++;
         if (backPoint != null && refBack?.Find("point") is { } p) backPoint.Transform.Position = p.Transform.Position;
         setBack = 1;
         HideSkids();
@@ -95,6 +100,7 @@ public sealed partial class MainCarDrive
             return;
         }
         int before = carSpeed;
+        if (deepId == 0) WallContacts++;
         carSpeed = 256;
         spdAx = 64;
         ApplyBounce(new(32, 256, 16, 256, 32));
