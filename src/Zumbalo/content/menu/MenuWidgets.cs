@@ -62,4 +62,13 @@ public static class MenuWidgets
         MenuClips.Page(page, closes);
         return page;
     }
+
+    /// <summary>A page's own loading panel, hidden: shown from a race launch until the new scene takes over.</summary>
+    public static SceneObject Loading(SceneObject page, string name = "loading")
+    {
+        var loading = Hidden(Stretch(page, name));
+        Image(loading, new Color(0.02f, 0.03f, 0.08f, 0.96f));
+        Text(Rect(loading, "txt", Center, Vector2.Zero, new Vector2(1200, 160)), "LOADING...", 100, Gold);
+        return loading;
+    }
 }

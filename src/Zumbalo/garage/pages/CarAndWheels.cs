@@ -154,11 +154,5 @@ public sealed class CarAndWheels : Component
         Owner.Find(CardRow.VideoPanel)?.SetActive(false);
     }
 
-    void CheckNewUnlocks()
-    {
-        int last = Row.TakeNewUnlocks();
-        if (last < 0) return;
-        Choose(last, force: true);
-        garage?.SendMessage(Msg.NewCarOpened);
-    }
+    void CheckNewUnlocks() => Row.PresentNewUnlocks(card => Choose(card, force: true), garage, Msg.NewCarOpened);
 }

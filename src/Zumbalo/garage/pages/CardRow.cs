@@ -106,6 +106,15 @@ public sealed class CardRow
         videoFlag.Set(page.World.Prefs, 1);
     }
 
+    /// <summary>The new-unlock check: the last newly unlocked card is chosen and the turntable told to celebrate.</summary>
+    public void PresentNewUnlocks(Action<int> choose, SceneObject? garage, string celebration)
+    {
+        int last = TakeNewUnlocks();
+        if (last < 0) return;
+        choose(last);
+        garage?.SendMessage(celebration);
+    }
+
     /// <summary>Every field at 50 becomes 15 and is written back; the last such card is returned (−1: none).</summary>
     public int TakeNewUnlocks()
     {

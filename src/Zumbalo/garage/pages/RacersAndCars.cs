@@ -78,12 +78,5 @@ public sealed class RacersAndCars : Component
         Owner.Find(CardRow.VideoPanel)?.SetActive(false);
     }
 
-    /// <summary>Newly unlocked racers are presented: the last one is chosen and celebrated.</summary>
-    void CheckNewUnlocks()
-    {
-        int last = Row.TakeNewUnlocks();
-        if (last < 0) return;
-        Choose(last, force: true);
-        garage?.SendMessage(Msg.NewCharOpened);
-    }
+    void CheckNewUnlocks() => Row.PresentNewUnlocks(card => Choose(card, force: true), garage, Msg.NewCharOpened);
 }

@@ -35,7 +35,7 @@ public static class CupListPageBuilder
         gm.arrow[0] = Arrow(page, "0", gm, sprites);
         gm.arrow[1] = Arrow(page, "1", gm, sprites);
         gm.pists = TrackPanel(page, sprites);
-        gm.loading = Loading(page);
+        gm.loading = MenuWidgets.Loading(page);
         return page;
     }
 
@@ -104,13 +104,5 @@ public static class CupListPageBuilder
             Text(Stretch(num, "txt"), (k + 1).ToString(), 56, MenuWidgets.Ink).Outline = false;
         }
         return pists;
-    }
-
-    static SceneObject Loading(SceneObject page)
-    {
-        var loading = Hidden(Stretch(page, "loading"));
-        Image(loading, new Color(0.02f, 0.03f, 0.1f, 0.94f));
-        Text(Rect(loading, "txt", Center, Vector2.Zero, new Vector2(1400, 200)), "LOADING...", 120, MenuWidgets.Gold);
-        return loading;
     }
 }

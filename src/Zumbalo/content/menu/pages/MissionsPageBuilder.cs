@@ -44,7 +44,7 @@ public static class MissionsPageBuilder
         MenuWidgets.Button(page, "next", RightMiddle, new Vector2(-60, -60), new Vector2(170, 220), ">", MenuWidgets.Orange, MissionUiManager.NextPage.ToString(), page, 110);
 
         manager.info = BuildInfo(page, sprites);
-        manager.loading = BuildLoading(page);
+        manager.loading = MenuWidgets.Loading(page);
         MenuClips.Page(page);
         return page;
     }
@@ -137,14 +137,5 @@ public static class MissionsPageBuilder
         for (int i = 0; i < c.rewards.Length; i++) c.rewards[i] = sprites?.Get(RaceEndUi.GiftSheet, i);
         for (int i = 0; i < c.tracks.Length; i++) c.tracks[i] = sprites?.Get(CupPictures.TrackSheet, i);
         return info;
-    }
-
-    static SceneObject BuildLoading(SceneObject page)
-    {
-        var loading = Hidden(Stretch(page, "loading"));
-        Image(loading, new Color(0.02f, 0.03f, 0.08f, 0.96f));
-        var txt = Rect(loading, "txt", Center, Vector2.Zero, new Vector2(1200, 160));
-        Text(txt, "LOADING...", 100, MenuWidgets.Gold);
-        return loading;
     }
 }

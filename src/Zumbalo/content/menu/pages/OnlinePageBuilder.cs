@@ -50,10 +50,7 @@ public static class OnlinePageBuilder
             .Event(2.4f, Msg.GoOnlineRace));
         search.sbu = sbu;
 
-        var goad = Hidden(Stretch(page, "load"));
-        Image(goad, new Color(0.02f, 0.03f, 0.08f, 0.96f));
-        Text(Rect(goad, "txt", Center, Vector2.Zero, new Vector2(1200, 160)), "LOADING...", 100, MenuWidgets.Gold);
-        search.goad = goad;
+        search.goad = MenuWidgets.Loading(page, "load");
 
         page.AddComponent<Animator>()
             .State("openui", Clip.Named("openui", MenuClips.PageTime).Scale("", Ease.Smooth, (0f, new Vector3(0.94f)), (MenuClips.PageTime, Vector3.One)))
