@@ -80,7 +80,7 @@ public static class Launcher
             // results showed another racer's portrait for the player.
             if (options.Scene != Content.SceneCatalog.Menu) State.SaveDefaults.SaveDefaultInfo(prefs);
             using var harness = new FrameHarness(options.Script, trace, options.Bench, advanceClock: options.Headless && options.Now != null);
-            if (harness.Bench != null) harness.Bench.Racing = () => world.Shared.Get<RaceShared>() is { raceState: 2, LiveDirector.PlayerRaceOver: false };
+            if (harness.Bench != null) harness.Bench.Racing = () => world.Shared.Get<RaceShared>() is { raceState: 2, LiveDirector.Finish.PlayerRaceOver: false };
             world.LoadSceneNow(options.Scene);
             code = options.Headless
                 ? HeadlessRunner.Run(world, harness, options.Frames)

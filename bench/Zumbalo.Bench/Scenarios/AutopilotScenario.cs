@@ -29,7 +29,7 @@ public sealed class AutopilotScenario : IScenario
                 int place = Array.IndexOf(run.World.Shared.Get<RaceShared>().ranks, 0) + 1;
                 if (place == 1) wins++;
                 if (place is >= 1 and <= 3) topThree++;
-                contacts += run.World.FindComponent<MainCarDrive>()?.WallContacts ?? 0;
+                contacts += run.World.FindComponent<KartContacts>()?.WallContacts ?? 0;
                 laps += run.LapLimit;
             }
             output.WriteLine($"autopilot: track={track} races={Seeds} wins={wins} top3={topThree} wall_contacts_per_lap={(double)contacts / Math.Max(laps, 1):0.0}");

@@ -94,7 +94,7 @@ public sealed class KartProbesScenario : IScenario
             probe[i] = Stats.TicksToMicroseconds(t2 - t1);
         }
         lastDistance = travelled;
-        lastRespawns = drive.RespawnCount;
+        lastRespawns = drive.Contacts.RespawnCount;
         allocPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - alloc0) / Frames;
         Array.Sort(stepUs);
         Array.Sort(probe);

@@ -16,8 +16,9 @@ public static class ItemTrace
     static readonly JsonEncodedText Shields = JsonEncodedText.Encode("shieldsUsed"), Nitros = JsonEncodedText.Encode("nitrosUsed");
     static readonly JsonEncodedText Refused = JsonEncodedText.Encode("shieldRefused");
 
-    public static void WritePlayer(MainCarDrive d, Utf8JsonWriter w)
+    public static void WritePlayer(MainCarDrive drive, Utf8JsonWriter w)
     {
+        var d = drive.ItemSlot;
         w.WriteNumber(ActionType, d.actionType);
         w.WriteNumber(CoinCount, d.coinCount);
         w.WriteNumber(Shields, d.shieldsUsed);
@@ -29,9 +30,10 @@ public static class ItemTrace
         var director = world.Shared.Get<RaceShared>().director;
         if (director == null) return;
         var tally = director.GetComponent<ItemTally>();
+        var referee = director.GetComponent<ItemReferee>();
         w.WriteStartObject(ItemsName);
         w.WriteNumber(Live, ProjectileCensus.Count(world));
-        w.WriteNumber(Refused, director.shieldRefused);
+        w.WriteNumber(Refused, referee?.shieldRefused ?? 0);
         if (tally != null)
         {
             Counts(w, Player, tally.byPlayer);

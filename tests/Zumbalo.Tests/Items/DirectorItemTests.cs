@@ -14,10 +14,10 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(10000, 4000, 1000, 500, 200, 100);   // the player leads, slot 1 right behind
-        rig.Director.SendRocket(1);
+        rig.Referee.SendRocket(1);
         Assert.Equal(1, rig.Live);
         Assert.Equal(1, rig.Director.signed[0]);
-        Assert.Equal(1, rig.Director.wallState);
+        Assert.Equal(1, rig.Referee.wallState);
         Assert.False(rig.Wall.ActiveSelf);
         Assert.True(rig.Wing.ActiveSelf);
         Assert.Equal("4", rig.Wing.Find("0")!.Tag);
@@ -30,9 +30,9 @@ public class DirectorItemTests
         rig.Frames(20);
         Assert.Equal(0, rig.Director.signed[0]);
         // The recovered player's kart shows the banner it was warned of, once.
-        rig.Director.ShowWallUi();
+        rig.Referee.ShowWallUi();
         Assert.True(rig.Wall.ActiveSelf);
-        Assert.Equal(0, rig.Director.wallState);
+        Assert.Equal(0, rig.Referee.wallState);
     }
 
     [Fact]
@@ -44,10 +44,10 @@ public class DirectorItemTests
         foreach (var m in new[] { "SendRocket", "SetFireball" }) rig.Director.Owner.SendMessage(m, 1);
         rig.Frames(2);
         Assert.Equal(0, rig.Live);
-        Assert.Equal(0, rig.Director.wallState);
+        Assert.Equal(0, rig.Referee.wallState);
         Assert.False(rig.Wing.ActiveSelf);
         Assert.Equal(0, rig.Director.signed[0]);
-        Assert.Equal(2, rig.Director.shieldRefused);
+        Assert.Equal(2, rig.Referee.shieldRefused);
         rig.Kart.shildOn = 0;
     }
 
@@ -56,9 +56,9 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(1000, 5000, 40000, 300, 200, 100);
-        rig.Director.SendRocket(0);
+        rig.Referee.SendRocket(0);
         Assert.True(rig.Wall.ActiveSelf);
-        Assert.Equal(1, rig.Director.iot);
+        Assert.Equal(1, rig.Referee.iot);
         Assert.Same(rig.Director.oline[1]!.GetComponent<UiImage>()!.Sprite, rig.Wall.Find("1/0")!.GetComponent<UiImage>()!.Sprite);
         Assert.Same(rig.Director.oline[0]!.GetComponent<UiImage>()!.Sprite, rig.Wall.Find("0/0")!.GetComponent<UiImage>()!.Sprite);
         rig.Frames(60);
@@ -77,7 +77,7 @@ public class DirectorItemTests
         var rig = new DirectorRig();
         rig.Column(2100, 30000, 60000, 300, 200, 100);
         var point = rig.RocketPath.Find("6")!;   // at z 4000, the nearest to the player at 2100
-        rig.Director.SendRocket(0);
+        rig.Referee.SendRocket(0);
         var rocket = rig.World.Roots.Single(r => r.Name == "procket" && r.ActiveSelf);
         Assert.Equal(6, rocket.GetComponent<PathMover>()!.StartWaypoint);
         Assert.Equal(rig.Racers[0].Find("cdCar/bomb")!.Transform.Position, point.Transform.Position);
@@ -92,7 +92,7 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(50000, 5000, 4000, 3000, 2000, 1000);
-        rig.Director.SendRocket(0);
+        rig.Referee.SendRocket(0);
         Assert.Equal(1, rig.Live);
         Assert.False(rig.Wall.ActiveSelf);
         rig.Frames(4 * 60 - 2);
@@ -109,7 +109,7 @@ public class DirectorItemTests
         rig.Column(50000, 5000, 4000, 3000, 2000, 1000);
         for (int s = 0; s < 6; s++) rig.Director.hots[s] = 6;
         rig.Racers[0].Transform.Position = new Vector3(12000, 66, 50000);
-        rig.Director.SendRocket(0);
+        rig.Referee.SendRocket(0);
         var thrown = rig.World.FindComponents<ThrowOnSpace>().Single();
         Assert.Equal(0, thrown.tarketId);
         rig.Frames(60);
@@ -124,14 +124,14 @@ public class DirectorItemTests
         rig.Column(100, 29000 + 500, 200, 300, 400, 500);
         rig.Place(2, 500);
         rig.Place(1, 500 + 28001);   // slot 1 ahead of slot 2 by 28001
-        rig.Director.SetFireball(2);
+        rig.Referee.SetFireball(2);
         Assert.Equal(0, rig.Live);
         Assert.Equal(1, rig.Director.signed[1]);
         rig.Frames(4 * 60 + 2);
         Assert.Equal(0, rig.Director.signed[1]);
         // Within range it flies and dips near the target.
         rig.Place(1, 500 + 20000);
-        rig.Director.SetFireball(2);
+        rig.Referee.SetFireball(2);
         var ball = rig.World.FindComponents<ThrowFire>().Single();
         Assert.Equal(1, ball.tarketId);
         rig.Frames(5 * 60);
@@ -144,7 +144,7 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(100, 40000, 50000, 60000, 70000, 80000);
-        rig.Director.SetFireball(0);
+        rig.Referee.SetFireball(0);
         var ball = rig.World.FindComponents<ThrowFire>().Single();
         Assert.Equal(0, ball.tarketId);
         Assert.Equal(1, rig.Director.signed[1]);
@@ -158,7 +158,7 @@ public class DirectorItemTests
         var rig = new DirectorRig();
         rig.Column(5000, 8000, 100, 200, 300, 400);   // slot 1 directly ahead of the player
         rig.Race.ranks[0] = 1;
-        rig.Director.matchId = 1;
+        rig.Director.Finish.matchId = 1;
         rig.Director.Owner.SendMessage(item, 0);
         rig.Frames(3 * 60);
         Assert.Equal(0, rig.Live);
@@ -171,7 +171,7 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(5000, 8000, 100, 200, 300, 400);
-        rig.Director.SetIce(0);
+        rig.Referee.SetIce(0);
         var block = rig.Racers[1].Find("rivalCar/cdCar/head/icar/ice");
         Assert.NotNull(block);
         Assert.True(rig.Wall.ActiveSelf);
@@ -189,13 +189,13 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(9000, 5000, 200, 300, 400, 500);
-        rig.Director.SetDyn(1);
+        rig.Referee.SetDyn(1);
         var charge = rig.Racers[0].Find("cdCar/head/icar/dyn")!;
         Assert.Equal(new Vector3(-2, 20, -40), charge.Transform.LocalPosition);
         Assert.Equal(new Vector3(10), charge.Transform.LocalScale);
         Assert.Equal(new[] { "PlayDyn" }, rig.Insfx.Got);
         Assert.Equal("2", rig.Wing.Find("0")!.Tag);
-        Assert.Equal(1, rig.Director.wallState);
+        Assert.Equal(1, rig.Referee.wallState);
         rig.Frames(2 * 60 - 2);
         Assert.Empty(rig.Logs[0].Got);
         rig.Frames(4);
@@ -208,17 +208,17 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(100, 5000, 4000, 3000, 2000, 1000);   // the player is last
-        rig.Director.SetOil(0);
+        rig.Referee.SetOil(0);
         Assert.Equal(new[] { "Oiled" }, rig.Logs[5].Got);
         Assert.True(rig.Wall.ActiveSelf);
         Assert.Equal(1, rig.Director.signed[5]);
         // Protected now: a second oil does nothing.
-        rig.Director.SetOil(0);
+        rig.Referee.SetOil(0);
         Assert.Single(rig.Logs[5].Got);
 
         var online = new DirectorRig(mode: 2);
         online.Column(100, 5000, 4000, 3000, 2000, 1000);
-        online.Director.SetOil(0);
+        online.Referee.SetOil(0);
         Assert.All(online.Logs, l => Assert.Empty(l.Got));
     }
 
@@ -227,7 +227,7 @@ public class DirectorItemTests
     {
         var rig = new DirectorRig();
         rig.Column(1000, 1799, 1800, 5000, 200, 400);   // 799, 800, 4000, 800 and 600 from the player
-        rig.Director.SetButterfly(0);
+        rig.Referee.SetButterfly(0);
         Assert.NotNull(rig.Racers[0].Find("butterfly"));
         rig.Frames(17);
         Assert.All(rig.Logs, l => Assert.Empty(l.Got));
@@ -240,8 +240,8 @@ public class DirectorItemTests
     public void A_hit_shows_the_explosion_and_confirms_the_player_hit()
     {
         var rig = new DirectorRig();
-        rig.Director.iot = 3;
-        rig.Director.DeSign(3);
+        rig.Referee.iot = 3;
+        rig.Referee.DeSign(3);
         Assert.Contains(rig.World.Roots, r => r.Name == "blast" && r.ActiveSelf);
         Assert.Equal(new[] { "Shood" }, rig.Insfx.Got);
         rig.Frames(100);

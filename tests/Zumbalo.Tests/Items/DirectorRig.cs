@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Content.Director;
 using Zumbalo.Content.Hud;
 using Zumbalo.Content.Items;
 using Zumbalo.Content.Sprites;
@@ -17,6 +18,7 @@ sealed class DirectorRig
 {
     public readonly World World = new() { Random = new Rng(2) };
     public readonly HotPoints Director;
+    public readonly ItemReferee Referee;
     public readonly SceneObject Hud, RocketPath;
     public readonly SceneObject[] Racers;
     public readonly ItemLog[] Logs;
@@ -62,12 +64,13 @@ sealed class DirectorRig
         ItemTemplates.Fireball(shelf);
         ItemTemplates.IceBlock(shelf);
         ItemTemplates.Dynamite(shelf);
-        Director = hots.AddComponent<HotPoints>();
+        Director = DirectorBuilder.Attach(hots);
+        Referee = hots.GetComponent<ItemReferee>()!;
         Director.racers = Racers;
         Director.endUi = Hud.Find("endUi");
         Director.oline = Enumerable.Range(0, 6).Select(i => Hud.Find("onGame/lines/down/" + i)?.GetComponent<UiRect>()).ToArray();
-        Director.wall = Hud.Find("onGame/wall");
-        Director.rystem = new SceneObject?[] { RocketPath, ItemTemplates.PathRocket(shelf, RocketPath), ItemTemplates.Explosion(shelf), ItemTemplates.Butterflies(shelf), thrown };
+        Referee.wall = Hud.Find("onGame/wall");
+        Referee.rystem = new SceneObject?[] { RocketPath, ItemTemplates.PathRocket(shelf, RocketPath), ItemTemplates.Explosion(shelf), ItemTemplates.Butterflies(shelf), thrown };
         World.EndDeferred();
         Director.SetValues();
         World.Step();
@@ -86,6 +89,6 @@ sealed class DirectorRig
 
     public void Frames(int n) { for (int i = 0; i < n; i++) World.Step(); }
     public int Live => ProjectileCensus.Count(World);
-    public SceneObject Wall => Director.wall!;
+    public SceneObject Wall => Referee.wall!;
     public SceneObject Wing => Hud.Find("onGame/wing")!;
 }

@@ -27,8 +27,8 @@ public class ItemRaceTests
     sealed class ConfirmLog : Component
     {
         public int confirmed;
-        public HotPoints? director;
-        void Shood() { if (director != null && director.iot >= 1) confirmed++; }
+        public ItemReferee? referee;
+        void Shood() { if (referee != null && referee.iot >= 1) confirmed++; }
     }
 
     sealed record RaceFacts(int Scene, int[] ByPlayer, int[] ByRivals, int[] Hits, int MaxLive, int LiveAtEnd, int Refused, int ShotShielded,
@@ -49,7 +49,7 @@ public class ItemRaceTests
         var director = world.FindComponent<HotPoints>()!;
         var tally = director.GetComponent<ItemTally>()!;
         var confirm = world.FindDeep("cdUi")!.Find("insfx")!.AddComponent<ConfirmLog>();
-        confirm.director = director;
+        confirm.referee = director.GetComponent<ItemReferee>();
         List<HitLog>? logs = null;
         int maxLive = 0;
         long end = -1;
@@ -66,8 +66,8 @@ public class ItemRaceTests
         Assert.Empty(world.Log.Errors);
         logs ??= new();
         return new RaceFacts(scene, (int[])tally.byPlayer.Clone(), (int[])tally.byRivals.Clone(), tally.hits.Take(director.racers.Length).ToArray(),
-            maxLive, ProjectileCensus.Count(world), director.shieldRefused, logs.Sum(l => l.shotedShielded),
-            logs.Sum(l => l.iced), logs.Sum(l => l.blowUps), kart.shieldsUsed, kart.nitrosUsed, confirm.confirmed, end >= 0);
+            maxLive, ProjectileCensus.Count(world), confirm.referee!.shieldRefused, logs.Sum(l => l.shotedShielded),
+            logs.Sum(l => l.iced), logs.Sum(l => l.blowUps), kart.ItemSlot.shieldsUsed, kart.ItemSlot.nitrosUsed, confirm.confirmed, end >= 0);
     }
 
     [Fact]

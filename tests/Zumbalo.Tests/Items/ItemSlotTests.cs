@@ -18,6 +18,7 @@ sealed class SlotRig
     public readonly ItemLog Director, Sound, Goal;
     public readonly Acts Button;
     public MainCarDrive Drive => Kart.Drive;
+    public KartItemSlot Slot => Kart.Drive.ItemSlot;
     public World World => Kart.World;
     public KartShared Shared => Kart.Shared;
 
@@ -38,7 +39,7 @@ sealed class SlotRig
     }
 
     public SceneObject Icon => Drive.acBtns!.Find("imge")!;
-    public void Press() { Drive.CdClickedAction(); }
+    public void Press() { Slot.CdClickedAction(); }
 }
 
 public class ItemSlotTests
@@ -47,7 +48,7 @@ public class ItemSlotTests
     {
         var rng = new Rng(11);
         var seen = new HashSet<int>();
-        for (int i = 0; i < n; i++) seen.Add(MainCarDrive.GetActid(rng, (int[])recent.Clone(), standing));
+        for (int i = 0; i < n; i++) seen.Add(KartItemSlot.GetActid(rng, (int[])recent.Clone(), standing));
         return seen;
     }
 
@@ -67,27 +68,27 @@ public class ItemSlotTests
         for (int seed = 1; seed <= 12; seed++)
         {
             var rig = new SlotRig(standing: 1, seed: seed);
-            rig.Drive.AskTheGift();
-            int first = rig.Drive.actionType;
+            rig.Slot.AskTheGift();
+            int first = rig.Slot.actionType;
             Assert.Contains(first, new[] { 2, 4, 5, 6 });
             Assert.Equal(first.ToString(), rig.Drive.acBtns!.Tag);
             Assert.True(rig.Icon.ActiveSelf);
             Assert.Equal(first, rig.Button.reid);
             rig.Press();
-            rig.Drive.AskTheGift();
-            Assert.Equal(1, rig.Drive.actionType);
-            Assert.Equal(2, rig.Drive.actCount);
+            rig.Slot.AskTheGift();
+            Assert.Equal(1, rig.Slot.actionType);
+            Assert.Equal(2, rig.Slot.actCount);
         }
         // A first rocket (standing 3 may draw it): the second draw stands.
         for (int seed = 1; seed <= 40; seed++)
         {
             var rig = new SlotRig(standing: 3, seed: seed);
-            rig.Drive.AskTheGift();
-            if (rig.Drive.actionType != 1) continue;
+            rig.Slot.AskTheGift();
+            if (rig.Slot.actionType != 1) continue;
             rig.Press();
-            rig.Drive.AskTheGift();
-            Assert.Equal(rig.Drive.prids[1], rig.Drive.actionType);
-            Assert.NotEqual(1, rig.Drive.actionType);
+            rig.Slot.AskTheGift();
+            Assert.Equal(rig.Slot.prids[1], rig.Slot.actionType);
+            Assert.NotEqual(1, rig.Slot.actionType);
             return;
         }
         Assert.Fail("no seed drew a rocket first");
@@ -97,13 +98,13 @@ public class ItemSlotTests
     public void A_box_taken_with_a_full_slot_only_sparkles_and_sounds()
     {
         var rig = new SlotRig();
-        rig.Drive.AskTheGift();
-        int held = rig.Drive.actionType;
-        var prids = (int[])rig.Drive.prids.Clone();
-        rig.Drive.AskTheGift();
-        Assert.Equal(held, rig.Drive.actionType);
-        Assert.Equal(prids, rig.Drive.prids);
-        Assert.Equal(1, rig.Drive.actCount);
+        rig.Slot.AskTheGift();
+        int held = rig.Slot.actionType;
+        var prids = (int[])rig.Slot.prids.Clone();
+        rig.Slot.AskTheGift();
+        Assert.Equal(held, rig.Slot.actionType);
+        Assert.Equal(prids, rig.Slot.prids);
+        Assert.Equal(1, rig.Slot.actCount);
         Assert.Equal(2, rig.Sound.Count("PlayTake"));
     }
 
@@ -116,11 +117,11 @@ public class ItemSlotTests
     public void Using_an_item_tells_the_director_and_empties_the_slot(int id, string message)
     {
         var rig = new SlotRig();
-        rig.Drive.actionType = id;
+        rig.Slot.actionType = id;
         rig.Icon.SetActive(true);
         rig.Press();
         Assert.Equal(new[] { message }, rig.Director.Got);
-        Assert.Equal(-1, rig.Drive.actionType);
+        Assert.Equal(-1, rig.Slot.actionType);
         Assert.False(rig.Icon.ActiveSelf);
     }
 
@@ -134,17 +135,17 @@ public class ItemSlotTests
         rig.Kart.Frames(1);
         Assert.Empty(rig.Director.Got);
         Assert.False(rig.Icon.ActiveSelf);
-        Assert.Equal(-1, rig.Drive.actionType);
+        Assert.Equal(-1, rig.Slot.actionType);
     }
 
     [Fact]
     public void Space_presses_the_item_button_once_per_press()
     {
         var rig = new SlotRig();
-        rig.Drive.actionType = 1;
+        rig.Slot.actionType = 1;
         rig.World.Input.SetKey(Key.Space, true);
         rig.Kart.Frames(3);
-        rig.Drive.actionType = 4;
+        rig.Slot.actionType = 4;
         rig.Kart.Frames(3);
         Assert.Equal(new[] { "SendRocket:0" }, rig.Director.Got);
         rig.World.Input.SetKey(Key.Space, false);
@@ -160,13 +161,13 @@ public class ItemSlotTests
     public void Shield_and_nitro_wait_in_the_slot_while_frozen(int id)
     {
         var rig = new SlotRig();
-        rig.Drive.actionType = id;
-        rig.Drive.IceStarted();
+        rig.Slot.actionType = id;
+        rig.Drive.Contacts.IceStarted();
         rig.Press();
-        Assert.Equal(id, rig.Drive.actionType);
-        rig.Drive.IceFinished();
+        Assert.Equal(id, rig.Slot.actionType);
+        rig.Drive.Contacts.IceFinished();
         rig.Press();
-        Assert.Equal(-1, rig.Drive.actionType);
+        Assert.Equal(-1, rig.Slot.actionType);
         if (id == 2)
         {
             Assert.Equal(1, rig.Shared.shildOn);
@@ -183,11 +184,11 @@ public class ItemSlotTests
         var rig = new SlotRig();
         rig.Kart.Frames(120);
         Assert.Equal(2816, rig.Shared.carSpeed);
-        rig.Drive.actionType = 3;
+        rig.Slot.actionType = 3;
         rig.Press();
         var speeds = new List<int>();
         for (int i = 0; i < 4 * 60; i++) { rig.Kart.Frames(1); speeds.Add(rig.Shared.carSpeed); }
-        Assert.Equal(3934, rig.Drive.addednitro);
+        Assert.Equal(3934, rig.Slot.addednitro);
         Assert.Equal(3968, speeds.Max());
         Assert.Equal(2816, speeds[^1]);
         Assert.Equal(1, rig.Sound.Count("PlayNitro"));
@@ -199,13 +200,13 @@ public class ItemSlotTests
     {
         var rig = new SlotRig(coinGoal: 10);
         rig.Goal.Owner.SetActive(true);
-        for (int i = 0; i < 10; i++) rig.Drive.TakedAnObject("coin");
-        Assert.Equal(10, rig.Drive.coinCount);
+        for (int i = 0; i < 10; i++) rig.Slot.TakedAnObject("coin");
+        Assert.Equal(10, rig.Slot.coinCount);
         Assert.Equal("SetRate:10", rig.Goal.Got[^1]);
-        rig.Drive.TakedAnObject("coin");
-        rig.Drive.TakedAnObject("balloon");
-        rig.Drive.TakedAnObject("other");
-        Assert.Equal(10, rig.Drive.coinCount);
+        rig.Slot.TakedAnObject("coin");
+        rig.Slot.TakedAnObject("balloon");
+        rig.Slot.TakedAnObject("other");
+        Assert.Equal(10, rig.Slot.coinCount);
         Assert.Equal(10, rig.Goal.Got.Count);
         Assert.Equal(11, rig.Sound.Count("PlayCoin"));
         Assert.Equal(1, rig.Sound.Count("PlayBalon"));
@@ -217,10 +218,10 @@ public class ItemSlotTests
         for (int seed = 1; seed <= 20; seed++)
         {
             var rig = new SlotRig(seed: seed);
-            rig.Drive.actionType = -1;
-            rig.Drive.prids = new[] { 0, 0 };
-            rig.Drive.AskTheGift();
-            int id = rig.Drive.actionType;
+            rig.Slot.actionType = -1;
+            rig.Slot.prids = new[] { 0, 0 };
+            rig.Slot.AskTheGift();
+            int id = rig.Slot.actionType;
             var img = rig.Icon.GetComponent<UiImage>()!;
             var won = rig.Button.acts[id];
             var shown = new List<Sprite?>();
@@ -241,8 +242,8 @@ public class ItemSlotTests
     {
         var rig = new SlotRig(mode: 8);
         rig.Kart.Frames(120);
-        rig.Drive.AskTheGift();
-        Assert.Equal(1, rig.Drive.actionType);
+        rig.Slot.AskTheGift();
+        Assert.Equal(1, rig.Slot.actionType);
         Assert.Equal(1, rig.Drive.spdUpTime);
         rig.Kart.Frames(200);
         Assert.Equal(1, rig.Shared.carSpeed);

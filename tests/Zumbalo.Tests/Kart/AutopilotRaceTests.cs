@@ -34,10 +34,10 @@ public class AutopilotRaceTests
             if (start >= 0 && (kart.theend == 1 || (director?.tour.Length > 0 && director.tour[0] >= 1))) lapFrame = world.Time.FrameCount;
         }
         float lap = (lapFrame - start) / 60f;
-        output.WriteLine($"scene {scene} seed {seed} steer {steertype}: lap {lap:F1} s of game time, {kart.RespawnCount} respawns");
+        output.WriteLine($"scene {scene} seed {seed} steer {steertype}: lap {lap:F1} s of game time, {kart.Contacts.RespawnCount} respawns");
         Assert.True(lapFrame > 0, "the lap was not finished");
         Assert.InRange(lap, 50f, 80f);
-        Assert.InRange(kart.RespawnCount, 0, 2);
+        Assert.InRange(kart.Contacts.RespawnCount, 0, 2);
         Assert.Empty(world.Log.Errors);
     }
 }

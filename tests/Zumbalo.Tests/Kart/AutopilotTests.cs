@@ -35,9 +35,9 @@ public class AutopilotTests
             maxOff = MathF.Max(maxOff, center.Min(c => Vector2.Distance(new(c.X, c.Z), new(pos.X, pos.Z))));
             var target = route.Find((next % n).ToString())!.Transform.Position;
             if (Vector3.Distance(target, pos) < 2500) { passed++; next++; }
-            if (passed >= n) return (f + 1, kart.Drive.RespawnCount, maxOff);
+            if (passed >= n) return (f + 1, kart.Drive.Contacts.RespawnCount, maxOff);
         }
-        return (-1, kart.Drive.RespawnCount, maxOff);
+        return (-1, kart.Drive.Contacts.RespawnCount, maxOff);
     }
 
     [Theory]
@@ -64,6 +64,6 @@ public class AutopilotHostTests
         var kart = host.World.FindComponent<MainCarDrive>()!;
         var director = host.World.FindComponent<Zumbalo.Race.HotPoints>()!;
         Assert.True(host.RunUntil(() => director.tour.Length > 0 && director.tour[0] >= 1, 60 * 120));
-        Assert.InRange(kart.RespawnCount, 0, 2);
+        Assert.InRange(kart.Contacts.RespawnCount, 0, 2);
     }
 }

@@ -29,7 +29,7 @@ public class HitCameraTests
         var car = drive.cdCar!.Transform;
         var head = drive.cdCar!.Find("head")!.Transform;
 
-        drive.BlowUp();
+        drive.Contacts.BlowUp();
         float highest = 0;
         for (int frame = 0; frame < 150; frame++)
         {
@@ -39,11 +39,11 @@ public class HitCameraTests
             Assert.True(InView(lens, head.Position + Vector3.UnitY * 90) && InView(lens, head.Position - Vector3.UnitY * 90),
                 $"frame {frame}: the body {head.Position.Y - car.Position.Y:0} over the kart is out of view");
             // Once put back on the road, the kart is well ahead of the lens, never at it or behind it.
-            if (drive.FallCount > 0)
+            if (drive.Contacts.FallCount > 0)
                 Assert.True(Vector3.Dot(car.Position - lens.Transform.Position, lens.Transform.Forward) > 300, $"frame {frame}: the kart is at the lens");
         }
         Assert.True(highest > 200, $"the hit threw the body {highest:0} up");
-        Assert.Equal(1, drive.FallCount);
+        Assert.Equal(1, drive.Contacts.FallCount);
         Assert.Empty(rig.World.Log.Errors);
     }
 
@@ -57,7 +57,7 @@ public class HitCameraTests
         var lens = drive.cdCamera!.GetComponentInChildren<Zumbalo.Platform.Camera>()!;
         var car = drive.cdCar!.Transform;
         var before = car.Position;
-        drive.CdReShow();
+        drive.Contacts.CdReShow();
         rig.Host.RunFrames(1);
         Assert.True((car.Position - before).Length() > 1000, "the respawn point is not far from where the kart was");
         float ahead = Vector3.Dot(car.Position - lens.Transform.Position, lens.Transform.Forward);

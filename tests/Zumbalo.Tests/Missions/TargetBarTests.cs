@@ -32,7 +32,7 @@ public class TargetBarTests
         for (int i = 0; i < goal + 5; i++)
         {
             if (i == coins) Assert.True(stars == Info(rig)[4], $"{Info(rig)[4]} stars at {coins}, limit {bar.limit}, taked {bar.taked}, thresholds {bar.stars[0]} {bar.stars[1]}");
-            drive.TakedAnObject("coin");
+            drive.ItemSlot.TakedAnObject("coin");
         }
         // The kart stops counting at the goal; the count label goes once it is reached.
         Assert.Equal(goal, bar.taked);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zumbalo.Content.Director;
 using Zumbalo.Content.Hud;
+using Zumbalo.Items;
 using Zumbalo.Platform;
 using Zumbalo.State;
 using Zumbalo.Race;
@@ -36,7 +38,7 @@ sealed class DirectorFixture
             Racers[slot].Transform.Position = new Vector3(slot * 300, 66, -1000 - slot * 400);
             Logs[slot] = Racers[slot].AddComponent<MessageLog>();
         }
-        Director = hots.AddComponent<HotPoints>();
+        Director = DirectorBuilder.Attach(hots);
         Director.racers = Racers;
         Director.lap = Hud.Find("onGame/lap/now")!.GetComponent<UiImage>();
         Director.order = Hud.Find("onGame/order/box/now")!.GetComponent<UiImage>();
@@ -47,14 +49,15 @@ sealed class DirectorFixture
         var lastTime = new SceneObject("lastTime", Hud.Find("onGame")!);
         lastTime.AddComponent<UiText>();
         lastTime.SetActive(false);
-        Director.txtime = lastTime.GetComponent<UiText>();
-        Director.frank = new SceneObject("frank", Director.endUi!).AddComponent<UiText>();
+        Director.Finish.txtime = lastTime.GetComponent<UiText>();
+        Director.Finish.frank = new SceneObject("frank", Director.endUi!).AddComponent<UiText>();
         Director.oline = Enumerable.Range(0, 6).Select(i => Hud.Find("onGame/lines/down/" + i)?.GetComponent<UiRect>()).ToArray();
     }
 
     public static Vector3 PointPosition(int k) => new(0, 66, (k + 1) * Spacing);
 
     public int[] Finish => Race.ranks;
+    public ItemReferee Referee => Director.GetComponent<ItemReferee>()!;
     public string ShownPosition => Director.order!.Sprite?.Name ?? "";
     public string ShownLap => Director.lap!.Sprite?.Name ?? "";
 

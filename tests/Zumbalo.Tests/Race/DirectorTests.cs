@@ -92,20 +92,20 @@ public class DirectorTests
         f.Finishes(3);
         f.Finishes(5);
         Assert.Equal(new[] { "TheEnd" }, f.Logs[3].Got);
-        Assert.Equal(2, f.Director.matchId);
+        Assert.Equal(2, f.Director.Finish.matchId);
         // The two finishers drive on into the next lap; the others are spread out behind.
         f.Reach(3); f.Reach(5);
         f.Place(1, 3); f.Place(2, 1); f.Place(4, 2);
         for (int k = 0; k < 4; k++) f.Reach(0);
-        Assert.False(f.Director.PlayerRaceOver);
+        Assert.False(f.Director.Finish.PlayerRaceOver);
         Assert.True(f.Hud.Find("onGame")!.ActiveSelf);
         f.Frames(2 * HotPoints.DebounceSteps + 3);    // a change still pending shows first, then the new one
         Assert.Equal(3, f.Director.irank);
         f.Reach(0);                             // the finish line
 
         Assert.Equal(new[] { 3, 5, 0, 1, 4, 2 }, f.Finish);
-        Assert.Equal(6, f.Director.matchId);
-        Assert.Equal("3", f.Director.frank!.Text);
+        Assert.Equal(6, f.Director.Finish.matchId);
+        Assert.Equal("3", f.Director.Finish.frank!.Text);
         Assert.Equal("L1", f.ShownLap);          // lap limit 1: the shown lap stays 1
         Assert.False(f.Hud.Find("onGame")!.ActiveSelf);
         Assert.True(f.Director.endUi!.ActiveSelf);
@@ -137,7 +137,7 @@ public class DirectorTests
         f.Reach(0);
         Assert.Equal(3, f.Director.irank);     // the HUD has not caught up
         Assert.Equal(new[] { 1, 2, 3, 0, 4, 5 }, f.Finish);
-        Assert.Equal("4", f.Director.frank!.Text);
+        Assert.Equal("4", f.Director.Finish.frank!.Text);
     }
 
     [Theory]
@@ -152,7 +152,7 @@ public class DirectorTests
         if (!playerFirst) f.Reach(1);
         else f.Racers[1].Transform.Position = DirectorFixture.PointPosition(4) - new Vector3(0, 0, 2100); // closer than the player a frame before
         f.Reach(0);
-        Assert.True(f.Director.PlayerRaceOver);
+        Assert.True(f.Director.Finish.PlayerRaceOver);
         Assert.Equal(won, f.Race.raceInfo[4]);
         Assert.True(f.Director.endUi!.ActiveSelf);
     }
@@ -201,7 +201,7 @@ public class DirectorTests
         f.Finishes(2);
         f.Finishes(4);
         f.Finishes(0);
-        Assert.Equal(3, f.Director.matchId);
+        Assert.Equal(3, f.Director.Finish.matchId);
         Assert.Equal(1, f.Race.raceInfo[4]);
         Assert.Equal(new[] { 2, 4, 0, 0, 0, 0 }, f.Finish);   // missions leave the rest unplaced
     }
@@ -224,10 +224,10 @@ public class DirectorTests
         f.Start();
         FromFrontToLast(f);
         f.Frames(70);
-        Assert.True(f.Director.txtime!.Owner.ActiveSelf);
+        Assert.True(f.Director.Finish.txtime!.Owner.ActiveSelf);
         f.Frames(6 * 60);
-        Assert.True(f.Director.PlayerRaceOver);
-        Assert.Equal(7, f.Director.matchId);
+        Assert.True(f.Director.Finish.PlayerRaceOver);
+        Assert.Equal(7, f.Director.Finish.matchId);
         Assert.Equal(0, f.Race.raceInfo[4]);
         Assert.Equal(1, f.Logs[0].Count("TheEnd"));
 
@@ -251,7 +251,7 @@ public class DirectorTests
         f.Frames(HotPoints.DebounceSteps + 3);
         Assert.Equal(6, f.Director.irank);
         f.Frames(8 * 60);
-        Assert.Equal(7, f.Director.matchId);
+        Assert.Equal(7, f.Director.Finish.matchId);
         Assert.Equal("[3]", TracedFinish(f));
     }
 
@@ -274,12 +274,12 @@ public class DirectorTests
         f.Start();
         FromFrontToLast(f);
         f.Frames(150);
-        Assert.True(f.Director.txtime!.Owner.ActiveSelf);
+        Assert.True(f.Director.Finish.txtime!.Owner.ActiveSelf);
         f.Place(0, 0, 100);                       // past everyone
         f.Frames(HotPoints.DebounceSteps + 3);
-        Assert.False(f.Director.txtime.Owner.ActiveSelf);
+        Assert.False(f.Director.Finish.txtime.Owner.ActiveSelf);
         f.Frames(10 * 60);
-        Assert.False(f.Director.PlayerRaceOver);
+        Assert.False(f.Director.Finish.PlayerRaceOver);
     }
 
     [Theory]
@@ -365,11 +365,11 @@ public class DirectorTests
         body.Transform.LocalPosition = new Vector3(0, 40, 0);
         var template = new SceneObject(f.World, "hitFx");
         template.SetActive(false);
-        f.Director.rystem = new SceneObject?[] { null, null, template };
+        f.Referee.rystem = new SceneObject?[] { null, null, template };
         f.Start();
-        f.Director.DeSign(2);
-        f.Director.DeSign(0);
-        f.Director.DeSign(7);                      // not a racer: nothing
+        f.Referee.DeSign(2);
+        f.Referee.DeSign(0);
+        f.Referee.DeSign(7);                      // not a racer: nothing
         var copies = f.World.Roots.Where(o => o.Name.StartsWith("hitFx") && o != template).ToList();
         Assert.Equal(2, copies.Count);
         Assert.Contains(copies, c => c.Transform.Position == body.Transform.Position && c.ActiveSelf);
@@ -382,10 +382,10 @@ public class DirectorTests
         var f = new DirectorFixture(mode: 2, racers: 2);
         f.Start();
         f.Frames(2);
-        f.Director.ConnectionDown();
+        f.Director.Finish.ConnectionDown();
         Assert.False(f.Hud.Find("onGame")!.ActiveSelf);
         Assert.Equal(new[] { "TheEnd" }, f.Logs[0].Got);
-        Assert.Equal(0, f.Director.matchId);
+        Assert.Equal(0, f.Director.Finish.matchId);
     }
 
     [Fact]
@@ -394,14 +394,14 @@ public class DirectorTests
         var f = new DirectorFixture(racers: 3);
         f.Start();
         f.Kart.shildOn = 0;
-        f.Director.SetRacerSign(1);
-        f.Director.SetRacerSign(0);
+        f.Referee.SetRacerSign(1);
+        f.Referee.SetRacerSign(0);
         f.Frames(4 * 60 + 2);
         Assert.Equal(new[] { 1, 0, 0 }, f.Director.signed);
         f.Frames(4 * 60 + 2);
         Assert.Equal(new[] { 0, 0, 0 }, f.Director.signed);
         f.Kart.shildOn = 1;
-        f.Director.SetRacerSign(0);
+        f.Referee.SetRacerSign(0);
         Assert.Equal(0, f.Director.signed[0]);
         f.Kart.shildOn = 0;
     }

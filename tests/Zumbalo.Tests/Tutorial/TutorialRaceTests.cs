@@ -40,7 +40,7 @@ public class TutorialRaceTests
         // The box gives the rocket; the hint and the pointer come up; Space fires.
         Assert.True(rig.RunUntil(() => rig.Shown("onGame/edu/2"), Minute), "no rocket hint");
         Assert.True(rig.Shown("onGame/fgr"));
-        Assert.Equal(1, rig.Drive.actionType);
+        Assert.Equal(1, rig.Drive.ItemSlot.actionType);
         rig.Key(Key.Space, 1);
         Assert.Null(rig.Ui("onGame/edu"));
         Assert.Null(rig.Ui("onGame/fgr"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Content.Hud;
 using Zumbalo.Content.Race;
+using Zumbalo.Items;
 using Zumbalo.Platform;
 using Zumbalo.Race;
 using Zumbalo.Race.Director;
@@ -16,7 +17,7 @@ public static class DirectorBuilder
     public static HotPoints AddToRace(RaceSceneParts parts)
     {
         var hots = parts.Track.Hots;
-        var director = hots.GetComponent<HotPoints>() ?? hots.AddComponent<HotPoints>();
+        var director = Attach(hots);
 
         var racers = new SceneObject?[Slots];
         racers[0] = parts.Racer;
@@ -28,13 +29,31 @@ public static class DirectorBuilder
         director.order = hud.Find("onGame/order/box/now")?.GetComponent<UiImage>();
         director.numbers = parts.World.Services.Get<SpriteLibrary>()?.Get(HudSprites.Numbers)?.Sprites.ToArray() ?? Array.Empty<Sprite?>();
         director.endUi = hud.Find("endUi");
-        director.frank = hud.Find("endUi/frank")?.GetComponent<UiText>();
-        director.txtime = LastPlaceClock(hud)?.GetComponent<UiText>();
+        var finish = hots.GetComponent<RaceFinish>()!;
+        finish.frank = hud.Find("endUi/frank")?.GetComponent<UiText>();
+        finish.txtime = LastPlaceClock(hud)?.GetComponent<UiText>();
 
         var icons = new UiRect?[Slots];
         for (int slot = 0; slot < Slots; slot++) icons[slot] = hud.Find("onGame/lines/down/" + slot)?.GetComponent<UiRect>();
         director.oline = icons;
         return director;
+    }
+
+    /// <summary>The director and its siblings, in this order (a message to the object reaches them in it):
+    /// <see cref="HotPoints"/>, <see cref="RaceFinish"/>, <see cref="ItemReferee"/>. They wake together,
+    /// so each finds the others when it wakes.</summary>
+    public static HotPoints Attach(SceneObject hots)
+    {
+        if (hots.GetComponent<HotPoints>() is { } existing) return existing;
+        hots.World.BeginDeferred();
+        try
+        {
+            var director = hots.AddComponent<HotPoints>();
+            hots.AddComponent<RaceFinish>();
+            hots.AddComponent<ItemReferee>();
+            return director;
+        }
+        finally { hots.World.EndDeferred(); }
     }
 
     /// <summary>The not-last mission's countdown, under the position box.</summary>

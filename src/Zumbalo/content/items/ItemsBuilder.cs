@@ -43,11 +43,11 @@ public static class ItemsBuilder
         var butterflies = ItemTemplates.Butterflies(shelf);
         // On the tutorial's track the fourth template is the tutorial rival.
         var tutorialRival = t.Paths.Find("rival8");
-        var director = t.Hots.GetComponent<HotPoints>();
-        if (director != null)
+        var referee = t.Hots.GetComponent<ItemReferee>();
+        if (referee != null)
         {
-            if (director.GetComponent<ItemTally>() == null) director.Owner.AddComponent<ItemTally>();
-            director.rystem = new SceneObject?[]
+            if (referee.GetComponent<ItemTally>() == null) referee.Owner.AddComponent<ItemTally>();
+            referee.rystem = new SceneObject?[]
             {
                 t.RocketPath,
                 ItemTemplates.PathRocket(shelf, t.RocketPath),
@@ -61,7 +61,7 @@ public static class ItemsBuilder
         if (parts.Hud != null)
         {
             ItemHudBuilder.Build(parts.Hud, parts.Racer, sprites);
-            if (director != null) director.wall = parts.Hud.Find("onGame/wall");
+            if (referee != null) referee.wall = parts.Hud.Find("onGame/wall");
             if (parts.Hud.Find("insfx") == null) InSfx(parts);
         }
         ItemTemplates.ShieldBubble(parts.Racer?.Find("cdCar/head/shield"));

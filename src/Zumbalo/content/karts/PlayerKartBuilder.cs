@@ -153,6 +153,9 @@ public static class PlayerKartBuilder
         var camera = CameraRig(root, cdCar);
 
         var drive = root.AddComponent<MainCarDrive>();
+        // Right after the drive, so a message to the root reaches them where it reached the drive.
+        root.AddComponent<KartContacts>();
+        root.AddComponent<KartItemSlot>();
         drive.cdturner = turnerObj;
         drive.ieye = eyeObj;
         drive.cdCar = cdCar;

@@ -39,8 +39,8 @@ public static class ResultsBuilder
         endUi.AddComponent<ResultKeys>().ring = ring;
         ui.confetti = Effects.Confetti.Build(new SceneObject(parts.World, "confetti"));
 
-        var director = parts.Track.Hots.GetComponent<HotPoints>();
-        if (director != null) director.frank = frank;
+        var finish = parts.Track.Hots.GetComponent<RaceFinish>();
+        if (finish != null) finish.frank = frank;
         return ui;
     }
 

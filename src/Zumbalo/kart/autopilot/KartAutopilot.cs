@@ -130,7 +130,7 @@ public sealed class KartAutopilot : Component
     {
         var input = World.Input;
         if (spaceDown) { input.SetKey(Key.Space, false); spaceDown = false; }
-        int slot = drive?.actionType ?? -1;
+        int slot = drive?.ItemSlot.actionType ?? -1;
         if (slot <= 0) { slotFullFor = 0; return; }
         slotFullFor += World.Time.DeltaTime;
         if (slotFullFor < useDelay) return;

@@ -33,8 +33,8 @@ public static class KartTrace
         w.WriteNumber(FricId, kart.fricId);
         w.WriteNumber(DeepId, kart.deepId);
         w.WriteNumber(ShildOn, kart.shildOn);
-        w.WriteNumber(Respawns, d.RespawnCount);
-        w.WriteNumber(Falls, d.FallCount);
+        w.WriteNumber(Respawns, d.Contacts.RespawnCount);
+        w.WriteNumber(Falls, d.Contacts.FallCount);
         world.Shared.Get<TraceShared>().morePlayerFacts?.Invoke(d, w);
         w.WriteEndObject();
     }

@@ -6,10 +6,10 @@ using Zumbalo.State;
 namespace Zumbalo.Kart;
 
 /// <summary>The player's kart: a kinematic body pulled toward the eye at the shared <see cref="KartShared.carSpeed"/> and
-/// turned toward the steering turner. Wall contacts switch it into back-off, side friction or deep
-/// contact for a moment (see the contact half of this class).</summary>
+/// turned toward the steering turner. Wall contacts (<see cref="KartContacts"/>, beside it on the kart root)
+/// switch it into back-off, side friction or deep contact for a moment; the item slot is <see cref="KartItemSlot"/>.</summary>
 [RunsAfter(typeof(CDTurnerController))]
-public sealed partial class MainCarDrive : Component
+public sealed class MainCarDrive : Component
 {
     public const int TopSpeed = 2816;
     public const int StartSpeed = 256;
@@ -54,10 +54,16 @@ public sealed partial class MainCarDrive : Component
 
     bool devKeys;
 
+    /// <summary>The kart root's other components, for readers outside the kart (trace, bench, tests).</summary>
+    public KartContacts Contacts { get; private set; } = null!;
+    public KartItemSlot ItemSlot { get; private set; } = null!;
+
     public override void Awake()
     {
         Shared.ResetDrive();
         Shared.player = this;
+        Contacts = GetComponent<KartContacts>()!;
+        ItemSlot = GetComponent<KartItemSlot>()!;
     }
 
     public override void OnDestroy()
@@ -180,7 +186,7 @@ public sealed partial class MainCarDrive : Component
         cdturner?.SendMessage(Msg.SetGyroscope);
     }
 
-    SceneObject? Wheels => cdCar?.Find("head/wheels");
+    public SceneObject? Wheels => cdCar?.Find("head/wheels");
 
     public void CdExtraBrake() => extraBrake = 24;
 
@@ -198,7 +204,7 @@ public sealed partial class MainCarDrive : Component
         if (cdSkids != null && !cdSkids.ActiveSelf) cdSkids.SetActive(true);
     }
 
-    void HideSkids() => cdSkids?.SetActive(false);
+    public void HideSkids() => cdSkids?.SetActive(false);
 
     public void SetSpeedUp()
     {
@@ -274,16 +280,6 @@ public sealed partial class MainCarDrive : Component
         while (carSpeed > 1600)
         {
             carSpeed -= 24;
-            yield return Wait.Seconds(0.01f);
-        }
-    }
-
-    /// <summary>After the finish a contact rolls the kart on toward the eye, slowing from 128 to 2.</summary>
-    IEnumerator CrashRoll()
-    {
-        for (int v = 128; v >= 2; v -= 2)
-        {
-            if (ieye != null) StraightPull.Pull(Transform, ieye.Transform.Position, v * World.Time.DeltaTime);
             yield return Wait.Seconds(0.01f);
         }
     }

@@ -24,7 +24,7 @@ public static class DirectorTrace
         // Only the recorded part: the rest of the array is zeros that would read as the player.
         w.WriteStartArray(Finish);
         var order = race.ranks;
-        int n = Math.Min(d.Recorded, order.Length);
+        int n = Math.Min(d.Finish.Recorded, order.Length);
         for (int i = 0; i < n; i++) w.WriteNumberValue(order[i]);
         w.WriteEndArray();
     }

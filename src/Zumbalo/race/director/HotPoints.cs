@@ -1,3 +1,4 @@
+using System.Collections;
 using Zumbalo.Platform;
 using Zumbalo.Race.Director;
 using Zumbalo.State;
@@ -5,15 +6,18 @@ using Zumbalo.State;
 namespace Zumbalo.Race;
 
 /// <summary>The race director: follows every racer from hot point to hot point, counts laps, keeps the
-/// live standing and the HUD's lap, position and progress line, ends each racer's race and records the
-/// finish order. Its children are the hot points "0".."m−1" in driving order; the last is the finish line.
-/// The rivals' item handling lives in another part of this class.</summary>
+/// live standing and the HUD's lap, position and progress line, nudges the rivals against the player and
+/// settles which of two touching karts is in front. Its children are the hot points "0".."m−1" in driving
+/// order; the last is the finish line. Beside it on the same object, <see cref="RaceFinish"/> ends each
+/// racer's race and records the finish order, and <see cref="Items.ItemReferee"/> handles the fired items.</summary>
 [RunsAfter(typeof(Rivals.RivalManager))]
-public sealed partial class HotPoints : Component
+public sealed class HotPoints : Component
 {
     /// <summary>A racer has reached its next hot point within this distance.</summary>
     public const int ReachRadius = 2047;
     public const int RubberBandFrames = 257;
+    /// <summary>Steps of 0.01 s a new position must wait before the HUD follows it.</summary>
+    public const int DebounceSteps = 24;
 
     // ---- scene references ----
 
@@ -23,23 +27,15 @@ public sealed partial class HotPoints : Component
     public UiImage? lap;
     /// <summary>HUD position digit; its parent holds "all" and plays "onhit"; three levels up is the running HUD.</summary>
     public UiImage? order;
-    /// <summary>The last-place countdown of the not-last mission.</summary>
-    public UiText? txtime;
     public Animator? orderAnim;
     /// <summary>Digits: k − 1 the small digit k, k + 5 the large one.</summary>
     public Sprite?[] numbers = Array.Empty<Sprite?>();
-    /// <summary>The player's final position on the results.</summary>
-    public UiText? frank;
     /// <summary>The results root, shown when the player's race ends.</summary>
     public SceneObject? endUi;
     /// <summary>Progress-line icon per slot.</summary>
     public UiRect?[] oline = Array.Empty<UiRect?>();
-    /// <summary>Effect and projectile templates; element 2 is the hit effect.</summary>
-    public SceneObject?[] rystem = Array.Empty<SceneObject?>();
     /// <summary>Per slot, the renderer of the kart's shadow.</summary>
     public MeshRenderer?[] rnds = Array.Empty<MeshRenderer?>();
-    /// <summary>The slot whose hits also play the "Shood" sound.</summary>
-    public int iot = -1;
 
     // ---- state ----
 
@@ -56,28 +52,21 @@ public sealed partial class HotPoints : Component
     public int[] dlim = Array.Empty<int>();
     public int[] ddis = Array.Empty<int>();
     public int wart;
-    /// <summary>Finishers recorded so far; the next free index of the finish order.</summary>
-    public int matchId;
     /// <summary>The player's live position, for the player's item choice (shared with the kart).</summary>
     int iranking { get => World.Shared.Get<RaceShared>().iranking; set => World.Shared.Get<RaceShared>().iranking = value; }
     public int waitch, waitsec;
-    public int sincetime;
-
-    /// <summary>Set once the player's race has ended: a second end (a finish after the countdown ran out,
-    /// or the countdown after a finish) would record past the end of the finish order.</summary>
-    public bool PlayerRaceOver { get; private set; }
-
-    /// <summary>Entries of the finish order filled so far. Usually <see cref="matchId"/>, but the last-place
-    /// countdown sets that to 7 without anyone finishing.</summary>
-    public int Recorded { get; private set; }
 
     SceneObject?[] points = Array.Empty<SceneObject?>();
-    Sequence? countdown;
+    readonly List<int> ahead = new(6);
 
     public int HotPointCount => points.Length;
 
+    /// <summary>The sibling that ends the racers' races and keeps the finish order.</summary>
+    public RaceFinish Finish { get; private set; } = null!;
+
     public override void Awake()
     {
+        Finish = GetComponent<RaceFinish>()!;
         World.Shared.Get<RaceShared>().director = this;
         iranking = 0;
         CollectHotPoints();
@@ -124,11 +113,9 @@ public sealed partial class HotPoints : Component
         race.raceTime = 0;
         race.finishTimes = new float[n];
         Array.Fill(race.finishTimes, -1f);
-        matchId = 0;
-        Recorded = 0;
+        Finish.ResetForRace();
         wart = 0;
         waitch = 0;
-        PlayerRaceOver = false;
         if (ofx == 0 && points.Length > 0) ofx = 900 / (lapLimit * points.Length);
         dlim = new int[n]; ddis = new int[n];
         for (int i = 0; i < n; i++) ShowRacerFace(i);
@@ -179,7 +166,7 @@ public sealed partial class HotPoints : Component
         {
             hots[i] = 0;
             tour[i]++;
-            StampFinishTime(i);
+            Finish.StampFinishTime(i);
             if (i >= 1) RivalLapDone(i);
             else PlayerLapDone();
         }
@@ -189,43 +176,22 @@ public sealed partial class HotPoints : Component
     void RivalLapDone(int i)
     {
         if (tour[i] < lapLimit) return;
-        // The last index is kept for the player.
-        if (matchId < World.Shared.Get<RaceShared>().ranks.Length - 1) Record(i);
-        racers[i]?.SendMessage(Msg.TheEnd);
+        Finish.RivalFinished(i);
     }
 
     void PlayerLapDone()
     {
         int shown;
-        bool finished = tour[0] >= lapLimit && !PlayerRaceOver;
+        bool finished = tour[0] >= lapLimit && !Finish.PlayerRaceOver;
         if (tour[0] >= lapLimit)
         {
-            if (finished) Record(0);
+            if (finished) Finish.Record(0);
             shown = lapLimit;
         }
         else shown = tour[0] + 1;
         ShowDigit(lap, shown, large: true);
         PlayOnHit(lap?.Owner.Parent);
-        if (finished) EndPlayerRace();
-    }
-
-    /// <summary>The race time at a racer's own finish line, kept for the results table. Apart from the
-    /// finish order: racers still on the road at the player's finish are placed but have no time yet.</summary>
-    void StampFinishTime(int i)
-    {
-        var times = World.Shared.Get<RaceShared>().finishTimes;
-        if (tour[i] >= lapLimit && i < times.Length && times[i] < 0) times[i] = World.Shared.Get<RaceShared>().raceTime;
-    }
-
-    void Record(int slot)
-    {
-        var order = World.Shared.Get<RaceShared>().ranks;
-        if (matchId >= 0 && matchId < order.Length)
-        {
-            order[matchId] = slot;
-            Recorded++;
-        }
-        matchId++;
+        if (finished) Finish.EndPlayerRace();
     }
 
     // ---- HUD helpers ----
@@ -246,5 +212,114 @@ public sealed partial class HotPoints : Component
     }
 
     /// <summary>The whole running HUD: the position digit's parent's parent's parent.</summary>
-    SceneObject? RunningHud => order?.Owner.Parent?.Parent?.Parent;
+    public SceneObject? RunningHud => order?.Owner.Parent?.Parent?.Parent;
+
+    // ---- standing ----
+
+    void Rank()
+    {
+        ahead.Clear();
+        for (int j = 1; j < racers.Length; j++)
+            if (Standing.IsAhead(j, 0, tour, hots, diss)) ahead.Add(j);
+        if (ranks.Length != ahead.Count) ranks = ahead.ToArray();
+        else ahead.CopyTo(ranks);
+        int p = 1 + ahead.Count;
+        iranking = p;
+
+        if (p == irank) waitch = 0;
+        else if (waitch == 0)
+        {
+            waitch = 1;
+            waitsec = DebounceSteps;
+            StartSequence(FollowPosition(p));
+        }
+    }
+
+    IEnumerator FollowPosition(int p)
+    {
+        while (waitsec > 0)
+        {
+            yield return Wait.Seconds(0.01f);
+            waitsec--;
+        }
+        if (waitch != 1) yield break;
+        irank = p;
+        ShowDigit(order, p, large: true);
+        orderAnim ??= order?.Owner.Parent?.GetComponent<Animator>();
+        if (orderAnim != null && orderAnim.HasState("onhit")) orderAnim.Play("onhit");
+        waitch = 0;
+        if (IsMission(5))
+        {
+            if (irank == rotal) Finish.StartLastPlaceCountdown();
+            else Finish.HideLastPlaceClock();
+        }
+    }
+
+    bool IsMission(int type) => World.Shared.Get<RaceShared>().raceInfo is var info && info[0] == RaceModes.Mission && info[2] == type;
+
+    /// <summary>Every 257 racing frames, outside missions: rivals level with or behind the player speed up, those ahead slow down.</summary>
+    void RubberBand()
+    {
+        if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Mission) return;
+        var counts = Standing.CountsAhead(tour, hots, diss);
+        for (int i = 1; i < racers.Length; i++)
+            racers[i]?.SendMessage(counts[i] >= counts[0] ? Msg.UpSet : Msg.DownSet);
+    }
+
+    // ---- progress line ----
+
+    /// <summary>A hot point was reached: aim the icon at the spot of the next one on the line.</summary>
+    void UpdateLine(int i)
+    {
+        if (i >= oline.Length || i >= dlim.Length) return;
+        var icon = oline[i];
+        dlim[i] = DistanceToNext(i);
+        int x = icon != null ? (int)icon.AnchoredPosition.X : 0;
+        int divisor = ofx * (tour[i] * points.Length + hots[i] + 2) + 50 - x;
+        ddis[i] = divisor == 0 ? 0 : dlim[i] / divisor;
+        ShowRacerFace(i);
+    }
+
+    /// <summary>The icon shows the racer who really drives in slot i, whatever the stored line-up said.</summary>
+    void ShowRacerFace(int i)
+    {
+        var face = i < racers.Length ? racers[i]?.GetComponentInChildren<Kart.CdCharacterManager>()?.icon : null;
+        var image = i < oline.Length ? oline[i]?.GetComponent<UiImage>() : null;
+        if (face != null && image != null) image.Sprite = face;
+    }
+
+    /// <summary>One pixel per <c>ddis</c> units of approach, up to the end of the line.</summary>
+    void CreepLine(int i, int d)
+    {
+        if (i >= dlim.Length) return;
+        if (dlim[i] - d <= ddis[i]) return;
+        dlim[i] -= ddis[i];
+        var icon = i < oline.Length ? oline[i] : null;
+        if (icon != null && icon.AnchoredPosition.X < 950) icon.AnchoredPosition += new System.Numerics.Vector2(1, 0);
+    }
+
+    // ---- racers touching ----
+
+    public bool IsSlot(int slot) => slot >= 0 && slot < racers.Length && racers[slot] != null;
+
+    /// <summary>Of two touching karts the one nearer the first one's next hot point is in front; it is told it was hit from behind.</summary>
+    public void WhichOnForward(int[] pair)
+    {
+        if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Online) return;
+        if (pair == null || pair.Length < 2 || !IsSlot(pair[0]) || !IsSlot(pair[1]) || hots.Length != racers.Length) return;
+        int a = pair[0], b = pair[1];
+        var point = points.Length > 0 ? points[hots[a]] : null;
+        if (point == null) return;
+        var target = point.Transform.Position;
+        int da = Standing.Distance(racers[a]!.Transform.Position, target);
+        int db = Standing.Distance(racers[b]!.Transform.Position, target);
+        if (da < db) racers[a]!.SendMessage(Msg.CdCrashedOther, racers[b]!);
+        else if (da > db) racers[b]!.SendMessage(Msg.CdCrashedOther, racers[a]!);
+    }
+
+    public void CrashAfterEnd(int[] who)
+    {
+        if (who == null || who.Length < 1 || !IsSlot(who[0])) return;
+        racers[who[0]]!.SendMessage(Msg.CrashAfterEnd);
+    }
 }

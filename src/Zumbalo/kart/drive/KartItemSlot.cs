@@ -8,8 +8,9 @@ namespace Zumbalo.Kart;
 
 /// <summary>The kart's item slot: an action box fills an empty slot with a drawn item, the item button's
 /// press uses it. The kart runs the shield and the nitro itself; every other item goes to the race
-/// director with the kart's slot. Coins and balloons count toward the race's coin goal.</summary>
-public sealed partial class MainCarDrive
+/// director with the kart's slot. Coins and balloons count toward the race's coin goal. Beside
+/// <see cref="MainCarDrive"/> on the kart root, whose speed the shield, the nitro and the tutorial rocket change.</summary>
+public sealed class KartItemSlot : Component
 {
     public const int Rocket = 1, Shield = 2, Nitro = 3, Oil = 4, Ice = 5, Dynamite = 6, Fireball = 7, Empty = -1;
 
@@ -28,8 +29,17 @@ public sealed partial class MainCarDrive
     /// <summary>Shields and nitro boosts the kart ran itself (the trace counts them).</summary>
     public int shieldsUsed, nitrosUsed;
 
-    SceneObject? ItemIcon => acBtns?.Find("imge");
-    SceneObject? TutorialLayer => acBtns?.Parent?.Parent?.Find("onGame/edu");
+    MainCarDrive drive = null!;
+    KartShared kart = null!;
+
+    public override void Awake()
+    {
+        drive = GetComponent<MainCarDrive>()!;
+        kart = World.Shared.Get<KartShared>();
+    }
+
+    SceneObject? ItemIcon => drive.acBtns?.Find("imge");
+    SceneObject? TutorialLayer => drive.acBtns?.Parent?.Parent?.Find("onGame/edu");
 
     static void PlayParticles(SceneObject? o) => o?.GetComponent<ParticleEmitter>()?.Play();
 
@@ -55,7 +65,7 @@ public sealed partial class MainCarDrive
             }
         }
         PlayParticles(Owner.Find("flash"));
-        insfx?.SendMessage(Msg.PlayTake);
+        drive.insfx?.SendMessage(Msg.PlayTake);
     }
 
     /// <summary>An id of 1..6 that repeats neither of the last two draws nor is excluded by the standing:
@@ -88,14 +98,14 @@ public sealed partial class MainCarDrive
             case Dynamite: AddDyn(); break;
             case Fireball: AddFire(); break;
         }
-        acBtns?.SendMessage(Msg.SetAct, actionType);
+        drive.acBtns?.SendMessage(Msg.SetAct, actionType);
         preActId = actionType;
         actCount += 1;
     }
 
     void ShowOnButton(int id)
     {
-        if (acBtns != null) acBtns.Tag = id.ToString();
+        if (drive.acBtns != null) drive.acBtns.Tag = id.ToString();
         ItemIcon?.SetActive(true);
     }
 
@@ -118,12 +128,12 @@ public sealed partial class MainCarDrive
                 else ClickedRocket();
                 break;
             case Shield:
-                if (spdUpTime == 1) return;
+                if (drive.spdUpTime == 1) return;
                 shieldsUsed++;
                 StartSequence(ActiveShield());
                 break;
             case Nitro:
-                if (spdUpTime == 1) return;
+                if (drive.spdUpTime == 1) return;
                 nitrosUsed++;
                 StartSequence(GoWithNitro());
                 break;
@@ -138,64 +148,64 @@ public sealed partial class MainCarDrive
 
     public void ClickedRocket()
     {
-        hots?.SendMessage(Msg.SendRocket, ownId);
-        insfx?.SendMessage(Msg.PlayRocket);
+        drive.hots?.SendMessage(Msg.SendRocket, drive.ownId);
+        drive.insfx?.SendMessage(Msg.PlayRocket);
     }
 
     public void SetOil()
     {
-        hots?.SendMessage(Msg.SetOil, ownId);
-        insfx?.SendMessage(Msg.PlaySplash);
+        drive.hots?.SendMessage(Msg.SetOil, drive.ownId);
+        drive.insfx?.SendMessage(Msg.PlaySplash);
     }
 
-    public void SetIce() => hots?.SendMessage(Msg.SetIce, ownId);
-    public void SetDyn() => hots?.SendMessage(Msg.SetDyn, ownId);
+    public void SetIce() => drive.hots?.SendMessage(Msg.SetIce, drive.ownId);
+    public void SetDyn() => drive.hots?.SendMessage(Msg.SetDyn, drive.ownId);
 
     public void SetFireball()
     {
-        hots?.SendMessage(Msg.SetFireball, ownId);
-        insfx?.SendMessage(Msg.PlayFireball);
+        drive.hots?.SendMessage(Msg.SetFireball, drive.ownId);
+        drive.insfx?.SendMessage(Msg.PlayFireball);
     }
 
     /// <summary>No box gives it; a control may.</summary>
-    public void SetButterfly() => hots?.SendMessage(Msg.SetButterfly, ownId);
+    public void SetButterfly() => drive.hots?.SendMessage(Msg.SetButterfly, drive.ownId);
 
     IEnumerator ActiveShield()
     {
-        shildOn = 1;
-        var shield = cdCar?.Find("head/shield");
+        kart.shildOn = 1;
+        var shield = drive.cdCar?.Find("head/shield");
         shield?.SetActive(true);
         yield return Wait.Seconds(5f);
         shield?.SetActive(false);
-        shildOn = 0;
+        kart.shildOn = 0;
     }
 
     /// <summary>The boost: up by 128 a step to 14/10 of the top speed, held 2 s, then back down.</summary>
     IEnumerator GoWithNitro()
     {
-        insfx?.SendMessage(Msg.PlayNitro);
+        drive.insfx?.SendMessage(Msg.PlayNitro);
         yield return Wait.Seconds(0.3f);
-        addednitro = speedLmt / 10 * 14;
-        var flame = cdCamera?.Find("nitro");
-        var nitros = cdCar?.Find("head/nitros");
+        addednitro = drive.speedLmt / 10 * 14;
+        var flame = drive.cdCamera?.Find("nitro");
+        var nitros = drive.cdCar?.Find("head/nitros");
         flame?.SetActive(true);
         PlayParticles(flame);
         nitros?.SetActive(true);
-        while (carSpeed < addednitro)
+        while (kart.carSpeed < addednitro)
         {
-            carSpeed += 128;
+            kart.carSpeed += 128;
             yield return Wait.Seconds(0.001f);
         }
         yield return Wait.Seconds(2f);
-        while (carSpeed > speedLmt)
+        while (kart.carSpeed > drive.speedLmt)
         {
-            carSpeed -= 128;
+            kart.carSpeed -= 128;
             yield return Wait.Seconds(0.001f);
         }
         nitros?.SetActive(false);
         flame?.GetComponent<ParticleEmitter>()?.Stop();
         flame?.SetActive(false);
-        insfx?.SendMessage(Msg.StopSfx);
+        drive.insfx?.SendMessage(Msg.StopSfx);
     }
 
     // ---- coins and balloons ----
@@ -206,13 +216,13 @@ public sealed partial class MainCarDrive
     {
         if (text.StartsWith("coi", StringComparison.Ordinal))
         {
-            insfx?.SendMessage(Msg.PlayCoin);
+            drive.insfx?.SendMessage(Msg.PlayCoin);
             if (coinCount < CoinGoal) Count();
             PlayParticles(Owner.Find("coins"));
         }
         else if (text.StartsWith("bal", StringComparison.Ordinal))
         {
-            insfx?.SendMessage(Msg.PlayBalon);
+            drive.insfx?.SendMessage(Msg.PlayBalon);
             if (coinCount >= CoinGoal) return;
             Count();
             PlayParticles(Owner.Find("flash"));
@@ -222,35 +232,35 @@ public sealed partial class MainCarDrive
     void Count()
     {
         coinCount += 1;
-        acBtns?.Parent?.Find("target")?.SendMessage(Msg.SetRate, coinCount);
+        drive.acBtns?.Parent?.Find("target")?.SendMessage(Msg.SetRate, coinCount);
     }
 
     // ---- tutorial rocket ----
 
     IEnumerator TutorialRocketWait()
     {
-        spdUpTime = 1;
+        drive.spdUpTime = 1;
         TutorialLayer?.SendMessage(Msg.ClickRoc);
         while (true)
         {
-            if (carSpeed < 25) { carSpeed = 1; yield break; }
-            carSpeed -= 24;
+            if (kart.carSpeed < 25) { kart.carSpeed = 1; yield break; }
+            kart.carSpeed -= 24;
             yield return Wait.Seconds(0.01f);
         }
     }
 
     void TutorialRocketFire()
     {
-        hots?.SendMessage(Msg.ThrowTutRoc);
-        insfx?.SendMessage(Msg.PlayRocket);
+        drive.hots?.SendMessage(Msg.ThrowTutRoc);
+        drive.insfx?.SendMessage(Msg.PlayRocket);
         TutorialLayer?.SendMessage(Msg.AllDestroy);
-        carSpeed = 32;
+        kart.carSpeed = 32;
         StartSequence(TutorialEndSoon());
     }
 
     IEnumerator TutorialEndSoon()
     {
         yield return Wait.Seconds(2f);
-        TutorialEnd();
+        drive.TutorialEnd();
     }
 }

@@ -1,17 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Zumbalo.Items;
 using Zumbalo.Kart;
 using Zumbalo.Platform;
+using Zumbalo.Race;
 using Zumbalo.Rivals;
 using Zumbalo.State;
 
-namespace Zumbalo.Race;
+namespace Zumbalo.Items;
 
-/// <summary>The race director's item handling: every item fired by the player or a rival comes here with
-/// the firer's slot; the director picks the target, refuses an attack on a protected racer, shows who
-/// attacks whom, and makes the projectile or hazard (or sends the effect at once).</summary>
-public sealed partial class HotPoints
+/// <summary>The race director's item handling, beside <see cref="HotPoints"/> on its object: every item fired
+/// by the player or a rival comes here with the firer's slot; it picks the target from the director's
+/// standing, refuses an attack on a protected racer, shows who attacks whom, and makes the projectile or
+/// hazard (or sends the effect at once). A hit on a racer comes here too.</summary>
+public sealed class ItemReferee : Component
 {
     public const int NoTarget = TargetField.NoTarget;
     public const float PlayerProtection = 8f, RivalProtection = 4f;
@@ -24,32 +25,45 @@ public sealed partial class HotPoints
     public int wallState;
     /// <summary>Attacks refused because the player's shield was on (counted for the trace).</summary>
     public int shieldRefused;
+    /// <summary>Effect and projectile templates; element 2 is the hit effect.</summary>
+    public SceneObject?[] rystem = Array.Empty<SceneObject?>();
+    /// <summary>The slot whose hits also play the "Shood" sound.</summary>
+    public int iot = -1;
 
-    bool ItemsReady(int f) => IsSlot(f) && hots.Length == racers.Length && signed.Length == racers.Length && diss.Length == racers.Length;
+    HotPoints director = null!;
+    RaceFinish finish = null!;
+
+    public override void Awake()
+    {
+        director = GetComponent<HotPoints>()!;
+        finish = GetComponent<RaceFinish>()!;
+    }
+
+    bool ItemsReady(int f) => director.IsSlot(f) && director.hots.Length == director.racers.Length && director.signed.Length == director.racers.Length && director.diss.Length == director.racers.Length;
 
     /// <summary>A template of <see cref="rystem"/>; none once it is gone (the tutorial rival of a track-2 race that is no tutorial).</summary>
     SceneObject? Template(int i) => i >= 0 && i < rystem.Length && rystem[i] is { IsDestroyed: false } t ? t : null;
     SceneObject? Sibling(string name) => Template(4)?.Parent?.Find(name);
-    SceneObject? Attach(int slot, string path) => IsSlot(slot) ? racers[slot]!.Find((slot == 0 ? "" : "rivalCar/") + path) : null;
+    SceneObject? Attach(int slot, string path) => director.IsSlot(slot) ? director.racers[slot]!.Find((slot == 0 ? "" : "rivalCar/") + path) : null;
     SceneObject? Bomb(int slot) => Attach(slot, "cdCar/bomb");
     SceneObject? Icar(int slot) => Attach(slot, "cdCar/head/icar");
     SceneObject? CasaEye(int slot) => Attach(slot, "cdCar/casaEye");
-    SceneObject? Insfx => endUi?.Parent?.Find("insfx");
+    SceneObject? Insfx => director.endUi?.Parent?.Find("insfx");
 
     /// <summary>What the selectors see now.</summary>
     public TargetField Field()
     {
-        int n = racers.Length;
+        int n = director.racers.Length;
         var f = new TargetField
         {
             TrackId = World.Shared.Get<RaceShared>().pistId,
             Positions = new Vector3[n],
-            Tour = tour, Hots = hots, Diss = diss, Signed = signed,
+            Tour = director.tour, Hots = director.hots, Diss = director.diss, Signed = director.signed,
             Visible = new bool[n],
         };
         for (int s = 0; s < n; s++)
         {
-            var r = racers[s];
+            var r = director.racers[s];
             if (r == null || r.IsDestroyed) continue;
             f.Positions[s] = r.Transform.Position;
             f.Visible[s] = RivalLinks.IsVisible(World, ShadowRenderer(s));
@@ -59,7 +73,7 @@ public sealed partial class HotPoints
 
     MeshRenderer? ShadowRenderer(int s)
     {
-        if (s < rnds.Length && rnds[s] != null) return rnds[s];
+        if (s < director.rnds.Length && director.rnds[s] != null) return director.rnds[s];
         return Attach(s, "cdCar/shadow")?.GetComponentInChildren<MeshRenderer>();
     }
 
@@ -70,14 +84,14 @@ public sealed partial class HotPoints
     bool Protect(int t)
     {
         if (t == 0 && World.Shared.Get<KartShared>().shildOn == 1) { shieldRefused++; return false; }
-        if (t < signed.Length) StartSequence(Sign(t, t == 0 ? PlayerProtection : RivalProtection));
+        if (t < director.signed.Length) StartSequence(Sign(t, t == 0 ? PlayerProtection : RivalProtection));
         return true;
     }
 
     bool HasFinished(int t)
     {
         var order = World.Shared.Get<RaceShared>().ranks;
-        for (int i = 0; i < matchId && i < order.Length; i++)
+        for (int i = 0; i < finish.matchId && i < order.Length; i++)
             if (order[i] == t) return true;
         return false;
     }
@@ -93,7 +107,7 @@ public sealed partial class HotPoints
 
     void CopyPortrait(int slot, SceneObject? into)
     {
-        var from = slot >= 0 && slot < oline.Length ? oline[slot]?.GetComponent<UiImage>() : null;
+        var from = slot >= 0 && slot < director.oline.Length ? director.oline[slot]?.GetComponent<UiImage>() : null;
         var to = into?.GetComponent<UiImage>();
         if (from != null && to != null) to.Sprite = from.Sprite;
     }
@@ -138,8 +152,8 @@ public sealed partial class HotPoints
     {
         var o = MakeAt(Template(4), Bomb(f));
         if (o == null) return;
-        if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = racers[f];
-        o.SendMessage(Msg.GoToCar, racers[t]!);
+        if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = director.racers[f];
+        o.SendMessage(Msg.GoToCar, director.racers[t]!);
     }
 
     void ThrowAhead(int f)
@@ -147,7 +161,7 @@ public sealed partial class HotPoints
         var eye = CasaEye(f);
         var o = MakeAt(Template(4), Bomb(f));
         if (o == null || eye == null) return;
-        if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = racers[f];
+        if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = director.racers[f];
         o.SendMessage(Msg.CdSetTarget, eye);
     }
 
@@ -158,7 +172,7 @@ public sealed partial class HotPoints
         var template = Template(1);
         var bomb = Bomb(f);
         if (path == null || template == null || bomb == null) return;
-        var from = racers[f]!.Transform.Position;
+        var from = director.racers[f]!.Transform.Position;
         SceneObject? nearest = null;
         int best = 65536, number = 0;
         foreach (var p in path.Children)
@@ -175,7 +189,7 @@ public sealed partial class HotPoints
         rocket.SetActive(true);
         var head = rocket.Find("rocket");
         if (t == NoTarget) head?.SendMessage(Msg.GoSpace);
-        else head?.SendMessage(Msg.CdSetTarget, racers[t]!);
+        else head?.SendMessage(Msg.CdSetTarget, director.racers[t]!);
     }
 
     // ---- items ----
@@ -226,7 +240,7 @@ public sealed partial class HotPoints
         }
         if (f != 0 && t == 0) PrepareBanner(PowerFireball, f);
         if (f == 0) ShowBanner(0, t);
-        MakeAt(Sibling("fball"), Bomb(f))?.SendMessage(Msg.GoToCar, racers[t]!);
+        MakeAt(Sibling("fball"), Bomb(f))?.SendMessage(Msg.GoToCar, director.racers[t]!);
     }
 
     void FireballAhead(int f)
@@ -237,9 +251,9 @@ public sealed partial class HotPoints
 
     public void SetButterfly(int f)
     {
-        if (!IsSlot(f)) return;
+        if (!director.IsSlot(f)) return;
         var template = Template(3);
-        var under = f == 0 ? racers[0] : racers[f]!.Find("rivalCar");
+        var under = f == 0 ? director.racers[0] : director.racers[f]!.Find("rivalCar");
         if (template != null && under != null)
         {
             var wave = World.Instantiate(template, under);
@@ -253,11 +267,11 @@ public sealed partial class HotPoints
     IEnumerator Quake(int f)
     {
         yield return Wait.Seconds(0.3f);
-        if (!IsSlot(f)) yield break;
-        var at = racers[f]!.Transform.Position;
-        for (int s = 0; s < racers.Length; s++)
+        if (!director.IsSlot(f)) yield break;
+        var at = director.racers[f]!.Transform.Position;
+        for (int s = 0; s < director.racers.Length; s++)
         {
-            if (s == f || racers[s] is not { IsDestroyed: false } r) continue;
+            if (s == f || director.racers[s] is not { IsDestroyed: false } r) continue;
             if (Race.Director.Standing.Distance(at, r.Transform.Position) <= QuakeRange) r.SendMessage(Msg.Quaked);
         }
     }
@@ -266,8 +280,8 @@ public sealed partial class HotPoints
     {
         if (World.Shared.Get<RaceShared>().raceInfo[0] == RaceModes.Online || !ItemsReady(f)) return;
         int t = Field().FirstBehind(f);
-        if (t == NoTarget || t == f || !IsSlot(t) || signed[t] == 1) return;
-        racers[t]!.SendMessage(Msg.Oiled);
+        if (t == NoTarget || t == f || !director.IsSlot(t) || director.signed[t] == 1) return;
+        director.racers[t]!.SendMessage(Msg.Oiled);
         if (!Protect(t)) return;
         if (f == 0 || t == 0) ShowBanner(f, t);
     }
@@ -276,7 +290,7 @@ public sealed partial class HotPoints
     {
         var field = Field();
         int t = f == 0 ? field.BestAvailable(0) : field.MoreAvailable(f);
-        if (t == NoTarget || t == f || !IsSlot(t) || HasFinished(t)) return NoTarget;
+        if (t == NoTarget || t == f || !director.IsSlot(t) || HasFinished(t)) return NoTarget;
         return Protect(t) ? t : NoTarget;
     }
 
@@ -327,7 +341,7 @@ public sealed partial class HotPoints
         }
         yield return Wait.Seconds(2f);
         World.Destroy(charge);
-        if (IsSlot(t)) racers[t]!.SendMessage(Msg.BlowUp);
+        if (director.IsSlot(t)) director.racers[t]!.SendMessage(Msg.BlowUp);
     }
 
     // ---- tutorial ----
@@ -337,7 +351,7 @@ public sealed partial class HotPoints
         var rival = Template(3);
         var o = MakeAt(Template(4), Bomb(0));
         if (o == null || rival == null) return;
-        if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = racers.Length > 0 ? racers[0] : null;
+        if (o.GetComponent<ThrowOnSpace>() is { } p) p.thrower = director.racers.Length > 0 ? director.racers[0] : null;
         o.SendMessage(Msg.GoToCar, rival);
     }
 
@@ -351,9 +365,46 @@ public sealed partial class HotPoints
             var e = World.Instantiate(effect, at.Transform.Position, Quaternion.Identity);
             e.SetActive(true);
         }
-        var tui = endUi?.Find("tui");
+        var tui = director.endUi?.Find("tui");
         if (tui != null) tui.Tag = "1";
         Insfx?.SendMessage(Msg.Shood);
         PrefKeys.ITutorial.Set(World.Prefs, 40);
+    }
+
+    // ---- hits and marks ----
+
+    /// <summary>A kart was hit: a copy of the hit effect at it.</summary>
+    public void DeSign(int slot)
+    {
+        if (!director.IsSlot(slot)) return;
+        var template = rystem.Length > 2 ? rystem[2] : null;
+        var at = slot == 0 ? director.racers[0] : director.racers[slot]!.Find("rivalCar");
+        if (template != null && at != null)
+        {
+            var effect = World.Instantiate(template);
+            effect.Transform.Position = at.Transform.Position;
+            effect.Transform.Rotation = at.Transform.Rotation;
+            effect.SetActive(true);
+        }
+        if (slot == iot) director.endUi?.Parent?.Find("insfx")?.SendMessage(Msg.Shood);
+    }
+
+    /// <summary>Marks a racer as targeted for a while (4 s a rival, 8 s the player unless shielded).</summary>
+    public void SetRacerSign(int slot)
+    {
+        if (!director.IsSlot(slot) || slot >= director.signed.Length) return;
+        if (slot == 0)
+        {
+            if (World.Shared.Get<KartShared>().shildOn == 1) return;
+            StartSequence(Sign(0, 8f));
+        }
+        else StartSequence(Sign(slot, 4f));
+    }
+
+    IEnumerator Sign(int slot, float seconds)
+    {
+        director.signed[slot] = 1;
+        yield return Wait.Seconds(seconds);
+        if (slot < director.signed.Length) director.signed[slot] = 0;
     }
 }
