@@ -38,6 +38,8 @@ public abstract class Collider : Component, ITransformWatcher
     internal bool registered;
     internal int physicsId;
     internal int looseSlot = -1;
+    /// <summary>Moved since the physics world last packed its loose bounds.</summary>
+    internal bool looseStale;
     internal bool inTree, inTriggerTree;
     internal int settleSteps;
     /// <summary>The bounds the static tree holds for this collider, a little larger than its own.</summary>
@@ -49,7 +51,7 @@ public abstract class Collider : Component, ITransformWatcher
 
     Matrix4x4 world, inverse;
     Aabb bounds;
-    bool poseValid;
+    bool poseValid, inverseValid;
 
     public override void OnEnable()
     {
@@ -67,7 +69,7 @@ public abstract class Collider : Component, ITransformWatcher
 
     protected internal override void OnCloned()
     {
-        registered = false; physicsId = 0; looseSlot = -1; inTree = false; settleSteps = 0; poseValid = false; body = null; treeCheckPending = false;
+        registered = false; physicsId = 0; looseSlot = -1; looseStale = false; inTree = false; settleSteps = 0; poseValid = false; body = null; treeCheckPending = false;
     }
 
     void ITransformWatcher.PoseChanged(bool hierarchyChanged)
@@ -106,14 +108,23 @@ public abstract class Collider : Component, ITransformWatcher
     {
         if (poseValid) return;
         world = Transform.LocalToWorld;
-        if (!Matrix4x4.Invert(world, out inverse)) inverse = Matrix4x4.CreateTranslation(-world.Translation);
+        inverseValid = false;
         bounds = ComputeBounds(world);
         poseValid = true;
     }
 
+    // Most moving colliders are only ever tested by their bounds in a frame: the inverse waits for a shape test.
+    void EnsureInverse()
+    {
+        EnsurePose();
+        if (inverseValid) return;
+        if (!Matrix4x4.Invert(world, out inverse)) inverse = Matrix4x4.CreateTranslation(-world.Translation);
+        inverseValid = true;
+    }
+
     /// <summary>Local-to-world matrix of the owner, cached until it moves.</summary>
     internal ref readonly Matrix4x4 WorldMatrix { get { EnsurePose(); return ref world; } }
-    internal ref readonly Matrix4x4 InverseMatrix { get { EnsurePose(); return ref inverse; } }
+    internal ref readonly Matrix4x4 InverseMatrix { get { EnsureInverse(); return ref inverse; } }
     internal Aabb Bounds { get { EnsurePose(); return bounds; } }
 
     /// <summary>World-space axis-aligned bounds.</summary>

@@ -17,6 +17,10 @@ public sealed class PhysicsWorld
     public const int AllLayers = -1;
 
     readonly List<Collider> loose = new();
+    // The loose colliders' world bounds side by side, so a ray cast skips most of them without touching
+    // the colliders; a collider that moves is marked and its slot refreshed at the next query.
+    Aabb[] looseBounds = new Aabb[32];
+    readonly List<Collider> staleLoose = new();
     // Settled solids and settled triggers apart: ordinary ray casts never walk the pickups.
     readonly StaticTree solids = new(false), triggers = new(true);
     StaticTree TreeOf(Collider c) => c.inTriggerTree ? triggers : solids;
@@ -73,6 +77,7 @@ public sealed class PhysicsWorld
     {
         if (!c.registered) return;
         c.settleSteps = 0;
+        if (c.looseSlot >= 0) MarkStale(c);
         // Its transform may not be read here (mid-update); the check waits for the next query.
         if (c.inTree && !c.treeCheckPending) { c.treeCheckPending = true; movedInTree.Add(c); }
     }
@@ -99,6 +104,8 @@ public sealed class PhysicsWorld
         if (c.looseSlot >= 0) return;
         c.looseSlot = loose.Count;
         loose.Add(c);
+        if (looseBounds.Length < loose.Count) Array.Resize(ref looseBounds, 2 * looseBounds.Length);
+        MarkStale(c);
     }
 
     void RemoveLoose(Collider c)
@@ -106,14 +113,35 @@ public sealed class PhysicsWorld
         int i = c.looseSlot;
         if (i < 0) return;
         int last = loose.Count - 1;
-        if (i != last) { loose[i] = loose[last]; loose[i].looseSlot = i; }
+        if (i != last) { loose[i] = loose[last]; loose[i].looseSlot = i; looseBounds[i] = looseBounds[last]; }
         loose.RemoveAt(last);
         c.looseSlot = -1;
+    }
+
+    void MarkStale(Collider c)
+    {
+        if (c.looseStale) return;
+        c.looseStale = true;
+        staleLoose.Add(c);
+    }
+
+    /// <summary>Brings the packed bounds of the loose colliders that moved up to date.</summary>
+    void RefreshLoose()
+    {
+        for (int i = 0; i < staleLoose.Count; i++)
+        {
+            var c = staleLoose[i];
+            c.looseStale = false;
+            if (c.looseSlot >= 0) looseBounds[c.looseSlot] = c.Bounds;
+        }
+        staleLoose.Clear();
     }
 
     internal void Clear()
     {
         foreach (var c in loose) { c.looseSlot = -1; c.registered = false; }
+        foreach (var c in staleLoose) c.looseStale = false;
+        staleLoose.Clear();
         foreach (var c in movedInTree) c.treeCheckPending = false;
         movedInTree.Clear();
         for (int i = 0; i < solids.Count; i++) if (solids.Holds(solids.Item(i))) solids.Item(i).registered = false;
@@ -229,7 +257,9 @@ public sealed class PhysicsWorld
         float best = maxDistance;
         solids.Raycast(v.Ray, ref best, ref v);
         if (hitTriggers) triggers.Raycast(v.Ray, ref best, ref v);
-        for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref best);
+        RefreshLoose();
+        for (int i = 0; i < loose.Count; i++)
+            if (v.Ray.Enter(looseBounds[i].Min, looseBounds[i].Max, best) >= 0) v.Visit(loose[i], ref best);
         if (v.Best == null) return false;
         hit = new RaycastHit { Point = origin + dir * best, Normal = v.Normal, Distance = best, Collider = v.Best };
         return true;
@@ -249,7 +279,9 @@ public sealed class PhysicsWorld
         float max = maxDistance;
         solids.Raycast(v.Ray, ref max, ref v);
         if (hitTriggers) triggers.Raycast(v.Ray, ref max, ref v);
-        for (int i = 0; i < loose.Count; i++) v.Visit(loose[i], ref max);
+        RefreshLoose();
+        for (int i = 0; i < loose.Count; i++)
+            if (v.Ray.Enter(looseBounds[i].Min, looseBounds[i].Max, maxDistance) >= 0) v.Visit(loose[i], ref max);
         if (results.Count > 1) results.Sort(byDistance);
         return results.Count;
     }
@@ -277,7 +309,8 @@ public sealed class PhysicsWorld
         overlapScratch.Clear();
         solids.Query(box, overlapScratch);
         if (hitTriggers) triggers.Query(box, overlapScratch);
-        foreach (var c in loose) if (c.Bounds.Overlaps(box)) overlapScratch.Add(c);
+        RefreshLoose();
+        for (int i = 0; i < loose.Count; i++) if (looseBounds[i].Overlaps(box)) overlapScratch.Add(loose[i]);
         foreach (var c in overlapScratch)
             if (Accepts(c, hitTriggers, layerMask, null) && Touches(c, shape, box)) results.Add(c);
         overlapScratch.Clear();
