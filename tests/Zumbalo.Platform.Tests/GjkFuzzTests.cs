@@ -117,4 +117,37 @@ public class GjkFuzzTests
             Assert.True(got == gap < 0, $"pair {i}: gap {gap}, overlap reported {got}");
         }
     }
+
+    [Fact]
+    public void The_plane_test_before_the_search_never_clears_a_touching_pair()
+    {
+        // Far from the origin, as on a track, and near-touching pairs kept: a triangle the plane test
+        // clears must be one the simplex search finds apart, or contacts would change.
+        var r = new Random(14);
+        var far = new Vector3(-23000, 11000, 41000);
+        int cleared = 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            bool aligned = i % 2 == 0;
+            var m = Matrix4x4.CreateFromQuaternion(RandomTurn(r, aligned)) * Matrix4x4.CreateTranslation(far + RandomPos(r, aligned, 2) * 40);
+            var half = RandomHalf(r, aligned) * 40;
+            var t = new[] { RandomPos(r, aligned, 4), RandomPos(r, aligned, 4), RandomPos(r, aligned, 4) };
+            if (i % 7 == 0) t[2] = t[1]; // degenerate: a segment
+            for (int k = 0; k < 3; k++) t[k] = far + t[k] * 40;
+            ConvexShape Body() => i % 4 == 1 ? ConvexShape.Sphere(m.Translation, half.X) : ConvexShape.Box(m, Vector3.Zero, half);
+            var body = Body();
+            var n = Vector3.Cross(t[1] - t[0], t[2] - t[0]);
+            if (i % 3 == 0 && n.LengthSquared() > 1e-6f)
+            {
+                // Set the body down on the triangle's plane, touching or a hair above: the cases rounding decides.
+                n = Vector3.Normalize(n);
+                m.Translation += n * (Vector3.Dot(t[0] - body.Support(-n), n) + (r.NextSingle() - 0.5f) * 2e-3f);
+                body = Body();
+            }
+            if (!MeshCollider.ClearOfPlane(body, t[0], t[1], t[2])) continue;
+            cleared++;
+            Assert.False(Gjk.Intersects(ConvexShape.Triangle(t[0], t[1], t[2]), body), $"pair {i}: cleared by the plane but touching");
+        }
+        Assert.True(cleared > 1000, $"only {cleared} pairs cleared by the plane");
+    }
 }

@@ -55,7 +55,22 @@ public sealed class MeshCollider : Collider
     struct OverlapState { public ConvexShape Other; public Matrix4x4 World; }
 
     static readonly TriangleVisitor<OverlapState> overlapVisitor = static (ref OverlapState s, Vector3 a, Vector3 b, Vector3 c) =>
-        Gjk.Intersects(ConvexShape.Triangle(Vector3.Transform(a, s.World), Vector3.Transform(b, s.World), Vector3.Transform(c, s.World)), s.Other);
+    {
+        a = Vector3.Transform(a, s.World); b = Vector3.Transform(b, s.World); c = Vector3.Transform(c, s.World);
+        return !ClearOfPlane(s.Other, a, b, c) && Gjk.Intersects(ConvexShape.Triangle(a, b, c), s.Other);
+    };
+
+    /// <summary>Whether the body lies wholly on one side of the triangle's plane, by more than rounding
+    /// could blur: most triangles near a body (the road under a kart, a wall beside it) end here,
+    /// with two support points instead of a simplex search.</summary>
+    internal static bool ClearOfPlane(in ConvexShape body, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        float plane = Vector3.Dot(n, a);
+        float hi = Vector3.Dot(n, body.Support(n)), lo = Vector3.Dot(n, body.Support(-n));
+        float slack = 1e-5f * (MathF.Abs(plane) + MathF.Abs(hi) + MathF.Abs(lo));
+        return lo > plane + slack || hi < plane - slack;
+    }
 
     /// <summary>Whether a convex body (world space, with its world bounds) touches any triangle.</summary>
     internal bool Overlaps(in ConvexShape other, in Aabb otherBounds)
