@@ -51,6 +51,41 @@ public class HudLayoutTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_attack_banner_and_the_power_icon_stay_apart_and_off_the_panels_at_their_swells(int width, int height)
+    {
+        using var rig = new RaceFlowRig(prefs: s => s.SetString("cupchars", "3;1;4;5;6;7;"));
+        rig.RunToRacing();
+        // An attack on the player puts the power icon up; the banner follows on the recovery while it may still show.
+        var banner = rig.Hud("onGame/wall");
+        var power = rig.Hud("onGame/wing");
+        banner.SetActive(true);
+        power.SetActive(true);
+        // The banner's arrival overshoots to 1.08, the icon pulses to 1.15.
+        banner.Transform.LocalScale = new Vector3(1.08f);
+        power.Transform.LocalScale = new Vector3(1.15f);
+        var layout = new UiLayout();
+        layout.Build(rig.World, width, height);
+        (Vector2 min, Vector2 max) RectOf(SceneObject o) { foreach (var e in layout.Entries) if (e.Object == o) return (e.Min, e.Max); throw new InvalidOperationException(o.Name + " not laid out"); }
+        var b = RectOf(banner);
+        var w = RectOf(power);
+        Assert.False(Overlap(b, w), $"banner {b} and power icon {w} overlap at {width}x{height}");
+        foreach (var r in new[] { b, w })
+            Assert.True(r.min.X >= 0 && r.max.X <= width && r.max.Y <= height, $"{r} outside {width}x{height}");
+        foreach (var name in new[] { "lap", "order", "clock", "77", "act" })
+        {
+            var p = RectOf(rig.Hud("onGame/" + name));
+            Assert.False(Overlap(b, p), $"banner {b} covers {name} {p} at {width}x{height}");
+            Assert.False(Overlap(w, p), $"power icon {w} covers {name} {p} at {width}x{height}");
+        }
+        // Layout rectangles run upward from the window's bottom edge.
+        Assert.True(w.min.Y > height / 2f, $"power icon {w} reaches the middle of the view at {width}x{height}");
+    }
+
+    [Theory]
     // x of slots 0..5 (NaN hidden) -> levels
     [InlineData(new[] { 0f, 100, 200, 300, 400, 500 }, new[] { 0, 0, 0, 0, 0, 0 })]
     [InlineData(new[] { 300f, 300, 310, 320, 500, 40 }, new[] { 0, 3, 2, 1, 0, 0 })]

@@ -12,6 +12,10 @@ public static class ItemHudBuilder
 {
     public static readonly Color ButtonBack = new(0.05f, 0.07f, 0.16f, 0.55f);
     public static readonly Vector2 ButtonPlace = new(-330, 140);
+    /// <summary>The power icon's place: level with the banner at its right, 20 clear of the banner's widest
+    /// reach (half width 310, grown to 1.08 as it arrives) at the icon's own pulse (half size 95 × 1.15).
+    /// Below the banner it would sit on the kart.</summary>
+    public static readonly Vector2 PowerIconPlace = new(465, -190);
 
     public static Acts? Build(SceneObject hud, SceneObject? racer, SpriteLibrary? sprites)
     {
@@ -37,7 +41,8 @@ public static class ItemHudBuilder
             .State("click", HudClips.Press("click"), next: "idle");
 
         BuildWall(onGame);
-        var wing = Hidden(Rect(onGame, "wing", TopCenter, new Vector2(0, -330), new Vector2(190, 190)));
+        // Beside the banner: the banner for an attack on the player comes up while the icon may still show.
+        var wing = Hidden(Rect(onGame, "wing", TopCenter, PowerIconPlace, new Vector2(190, 190)));
         var icon = Stretch(wing, "0");
         icon.Tag = "4";
         Image(icon, Color.White, sprites?.Get(ItemSprites.Power, 4));
