@@ -60,6 +60,7 @@ public static class Msg
     public const string ClosePock = "ClosePock";
     public const string ClosePrizePage = "ClosePrizePage";
     public const string ColorNotSave = "ColorNotSave";
+    public const string ColorSaven = "ColorSaven";
     public const string Come = "Come";
     public const string ConnectionDown = "ConnectionDown";
     public const string CrashAfterEnd = "CrashAfterEnd";
@@ -126,12 +127,13 @@ public static class Msg
     public const string OpenCars = "OpenCars";
     public const string OpenChar = "OpenChar";
     public const string OpenChilds = "OpenChilds";
+    public const string OpenPack = "OpenPack";
     public const string OpenPan = "OpenPan";
     public const string OpenRacers = "OpenRacers";
+    public const string OpenRed = "OpenRed";
     public const string PaintDefault = "PaintDefault";
     public const string PaintWheel = "PaintWheel";
     public const string PassFlag = "PassFlag";
-    public const string PressedPoc = "PressedPoc";
     public const string PlayBalon = "PlayBalon";
     public const string PlayBd = "PlayBd";
     public const string PlayBend = "PlayBend";
@@ -151,6 +153,7 @@ public static class Msg
     public const string PlaySwipe = "PlaySwipe";
     public const string PlayTake = "PlayTake";
     public const string PockToShop = "PockToShop";
+    public const string PressedPoc = "PressedPoc";
     public const string PrixFinal = "PrixFinal";
     public const string PrixLose = "PrixLose";
     public const string PutOnlineMe = "PutOnlineMe";
@@ -180,6 +183,7 @@ public static class Msg
     public const string SetButterfly = "SetButterfly";
     public const string SetCarForPaint = "SetCarForPaint";
     public const string SetCarMiddle = "SetCarMiddle";
+    public const string SetCnt = "SetCnt";
     public const string SetDailyGift = "SetDailyGift";
     public const string SetDeepId = "SetDeepId";
     public const string SetDefault = "SetDefault";
@@ -190,6 +194,7 @@ public static class Msg
     public const string SetFinalPoint = "SetFinalPoint";
     public const string SetFinish = "SetFinish";
     public const string SetFireball = "SetFireball";
+    public const string SetForGift = "SetForGift";
     public const string SetForOnline = "SetForOnline";
     public const string SetForWheel = "SetForWheel";
     public const string SetGo = "SetGo";
@@ -215,7 +220,10 @@ public static class Msg
     public const string ShowBui = "ShowBui";
     public const string ShowCui = "ShowCui";
     public const string ShowEvent = "ShowEvent";
+    public const string ShowForColor = "ShowForColor";
     public const string ShowForHome = "ShowForHome";
+    public const string ShowForShop = "ShowForShop";
+    public const string ShowForWar = "ShowForWar";
     public const string ShowStar = "ShowStar";
     public const string ShowWallUi = "ShowWallUi";
     public const string SlowForEdu = "SlowForEdu";

@@ -4,7 +4,8 @@ namespace Zumbalo.Platform;
 /// "video" with a countdown; the backend draws it from <see cref="IsShowing"/> and
 /// <see cref="SecondsLeft"/> and calls <see cref="Close"/> when its close button is pressed. The callback
 /// runs exactly once, on the main thread: true when the countdown ran out, false when closed early.
-/// The countdown counts logic frames, not game time, so a paused game (time scale 0) still plays the video.</summary>
+/// The countdown counts logic frames, not game time, so a paused game (time scale 0) still plays the video.
+/// Interstitial ads show nothing on a desktop; the service only counts the requests.</summary>
 public sealed class RewardedVideoService : IFrameSystem
 {
     public const float DefaultDurationSeconds = 5f;
@@ -24,6 +25,8 @@ public sealed class RewardedVideoService : IFrameSystem
     /// <summary>Videos started and how they ended, for tests and the trace.</summary>
     public int Watched { get; private set; }
     public int ClosedEarly { get; private set; }
+    /// <summary>Interstitial ads asked for (none is shown on a desktop).</summary>
+    public int Interstitials { get; private set; }
 
     public RewardedVideoService(VideoAdMode mode = VideoAdMode.Normal) => Mode = mode;
 
@@ -48,6 +51,9 @@ public sealed class RewardedVideoService : IFrameSystem
                 break;
         }
     }
+
+    /// <summary>An interstitial ad: nothing to show on a desktop, so nothing but the count changes.</summary>
+    public void ShowInterstitial() => Interstitials++;
 
     /// <summary>The player closed the video before its end.</summary>
     public void Close()

@@ -5,7 +5,8 @@ using Zumbalo.State;
 
 namespace Zumbalo.Harness;
 
-/// <summary>Writes one JSON object per logic frame: frame, scene, timeScale and, when the race code has
+/// <summary>Writes one JSON object per logic frame: frame, scene, timeScale, the interstitial ads asked for so far
+/// (once there is one) and, when the race code has
 /// registered the world's <see cref="TraceShared.raceSection"/>, its "race" object; on menu frames the "menu" object. One writer and one
 /// buffer are reused for every line, so a frame costs no allocation.</summary>
 public sealed class TraceWriter : IDisposable
@@ -14,6 +15,7 @@ public sealed class TraceWriter : IDisposable
     static readonly JsonEncodedText FrameName = JsonEncodedText.Encode("frame");
     static readonly JsonEncodedText SceneName = JsonEncodedText.Encode("scene");
     static readonly JsonEncodedText TimeScaleName = JsonEncodedText.Encode("timeScale");
+    static readonly JsonEncodedText InterstitialsName = JsonEncodedText.Encode("interstitials");
 
     readonly Stream output;
     readonly ArrayBufferWriter<byte> buffer = new(4096);
@@ -47,6 +49,8 @@ public sealed class TraceWriter : IDisposable
         json.WriteNumber(FrameName, world.Time.FrameCount);
         json.WriteNumber(SceneName, world.CurrentSceneIndex);
         json.WriteNumber(TimeScaleName, world.Time.TimeScale);
+        // Only once one was asked for, so the lines before it stay as they were.
+        if (world.Services.Get<RewardedVideoService>() is { Interstitials: > 0 } ads) json.WriteNumber(InterstitialsName, ads.Interstitials);
         var race = world.Shared.Get<TraceShared>().raceSection;
         if (race != null)
         {

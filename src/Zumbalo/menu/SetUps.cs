@@ -38,12 +38,15 @@ public sealed class SetUps : Component
         var g = Gems;
         if (g.Length < 3) return;
         SetText("coin/txt", CoinText(g[0]));
-        SetText("gem/txt", CoinText(g[2]));
+        SetText("gem/txt", GemText(g[2]));
     }
 
     /// <summary>999, 1,000, 1234,567: one separator before the last three digits.</summary>
     public static string CoinText(int n)
         => n < 1000 ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"{n / 1000},{n % 1000:000}";
+
+    /// <summary>Gems in plain decimal: only the coins get a separator.</summary>
+    public static string GemText(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     void SetText(string path, string text)
     {

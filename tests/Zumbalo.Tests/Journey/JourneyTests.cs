@@ -217,9 +217,9 @@ public class JourneyTests
         m.Click("egg/0");
         Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Shop), 120), "the egg did not lead back to the shop");
         m.Settle();
-        // The coins paid, the first egg of the cycle: 10 gems.
+        // The coins paid, the first egg of the cycle: 10 gems, and the coins of the egg's gift box.
         var afterEgg = save.Ints("gems");
-        afterEgg[0] -= 2500;
+        afterEgg[0] += Zumbalo.Content.Menu.Pages.EggPageBuilder.GiftCoins - 2500;
         afterEgg[2] += 10;
         save.Expect(m.Store, "golden egg", ("gems", SemiList.Write(afterEgg)), ("eggcnt", 1));
         m.Click("shop/tabs/0");

@@ -10,7 +10,7 @@ public class MessageNameTests
     /// <summary>Sent today with nothing to receive them; each goes from this list when its receiver comes.</summary>
     static readonly string[] NotYetReceived =
     {
-        Msg.CdShowAd, Msg.DisplayAds, Msg.PlayBd, Msg.PlayHit, Msg.SaveSelected, Msg.SetCarMiddle,
+        Msg.PlayBd, Msg.PlayHit, Msg.SaveSelected, Msg.SetCarMiddle,
     };
 
     static IEnumerable<string> Sent()

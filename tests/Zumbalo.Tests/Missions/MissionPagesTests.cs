@@ -142,6 +142,7 @@ public class MissionPagesTests
         menu.Key(gamepad ? Key.PadSouth : Key.Enter);
         menu.Run(5);
         Assert.True(menu.Find("ui11/loading").ActiveInHierarchy);
+        Assert.Equal(1, menu.World.Services.Get<RewardedVideoService>()!.Interstitials); // before the mission
         Assert.Equal("0", menu.Store.GetString("trackor"));
         menu.Run(70);
         // Mission 2 (collect 50 coins) on Maya Road: the record and a line-up without the player's car or car 7.

@@ -78,6 +78,7 @@ public class ResultsEndToEndTests
         using var host = CupRace(store, "0;0;2;0;0;", "0;1;2;3;");
         FinishTheRace(host);
         var finish = (int[])host.World.Shared.Get<RaceShared>().ranks.Clone();
+        Assert.Equal(1, host.World.Services.Get<RewardedVideoService>()!.Interstitials); // the table's, shown as nothing
 
         Assert.True(Shown(host, "buttons"));
         Assert.Equal("NEXT RACE", EndUi(host).Find("buttons/next/face/txt")!.GetComponent<UiText>()!.Text);

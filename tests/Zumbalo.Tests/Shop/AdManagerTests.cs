@@ -1,5 +1,6 @@
 using Zumbalo.Menu;
 using Zumbalo.Modes.Shop;
+using Zumbalo.Modes.Videos;
 using Zumbalo.Platform;
 using Zumbalo.State;
 

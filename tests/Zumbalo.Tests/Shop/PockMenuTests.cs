@@ -107,7 +107,7 @@ public class PockMenuTests
     }
 
     [Fact]
-    public void An_egg_bought_in_the_shop_opens_to_the_cycles_gems_saved_with_the_record_and_returns_to_the_shop()
+    public void An_egg_bought_in_the_shop_opens_to_the_cycles_gems_and_its_gift_box_saved_with_the_record_and_returns_to_the_shop()
     {
         using var rig = new ShopRig(Noon, save: p => PrefKeys.EggCnt.Set(p, 9));
         rig.OpenShop();
@@ -121,13 +121,25 @@ public class PockMenuTests
         Assert.True(egg.ActiveSelf);
 
         egg.SendMessage(Msg.SetActivite, EggController.Open);
-        rig.Host.RunFrames(120);
         var body = egg.Find("body")!.GetComponent<SetEggBody>()!;
+        var gift = egg.Find("ui/coins")!;
+        // The gems show first; the gift box is still flying to its card, and till it lands nothing leaves the page.
+        Assert.True(rig.Host.RunUntil(() => body.opened, 120));
+        Assert.True(body.GiftsFlying);
+        Assert.False(rig.Shown(gift, "card"));
+        Assert.False(rig.Shown(egg, EggController.Collect));
+        Back();
+        Assert.True(egg.ActiveSelf);
+        Assert.Equal(0, rig.Stored[0]);
+
+        Assert.True(rig.Host.RunUntil(() => rig.Shown(egg, EggController.Collect), 120));
         Assert.InRange(body.takens[1], 2, 4);
         Assert.Equal(0, PrefKeys.EggCnt.Get(rig.World.Prefs));
         Assert.Equal("x" + body.takens[1], rig.Text(egg, "prize/count"));
-        Assert.Equal(new[] { 0, 0, body.takens[1], 0 }, rig.Stored.Select((v, i) => i == 1 ? 0 : v).ToArray());
-        Assert.True(rig.Shown(egg, EggController.Collect));
+        Assert.True(rig.Shown(gift, "card"));
+        Assert.Equal("x" + Zumbalo.Content.Menu.Pages.EggPageBuilder.GiftCoins, rig.Text(gift, "card/cnt"));
+        Assert.Equal(new[] { Zumbalo.Content.Menu.Pages.EggPageBuilder.GiftCoins, 0, body.takens[1], 0 }, rig.Stored.Select((v, i) => i == 1 ? 0 : v).ToArray());
+        Assert.Single(egg.Find("ui")!.Children, c => c.GetComponent<EggGiftAnim>() != null); // the copy removed itself
 
         Back();
         Assert.True(rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60));

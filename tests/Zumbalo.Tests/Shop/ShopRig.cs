@@ -1,5 +1,6 @@
 using Zumbalo.Menu;
 using Zumbalo.Modes.Shop;
+using Zumbalo.Modes.Videos;
 using Zumbalo.Platform;
 using Zumbalo.State;
 using Zumbalo.Tests.Modes;
@@ -28,6 +29,7 @@ public sealed class ShopRig : IDisposable
 
     public int[] Record => World.Shared.Get<MenuShared>().gems;
     public int[] Stored => PrefKeys.Gems.GetInts(World.Prefs);
+    public SceneObject Root => Host.Find(MenuPages.Root)!;
     public SceneObject Page(string name) => Host.Find($"{MenuPages.Root}/{name}")!;
     public SceneObject Shop => Page(MenuPages.Shop);
     public ShopManager Manager => Shop.GetComponent<ShopManager>()!;

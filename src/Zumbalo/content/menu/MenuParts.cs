@@ -13,6 +13,8 @@ public sealed class MenuParts
     public required MainUiManager Router { get; init; }
     /// <summary>The race launcher's object ("menu", <see cref="State.RaceManager"/>).</summary>
     public required SceneObject Launcher { get; init; }
+    /// <summary>The advertising object "Ads" (<see cref="MenuAdsBuilder"/>), which every video request goes to.</summary>
+    public required SceneObject Ads { get; init; }
     /// <summary>The garage display (shown with the garage and online pages) and its sibling "gars".</summary>
     public SceneObject? Garage { get; set; }
 }

@@ -26,7 +26,8 @@ public static class MenuSceneBuilder
         var focus = root.AddComponent<MenuFocus>();
         focus.dispatcher = dispatcher;
         router.dispatcher = dispatcher;
-        var parts = new MenuParts { World = world, Root = root, Router = router, Launcher = launcher, Garage = backdrop.Garage };
+        router.ads = MenuAdsBuilder.Build(world);
+        var parts = new MenuParts { World = world, Root = root, Router = router, Launcher = launcher, Ads = router.ads, Garage = backdrop.Garage };
 
         // Draw order is build order: the home page at the bottom, the overlays and the message box on top.
         HomePageBuilder.Build(parts);
@@ -50,7 +51,7 @@ public static class MenuSceneBuilder
 
         router.spotcam = backdrop.Camera;
         router.garage = backdrop.Garage;
-        router.ads = MenuAdsBuilder.Build(world);
+        MenuAdsBuilder.WireCounters(parts);
         MenuSoundsBuilder.Build(root, router, dispatcher);
         focus.ring = FocusRing(world);
         root.AddComponent<Modes.Events.CdFileManager>().avents = root.FindDeep("avents");

@@ -20,6 +20,8 @@ public static class ResultsBuilder
     {
         var endUi = parts.Hud.Find("endUi") ?? Hidden(Stretch(parts.Hud, "endUi"));
         var ui = endUi.GetComponent<RaceEndUi>() ?? endUi.AddComponent<RaceEndUi>();
+        // "CdShowAd" and "DisplayAds" from the results go to the race UI's root.
+        if (parts.Hud.GetComponent<Modes.Videos.InterstitialAd>() == null) parts.Hud.AddComponent<Modes.Videos.InterstitialAd>();
         ui.racer = parts.Racer;
         ui.imanager = parts.Controller.Owner;
         ui.bux = endUi.AddComponent<AudioSource>();

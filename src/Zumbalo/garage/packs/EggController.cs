@@ -5,8 +5,8 @@ using Zumbalo.State;
 namespace Zumbalo.Garage.Packs;
 
 /// <summary>The egg page ("egg", page 50): OPEN ("1") opens the egg on its body; once the prize shows,
-/// COLLECT ("0") or the back key return where the page came from. Before that the back key does nothing:
-/// an egg paid for must not be lost by leaving.</summary>
+/// and its gifts have landed, COLLECT ("0") or the back key return where the page came from. Before that the
+/// back key does nothing: an egg paid for, or a gift on its way, must not be lost by leaving.</summary>
 public sealed class EggController : Component
 {
     public const int PageType = 50;
@@ -24,7 +24,7 @@ public sealed class EggController : Component
     public override void Update()
     {
         if (World.Shared.Get<MenuShared>().uiType != PageType || !MenuBackKey.Take(World)) return;
-        if (body != null && body.opened) SetActivite(Collect);
+        if (Done) SetActivite(Collect);
     }
 
     public void SetActivite(string id)
@@ -33,15 +33,17 @@ public sealed class EggController : Component
         switch (id)
         {
             case Open: body.ClickedOpen(); Owner.Find(Open)?.SetActive(false); break;
-            case Collect: if (body.opened) body.SetActivite(Collect); break;
+            case Collect: if (Done) body.SetActivite(Collect); break;
         }
     }
 
-    /// <summary>OPEN while the egg is closed, COLLECT once its prize shows.</summary>
+    bool Done => body != null && body.opened && !body.GiftsFlying;
+
+    /// <summary>OPEN while the egg is closed, COLLECT once its prize shows and its gifts have landed.</summary>
     public void CheckBtn()
     {
         bool opened = body != null && body.opened;
         Owner.Find(Open)?.SetActive(!opened && body is { opening: false });
-        Owner.Find(Collect)?.SetActive(opened);
+        Owner.Find(Collect)?.SetActive(Done);
     }
 }

@@ -7,7 +7,8 @@ namespace Zumbalo.Garage.Packs;
 
 /// <summary>The egg's body on the egg page ("egg"/"body"): "ClickedOpen" plays "open" and takes one egg
 /// from the record; at its end ("OpenedEgg") the prize of the cycle by "eggcnt" is drawn, the egg bursts
-/// and the gems show on "prize" and are saved with the record. Its child "0" is the egg itself.</summary>
+/// and the gems show on "prize" and are saved with the record; with the burst the page's gift items
+/// ("SetUis") fly out to their cards. Its child "0" is the egg itself.</summary>
 public sealed class SetEggBody : Component
 {
     public const string OpenState = "open", MoveState = "move", IdleState = "idle";
@@ -17,6 +18,8 @@ public sealed class SetEggBody : Component
     /// <summary>The prize: kind (always gems) and amount.</summary>
     public int[] takens = new int[2];
     public SceneObject? expo, charge, prize;
+    /// <summary>The gift items' row "ui" (<see cref="EggGiftItem"/>) and the hidden flying copy they are thrown with.</summary>
+    public SceneObject? gifts, giftFlyer;
     public bool opened, opening;
 
     MenuShared Shared => World.Shared.Get<MenuShared>();
@@ -74,6 +77,7 @@ public sealed class SetEggBody : Component
         gems[2] += takens[1];
         if (prize?.Find("count")?.GetComponent<UiText>() is { } t) { t.FontSize = 110; t.Text = "x" + takens[1]; }
         prize?.SetActive(true);
+        SetUis();
         yield return Wait.Seconds(0.2f);
         PrefKeys.Gems.SetInts(World.Prefs, gems);
         opening = false;
@@ -82,6 +86,19 @@ public sealed class SetEggBody : Component
         yield return Wait.Seconds(1f);
         expo?.SetActive(false);
     }
+
+    /// <summary>"SetUis": each gift item with something to give gets a copy flying to it from the egg.</summary>
+    public void SetUis()
+    {
+        if (gifts == null || giftFlyer == null) return;
+        var start = Owner.GetComponent<UiRect>()?.AnchoredPosition ?? System.Numerics.Vector2.Zero;
+        foreach (var item in gifts.Children.ToArray())
+            if (item.GetComponent<EggGiftItem>() is { count: > 0 })
+                EggGiftAnim.Launch(giftFlyer, gifts, item, start, Owner.Parent ?? Owner);
+    }
+
+    /// <summary>A gift still on its way to its card.</summary>
+    public bool GiftsFlying => gifts != null && gifts.Children.Any(c => c.ActiveSelf && c.GetComponent<EggGiftAnim>() is { landed: false });
 
     /// <summary>"0": the prize taken, the page goes back where it came from.</summary>
     public void SetActivite(string id)

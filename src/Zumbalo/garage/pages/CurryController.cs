@@ -5,14 +5,16 @@ using Zumbalo.State;
 namespace Zumbalo.Garage.Pages;
 
 /// <summary>The paint page (menu page 23): 24 colour buttons and four metallic finishes shown live on the
-/// car; "221" watches a video to keep the new paint; "229" (and the back key) leaves, asking first when the
-/// paint is not kept.</summary>
+/// car; "221" asks the video object for "ShowForColor", whose watched video keeps the new paint; "229" (and the
+/// back key) leaves, asking first when the paint is not kept.</summary>
 public sealed class CurryController : Component
 {
     public const int PageType = 23;
     public const string VideoButton = "221", LeaveButton = "229";
 
     public SceneObject? garage;
+    /// <summary>The menu's video object ("Ads").</summary>
+    public SceneObject? ads;
     /// <summary>The selection marker moved onto the pressed button.</summary>
     public SceneObject? imlec;
     public AudioClip? spray;
@@ -48,7 +50,7 @@ public sealed class CurryController : Component
         switch (id)
         {
             case LeaveButton: Leave(); return;
-            case VideoButton: garage?.GetComponent<Garage>()?.WatchToKeepPaint(thenClose: false); return;
+            case VideoButton: ads?.SendMessage(Msg.ShowForColor); return;
         }
         if (!int.TryParse(id, out int button)) return;
         if (button is >= 90 and <= 93) { Mark(id); garage?.SendMessage(Msg.MetallicPaint, button - 89); return; }

@@ -4,12 +4,15 @@ using Zumbalo.State;
 namespace Zumbalo.Garage.Pages;
 
 /// <summary>The garage's dialog box: too little currency, the car that is never sold, and on the paint page
-/// the question whether to keep a new paint ("0" SAVE watches a video, "1" LEAVE drops it). The back key
+/// the question whether to keep a new paint ("0" SAVE asks the video object for "ShowForWar", whose watched
+/// video keeps the paint and closes the page; "1" LEAVE drops it). The back key
 /// closes it and leaves everything as it was.</summary>
 public sealed class GarageDialog : Component
 {
     public const int PageType = 30;
     public SceneObject? garage, carPage;
+    /// <summary>The menu's video object ("Ads").</summary>
+    public SceneObject? ads;
 
     int covered;
     bool paintQuestion;
@@ -58,7 +61,7 @@ public sealed class GarageDialog : Component
             garage?.SendMessage(Msg.ColorNotSave);
             carPage?.SendMessage(Msg.SavePaintUi);
         }
-        else if (id == "0") garage?.GetComponent<Garage>()?.WatchToKeepPaint(thenClose: true);
+        else if (id == "0") ads?.SendMessage(Msg.ShowForWar);
     }
 
     void Close()

@@ -4,7 +4,7 @@ using Zumbalo.State;
 namespace Zumbalo.Garage.Pages;
 
 /// <summary>The garage screen ("ui2"): the tab bar's racer and car pages, the buy button "1", the back
-/// button and the back key, and the way to the card packs in the shop.</summary>
+/// button and the back key, the way to the card packs in the shop, and the paint videos' results.</summary>
 public sealed class GarageScreen : Component
 {
     public SceneObject? garage, racerPage, carPage, tabs, router;
@@ -50,7 +50,18 @@ public sealed class GarageScreen : Component
 
     public override void Update()
     {
+        if (World.Shared.Get<GarageShared>().paintvideo != 0) PaintVideo();
         if (Menu.uiType is RacersAndCars.PageType or CarAndWheels.PageType && Zumbalo.Menu.MenuBackKey.Take(World)) Back();
+    }
+
+    /// <summary>A paint video was watched: 4 keeps the new paint, 8 (asked on leaving) keeps it and closes the page.</summary>
+    void PaintVideo()
+    {
+        var sel = World.Shared.Get<GarageShared>();
+        int flag = sel.paintvideo;
+        sel.paintvideo = 0;
+        garage?.SendMessage(Msg.ColorSaven);
+        if (flag == 8) carPage?.SendMessage(Msg.SavePaintUi);
     }
 
     void Back() => router?.SendMessage(Msg.SetActivite, "1012");

@@ -46,19 +46,6 @@ public sealed partial class Garage
     /// <summary>"ColorSaven": the video for the paint was watched; the new paint is the one to keep.</summary>
     public void ColorSaven() => colorid = paintype[Sel.currentCarId];
 
-    /// <summary>A watched video keeps the paint shown now (and, asked on leaving, lets the page close).</summary>
-    public void WatchToKeepPaint(bool thenClose)
-    {
-        var video = World.Services.Get<RewardedVideoService>();
-        if (video == null || !video.IsReady) return;
-        video.Show(watched =>
-        {
-            if (!watched) return;
-            ColorSaven();
-            if (thenClose) paintPage?.SendMessage(Msg.SavePaintUi);
-        });
-    }
-
     /// <summary>True when the paint page may close without asking (the paint is the remembered one).</summary>
     public bool PaintIsKept => paintype[Sel.currentCarId] == colorid;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbalo.Menu;
+using Zumbalo.Modes.Videos;
 using Zumbalo.Platform;
 using Zumbalo.State;
 
@@ -8,8 +9,9 @@ namespace Zumbalo.Modes.Shop;
 /// <summary>The shop ("shop", page 70): three tabs "tabs"/"0".."2" (card packs, gems, golden egg) over one
 /// row of four items "items"/"0".."3", each with its picture "imge", value "value", price "price"
 /// ("icon", "txt"), "free" marker, video counter "vid" and countdown "time". Buys packs for gems and the
-/// golden egg for coins, earns the free packs, gems and the free egg by videos (<see cref="AdManager"/>),
-/// and opens what was bought through the router ("PockToShop", "ObjsToShop", "EggToShop").</summary>
+/// golden egg for coins, earns the free packs ("OpenPack", "OpenRed" to its <see cref="WatchableShop"/>), gems
+/// (<see cref="AdManager"/>) and the free egg ("ShowForShop" to the video object) by videos, and opens what was
+/// bought through the router ("PockToShop", "ObjsToShop", "EggToShop").</summary>
 public sealed class ShopManager : Component
 {
     public const int RefreshFrames = 360;
@@ -22,8 +24,6 @@ public sealed class ShopManager : Component
     public bool timeEnable;
     public int wt = RefreshFrames;
     public UiText? timeTxt;
-    /// <summary>A video's result, for the next frame: see <see cref="ShopPages.FirstPackEarned"/>.</summary>
-    public int videoad;
     public WarboxManager? warbox;
     public SetUps? ups;
     public AdManager? ads;
@@ -62,7 +62,7 @@ public sealed class ShopManager : Component
             else SetActivite(ShopPages.Back);
             return;
         }
-        if (videoad != 0) TakeVideo();
+        if (Shared.videoad != 0) TakeVideo();
         if (timeEnable && --wt <= 0) { wt = RefreshFrames; CheckGolden(); }
     }
 
@@ -261,15 +261,14 @@ public sealed class ShopManager : Component
     {
         if (k % 2 == 0 && Item(k)?.Find("free")?.ActiveSelf == true)
         {
-            ads?.Watch(k == 0 ? VideoOffer.Pack1 : VideoOffer.Pack2,
-                () => videoad = k == 0 ? ShopPages.FirstPackEarned : ShopPages.SecondPackEarned);
+            Owner.SendMessage(k == 0 ? Msg.OpenPack : Msg.OpenRed);
             return;
         }
         var gems = Shared.gems;
         if (gems[2] < ShopRules.PackPrice) { warbox?.Open(WarboxManager.NoGemsTag); return; }
         gems[2] -= ShopRules.PackPrice;
         SaveRecord();
-        OpenPack(k + 2);
+        ShowPack(k + 2);
     }
 
     void PressGolden(int k)
@@ -279,7 +278,7 @@ public sealed class ShopManager : Component
             if (!ShopRules.EggFree(ShopRules.Elapsed(meutc, World.Clock.Now))) return;
             // Stored before the video, so a second press cannot start a second free egg.
             PrefKeys.GoldenUtc.Set(World.Prefs, ShopRules.GoldenText(World.Clock.Now));
-            ads?.ShowVideo(() => videoad = ShopPages.GoldenWatched);
+            ads?.Owner.SendMessage(Msg.ShowForShop);
             CheckGolden();
             return;
         }
@@ -294,8 +293,8 @@ public sealed class ShopManager : Component
 
     void TakeVideo()
     {
-        int flag = videoad;
-        videoad = 0;
+        int flag = Shared.videoad;
+        Shared.videoad = 0;
         switch (flag)
         {
             case ShopPages.FirstPackEarned:
@@ -318,10 +317,10 @@ public sealed class ShopManager : Component
         opening = false;
         (first ? PrefKeys.PackFUtc : PrefKeys.PackSUtc).Set(World.Prefs, World.Clock.DayOfYearUtc);
         if (pageId == ShopPages.Packs) Draw();
-        OpenPack(first ? 2 : 4);
+        ShowPack(first ? 2 : 4);
     }
 
-    void OpenPack(int packType)
+    void ShowPack(int packType)
     {
         if (Root?.Find(MenuPages.Pock + "/poc") is { } poc)
         {

@@ -16,6 +16,9 @@ public sealed class MenuShared
     public string returnPage = "home";
     /// <summary>4 once the home gift video was watched; the router pays it and clears it.</summary>
     public int homevideo;
+    /// <summary>A video's result for the shop's next frame: 4 the first free pack earned, 8 the second, 6 the
+    /// free golden egg's video watched; the shop acts on it and clears it.</summary>
+    public int videoad;
     /// <summary>1 while the shop was opened from the garage's card pages.</summary>
     public int togarage;
     /// <summary>The frame whose back key press a menu page has already acted on (one page per press).</summary>

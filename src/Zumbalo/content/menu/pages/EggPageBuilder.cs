@@ -8,10 +8,14 @@ using static Zumbalo.Content.Hud.UiParts;
 namespace Zumbalo.Content.Menu.Pages;
 
 /// <summary>The egg page ("egg", page 50, <see cref="EggController"/>): the egg's body "body" (its egg "0"),
-/// the charge glow "charge" and burst "expo" behind it, the gem prize "prize" with its "count", and the
-/// buttons OPEN ("1") and COLLECT ("0").</summary>
+/// the charge glow "charge" and burst "expo" behind it, the gem prize "prize" with its "count", the gift items'
+/// row "ui" (a gift box of coins at the right, with its flying copy "fly"), and the buttons OPEN ("1") and
+/// COLLECT ("0").</summary>
 public static class EggPageBuilder
 {
+    /// <summary>The coins in the egg's gift box, a part of the page's layout.</summary>
+    public const int GiftCoins = 100;
+
     public static SceneObject Build(MenuParts parts)
     {
         var sprites = parts.World.Services.Require<SpriteLibrary>();
@@ -44,9 +48,34 @@ public static class EggPageBuilder
 
         var eggBody = body.AddComponent<SetEggBody>();
         eggBody.charge = charge; eggBody.expo = expo; eggBody.prize = prize;
+        Gifts(page, eggBody, sprites);
         MenuWidgets.Button(page, EggController.Open, BottomCenter, new Vector2(0, 70), new Vector2(480, 150), "OPEN", MenuWidgets.Green, EggController.Open, page, 68);
         Hidden(MenuWidgets.Button(page, EggController.Collect, BottomCenter, new Vector2(0, 70), new Vector2(480, 150), "COLLECT", MenuWidgets.Green, EggController.Collect, page, 68));
         page.AddComponent<EggController>().body = eggBody;
         return page;
+    }
+
+    /// <summary>The row "ui" over the page (centre anchored, as the egg is) with the coin gift's card at the right.</summary>
+    static void Gifts(SceneObject page, SetEggBody body, SpriteLibrary sprites)
+    {
+        var ui = Stretch(page, "ui");
+        var coins = Rect(ui, "coins", Center, new Vector2(640, 60), new Vector2(340, 420));
+        coins.Tag = EggGiftItem.CoinsTag.ToString();
+        var card = Hidden(Stretch(coins, "card"));
+        Image(card, MenuWidgets.Gold, corner: 44).RaycastTarget = false;
+        Image(Rect(card, "face", Center, Vector2.Zero, new Vector2(324, 404)), Color.Hex("#5a2d0c"), corner: 38).RaycastTarget = false;
+        Text(Rect(card, "cap", TopCenter, new Vector2(0, -22), new Vector2(320, 70)), "GIFT", 56, MenuWidgets.Gold);
+        Image(Rect(card, "imge", Center, new Vector2(0, 10), new Vector2(210, 210)), Color.White).RaycastTarget = false;
+        Text(Rect(card, "cnt", BottomCenter, new Vector2(0, 24), new Vector2(320, 100)), "", 80);
+        coins.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State(EggGiftItem.GetState, Hud.HudClips.Bump(EggGiftItem.GetState), next: "idle");
+        var item = coins.AddComponent<EggGiftItem>();
+        item.card = card;
+        item.SetCnt(GiftCoins);
+
+        var fly = Hidden(Rect(ui, "fly", Center, Vector2.Zero, new Vector2(200, 200)));
+        Image(fly, Color.White, sprites.Get(EggGiftItem.GiftPictures, EggGiftItem.CoinsTag)).RaycastTarget = false;
+        fly.AddComponent<EggGiftAnim>();
+        body.gifts = ui;
+        body.giftFlyer = fly;
     }
 }

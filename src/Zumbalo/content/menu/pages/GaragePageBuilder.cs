@@ -19,7 +19,7 @@ public static class GaragePageBuilder
         var lib = world.Services.Get<SpriteLibrary>();
         var ui2 = Hidden(Stretch(parts.Root, MenuPages.Garage));
         var screen = ui2.AddComponent<GarageScreen>();
-        ui2.AddComponent<WatchableProduct>();
+        ui2.AddComponent<WatchableProduct>().ads = parts.Ads.GetComponent<Zumbalo.Modes.Videos.AdManager>();
         screen.router = parts.Root;
         var turntable = parts.Garage?.GetComponent<Zumbalo.Garage.Garage>();
         screen.garage = parts.Garage;
@@ -33,12 +33,12 @@ public static class GaragePageBuilder
         var ups = UpsBuilder.Build(ui2, TopRight, new Vector2(-30, -50));
 
         var racers = RacerPage(ui2, lib, parts.Garage);
-        var cars = CarPage(ui2, lib, parts.Garage);
+        var cars = CarPage(ui2, lib, parts.Garage, parts.Ads);
         screen.racerPage = racers.Owner; screen.carPage = cars.Owner; screen.tabs = tabs;
         var upsBar = ups.GetComponent<SetUps>()!;
         upsBar.racerInfo = racers.sack; upsBar.carInfo = cars.sack;
 
-        var dialog = Dialog(ui2, parts.Garage, cars.Owner);
+        var dialog = Dialog(ui2, parts.Garage, cars.Owner, parts.Ads);
         if (turntable != null)
         {
             turntable.dbox = dialog;
@@ -74,7 +74,7 @@ public static class GaragePageBuilder
         return p;
     }
 
-    static CarAndWheels CarPage(SceneObject ui2, SpriteLibrary? lib, SceneObject? garage)
+    static CarAndWheels CarPage(SceneObject ui2, SpriteLibrary? lib, SceneObject? garage, SceneObject ads)
     {
         var page = Hidden(Stretch(ui2, "cars"));
         var p = page.AddComponent<CarAndWheels>();
@@ -118,17 +118,18 @@ public static class GaragePageBuilder
         }
         p.wheels = wheels;
         MenuWidgets.Button(page, CarAndWheels.PaintButton, BottomLeft, new Vector2(1120, 40), new Vector2(240, 130), "PAINT", MenuWidgets.Purple, "Unw", page, 56);
-        p.palette = Palette(page, garage);
+        p.palette = Palette(page, garage, ads);
         return p;
     }
 
     /// <summary>The paint page: 24 colours, four metallic finishes, "KEEP" (a video) and "DONE".</summary>
-    static SceneObject Palette(SceneObject carPage, SceneObject? garage)
+    static SceneObject Palette(SceneObject carPage, SceneObject? garage, SceneObject ads)
     {
         var page = Hidden(Rect(carPage, "paint", RightMiddle, new Vector2(-36, -60), new Vector2(800, 780), new Vector2(1, 0.5f)));
         Image(page, MenuWidgets.Ink.WithAlpha(0.92f), corner: 40);
         var c = page.AddComponent<CurryController>();
         c.garage = garage;
+        c.ads = ads;
         Text(Rect(page, "title", TopCenter, new Vector2(0, -16), new Vector2(700, 80)), "PAINT YOUR KART", 56, MenuWidgets.Gold);
         var colors = Rect(page, "colors", TopCenter, new Vector2(0, -110), new Vector2(744, 420));
         for (int b = 0; b < 24; b++)
@@ -157,12 +158,12 @@ public static class GaragePageBuilder
     }
 
     /// <summary>The garage's dialog box: a caption, a line, and one or two buttons ("1" and "0").</summary>
-    static SceneObject Dialog(SceneObject ui2, SceneObject? garage, SceneObject carPage)
+    static SceneObject Dialog(SceneObject ui2, SceneObject? garage, SceneObject carPage, SceneObject ads)
     {
         var dialog = Hidden(Stretch(ui2, "gdialog"));
         Image(dialog, MenuWidgets.Dim);
         var d = dialog.AddComponent<GarageDialog>();
-        d.garage = garage; d.carPage = carPage;
+        d.garage = garage; d.carPage = carPage; d.ads = ads;
         var box = Rect(dialog, "box", Center, Vector2.Zero, new Vector2(1100, 560));
         Image(box, MenuWidgets.Panel, corner: 50);
         Text(Rect(box, "cap", TopCenter, new Vector2(0, -40), new Vector2(1000, 110)), "", 80, MenuWidgets.Gold);

@@ -34,6 +34,8 @@ public static class ShopPageBuilder
         for (int k = 0; k < 4; k++) Item(items, k, page, sprites);
 
         var manager = page.AddComponent<ShopManager>();
+        manager.ads = parts.Ads.GetComponent<Modes.Videos.AdManager>();
+        page.AddComponent<Modes.Videos.WatchableShop>().ads = manager.ads;
         manager.ups = ups.GetComponent<SetUps>();
         manager.sprites = sprites;
         manager.warbox = Warbox(page, manager);

@@ -1,6 +1,6 @@
 using Zumbalo.State;
 
-namespace Zumbalo.Modes.Shop;
+namespace Zumbalo.Modes.Videos;
 
 /// <summary>The rewards that take several watched videos: the two free card packs and the three gem offers.</summary>
 public enum VideoOffer { Pack1, Pack2, Gems300, Gems750, Gems2000 }
