@@ -16,6 +16,21 @@ public class MenuBarsTests
         => Assert.Equal(text, SetUps.CoinText(n));
 
     [Fact]
+    public void Every_currency_bar_follows_the_wallet_in_the_next_frame_gems_without_a_separator()
+    {
+        using var menu = new MenuDriver();
+        menu.Settle();
+        menu.Shared.gems[0] = 1234567;
+        menu.Shared.gems[2] = 1000;
+        menu.Run(1);
+        foreach (var bar in new[] { "ui0/top/ups", "ui2/ups", "shop/ups" })
+        {
+            Assert.Equal("1234,567", menu.Find(bar + "/coin/txt").GetComponent<UiText>()!.Text);
+            Assert.Equal("1000", menu.Find(bar + "/gem/txt").GetComponent<UiText>()!.Text);
+        }
+    }
+
+    [Fact]
     public void A_first_start_makes_up_a_name_and_keeps_it()
     {
         var names = new HashSet<string>();
