@@ -11,15 +11,19 @@ public sealed class BenchStats
     long[] logic = new long[1 << 14], frame = new long[1 << 14], alloc = new long[1 << 14], gcAt = new long[1 << 14];
     bool[] racing = new bool[1 << 14];
     int count;
-    double firstDrawn = -1;
+    double firstDrawn = -1, firstRacing = -1;
     long logicStart, frameStart, allocStart;
     readonly long wallStart;
     readonly int gcStart;
+    // Read once here: asking the process later allocates inside a measured frame.
+    readonly DateTime processStartUtc;
 
     public BenchStats()
     {
         wallStart = Stopwatch.GetTimestamp();
         gcStart = GC.CollectionCount(0);
+        using var self = Process.GetCurrentProcess();
+        processStartUtc = self.StartTime.ToUniversalTime();
     }
 
     public int Frames => count;
@@ -31,11 +35,10 @@ public sealed class BenchStats
     /// <summary>The first frame is on screen: seconds since the process started.</summary>
     public void MarkFirstDrawn()
     {
-        if (firstDrawn >= 0) return;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        firstDrawn = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        allocStart += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (firstDrawn < 0) firstDrawn = SinceProcessStart();
     }
+
+    double SinceProcessStart() => (DateTime.UtcNow - processStartUtc).TotalSeconds;
 
     /// <summary>A loop turn begins (before input and the logic frame).</summary>
     public void BeginFrame()
@@ -66,6 +69,7 @@ public sealed class BenchStats
         }
         logic[count] = t;
         racing[count] = Racing?.Invoke() == true;
+        if (racing[count] && firstRacing < 0) firstRacing = SinceProcessStart();
         gcAt[count] = GC.CollectionCount(0);
         frame[count] = -1;
         alloc[count] = -1;
@@ -105,6 +109,7 @@ public sealed class BenchStats
             $"alloc_bytes_per_frame_median={(a.Length == 0 ? 0 : a[(a.Length - 1) / 2])} gc_count={gcs} wall_s={wall:F3}");
         return head + RacingPart(ci) +
             (firstDrawn >= 0 ? string.Create(ci, $" first_frame_s={firstDrawn:F3}") : "") +
+            (firstRacing >= 0 ? string.Create(ci, $" first_racing_s={firstRacing:F3}") : "") +
             string.Create(ci, $" peak_ws_mb={Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1}");
     }
 

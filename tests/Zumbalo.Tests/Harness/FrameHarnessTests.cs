@@ -211,5 +211,8 @@ public class FrameHarnessTests
         var line = bench.Line();
         Assert.Contains(" racing_alloc_bytes_max=0 ", line);
         Assert.Contains(" alloc_bytes_per_frame_median=0 ", line);
+        // Both start-up marks are read inside measured frames and must not show up as allocation.
+        Assert.Contains(" first_frame_s=", line);
+        Assert.Contains(" first_racing_s=", line);
     }
 }
