@@ -108,20 +108,20 @@ public class RaycastTests
     [Fact]
     public void Moving_bodies_are_found_where_they_are_as_others_leave_and_join()
     {
-        // Bodies never settle: they are checked one by one against bounds kept side by side, which must
-        // follow every move (their own, a parent's) and the reshuffle when one of them leaves.
+        // Bodies never settle: they are checked against bounds kept side by side (eight at a time, the rest
+        // one by one), which must follow every move (their own, a parent's) and the reshuffle when one leaves.
         var w = new World();
-        var karts = Enumerable.Range(0, 4).Select(i => Box(w, "kart" + i, new Vector3(100 * i, 0, 0), new Vector3(10, 10, 10), body: true)).ToArray();
+        var karts = Enumerable.Range(0, 10).Select(i => Box(w, "kart" + i, new Vector3(100 * i, 0, 0), new Vector3(10, 10, 10), body: true)).ToArray();
         SceneObject? Below(float x, float z = 0) => w.Physics.Raycast(new Vector3(x, 50, z), Down, 500, out var hit) ? hit.Object : null;
         PhysicsSteps(w, 12);
         Assert.Same(karts[1].Owner, Below(100));
 
         karts[0].Enabled = false; // the last one takes its place in the list
         Assert.Null(Below(0));
-        Assert.Same(karts[3].Owner, Below(300));
-        karts[3].Transform.Position = new Vector3(0, 0, 0);
-        Assert.Null(Below(300));
-        Assert.Same(karts[3].Owner, Below(0));
+        Assert.Same(karts[9].Owner, Below(900));
+        karts[9].Transform.Position = new Vector3(0, 0, 0);
+        Assert.Null(Below(900));
+        Assert.Same(karts[9].Owner, Below(0));
 
         var holder = new SceneObject(w, "trailer");
         karts[2].Owner.SetParent(holder);
@@ -132,7 +132,7 @@ public class RaycastTests
         Assert.Equal(0, w.Physics.OverlapSphere(new Vector3(200, 0, 0), 6, found));
 
         karts[0].Enabled = true;
-        karts[0].Size = new Vector3(1, 1, 1); // back under kart 3, smaller: rays beside it pass
+        karts[0].Size = new Vector3(1, 1, 1); // back under kart 9, smaller: rays beside it pass
         Assert.Equal(2, w.Physics.RaycastAll(new Vector3(0, 50, 0), Down, 500, new List<RaycastHit>()));
         Assert.Equal(1, w.Physics.RaycastAll(new Vector3(4, 50, 4), Down, 500, new List<RaycastHit>()));
     }

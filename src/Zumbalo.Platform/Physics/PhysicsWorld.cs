@@ -19,7 +19,7 @@ public sealed class PhysicsWorld
     readonly List<Collider> loose = new();
     // The loose colliders' world bounds side by side, so a ray cast skips most of them without touching
     // the colliders; a collider that moves is marked and its slot refreshed at the next query.
-    Aabb[] looseBounds = new Aabb[32];
+    readonly PackedBounds looseBounds = new();
     readonly List<Collider> staleLoose = new();
     // Settled solids and settled triggers apart: ordinary ray casts never walk the pickups.
     readonly StaticTree solids = new(false), triggers = new(true);
@@ -104,7 +104,7 @@ public sealed class PhysicsWorld
         if (c.looseSlot >= 0) return;
         c.looseSlot = loose.Count;
         loose.Add(c);
-        if (looseBounds.Length < loose.Count) Array.Resize(ref looseBounds, 2 * looseBounds.Length);
+        looseBounds.Add();
         MarkStale(c);
     }
 
@@ -113,8 +113,9 @@ public sealed class PhysicsWorld
         int i = c.looseSlot;
         if (i < 0) return;
         int last = loose.Count - 1;
-        if (i != last) { loose[i] = loose[last]; loose[i].looseSlot = i; looseBounds[i] = looseBounds[last]; }
+        if (i != last) { loose[i] = loose[last]; loose[i].looseSlot = i; }
         loose.RemoveAt(last);
+        looseBounds.RemoveAt(i);
         c.looseSlot = -1;
     }
 
@@ -147,6 +148,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < solids.Count; i++) if (solids.Holds(solids.Item(i))) solids.Item(i).registered = false;
         for (int i = 0; i < triggers.Count; i++) if (triggers.Holds(triggers.Item(i))) triggers.Item(i).registered = false;
         loose.Clear();
+        looseBounds.Clear();
         solids.Clear(); triggers.Clear();
         contacts.Clear();
         registeredCount = 0;
@@ -258,8 +260,9 @@ public sealed class PhysicsWorld
         solids.Raycast(v.Ray, ref best, ref v);
         if (hitTriggers) triggers.Raycast(v.Ray, ref best, ref v);
         RefreshLoose();
-        for (int i = 0; i < loose.Count; i++)
-            if (v.Ray.Enter(looseBounds[i].Min, looseBounds[i].Max, best) >= 0) v.Visit(loose[i], ref best);
+        for (int start = 0; start < loose.Count; start += 8)
+            for (uint m = looseBounds.RayMask(start, v.Ray, best); m != 0; m &= m - 1)
+                v.Visit(loose[start + BitOperations.TrailingZeroCount(m)], ref best);
         if (v.Best == null) return false;
         hit = new RaycastHit { Point = origin + dir * best, Normal = v.Normal, Distance = best, Collider = v.Best };
         return true;
@@ -280,8 +283,9 @@ public sealed class PhysicsWorld
         solids.Raycast(v.Ray, ref max, ref v);
         if (hitTriggers) triggers.Raycast(v.Ray, ref max, ref v);
         RefreshLoose();
-        for (int i = 0; i < loose.Count; i++)
-            if (v.Ray.Enter(looseBounds[i].Min, looseBounds[i].Max, maxDistance) >= 0) v.Visit(loose[i], ref max);
+        for (int start = 0; start < loose.Count; start += 8)
+            for (uint m = looseBounds.RayMask(start, v.Ray, maxDistance); m != 0; m &= m - 1)
+                v.Visit(loose[start + BitOperations.TrailingZeroCount(m)], ref max);
         if (results.Count > 1) results.Sort(byDistance);
         return results.Count;
     }
