@@ -8,7 +8,7 @@ public static class GameSetup
 {
     public static World CreateWorld(int seed = 0, IPrefStore? prefs = null, GameSettings? settings = null)
     {
-        var world = new World { Random = new Rng(seed) };
+        var world = new World { Random = new Rng(seed), Headless = settings?.Headless == true };
         if (prefs != null) world.Prefs = prefs;
         world.Services.Set(settings ?? new GameSettings());
         ConfigureServices(world, VideoAdMode.Normal, ReachabilityCheck.DefaultAddress);

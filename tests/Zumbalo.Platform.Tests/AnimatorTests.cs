@@ -384,4 +384,23 @@ public class AnimatorTests
         Assert.Contains(w.Log.Errors, e => e.Contains("\"head\" lacks a UiImage"));
         Assert.Equal(0, w.Log.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]   // headless, but the pose may drive the game: written
+    [InlineData(false, true, true)]   // cosmetic, but drawn: written
+    [InlineData(true, true, false)]
+    public void A_headless_world_writes_no_cosmetic_pose_but_keeps_its_states_and_events(bool headless, bool cosmetic, bool posed)
+    {
+        var clip = Clip.Named("hop", 0.5f).Move("head", 0f, Vector3.Zero, 0.5f, new Vector3(0, 10, 0)).Event(0.25f, "Mid");
+        var (w, o, a, r) = Rig(a => a.State("hop", clip).State("rest", Clip.Named("rest", 0.1f)).TransitionAtEnd("done", "rest"));
+        w.Headless = headless;
+        a.Cosmetic = cosmetic;
+        a.SetTrigger("done");
+        Run(w, 20);
+        Assert.Equal(posed ? 20 / 30f * 10 : 0, o.Find("head")!.Transform.LocalPosition.Y, 3);
+        Run(w, 20);
+        Assert.Equal(new[] { "Mid@15" }, r.Log);
+        Assert.True(a.IsInState("rest"));
+    }
 }

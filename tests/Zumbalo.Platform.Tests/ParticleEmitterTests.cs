@@ -172,4 +172,35 @@ public class ParticleEmitterTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(64, fx.ParticleCount);
     }
+
+    public static TheoryData<string> Effects => new() { "one-shot", "stream stopped", "looping capped", "lifetime changed" };
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void A_headless_world_keeps_counts_and_playing_state_frame_by_frame(string effect)
+    {
+        // Headless particles only age: the game may ask whether an effect still plays, never where its particles are.
+        void Setup(ParticleEmitter e)
+        {
+            e.Gravity = 9; e.ShapeRadius = 2; e.SpreadAngle = 60;
+            switch (effect)
+            {
+                case "one-shot": e.Looping = false; e.Duration = 0.2f; e.Rate = 30; e.Burst = 7; e.Lifetime = 0.4f; break;
+                case "stream stopped": e.Rate = 45; e.Lifetime = 0.7f; break;
+                case "looping capped": e.Rate = 20; e.Burst = 9; e.Duration = 0.3f; e.Lifetime = 2f; e.MaxParticles = 25; break;
+                default: e.Rate = 50; e.Lifetime = 1f; break;
+            }
+        }
+        var (drawn, _, a) = Rig(Setup);
+        var (headless, _, b) = Rig(Setup);
+        headless.Headless = true;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            if (frame == 50 && effect == "stream stopped") { a.Stop(); b.Stop(); }
+            if (frame == 40 && effect == "lifetime changed") { a.Lifetime = 0.3f; b.Lifetime = 0.3f; }
+            if (frame == 120) { a.Play(); b.Play(); a.Emit(3); b.Emit(3); }
+            drawn.Step(); headless.Step();
+            Assert.True((a.ParticleCount, a.IsPlaying, a.IsEmitting) == (b.ParticleCount, b.IsPlaying, b.IsEmitting), $"frame {frame}");
+        }
+    }
 }

@@ -28,6 +28,9 @@ public sealed class Animator : Component
     public string? DefaultState;
     /// <summary>Runs in unscaled time (menus that animate while the game is paused).</summary>
     public bool UnscaledTime;
+    /// <summary>Its poses only serve the picture (a pickup's spin): nothing reads the objects it moves
+    /// and they carry no colliders. A headless world keeps its states, times and events but writes no pose.</summary>
+    public bool Cosmetic;
 
     sealed class Runtime
     {
@@ -218,6 +221,7 @@ public sealed class Animator : Component
         if (rt.Current == null) return;
         TakeTrigger(atEnd: false);
         if (!Advance(dt * (double)speed)) return;
+        if (Cosmetic && World.Headless) return;
         Sample();
     }
 

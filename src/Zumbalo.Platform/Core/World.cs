@@ -45,6 +45,9 @@ public sealed class World
     public event Action<World, int>? SceneLoadStarting;
     /// <summary>Raised when the game asks to quit the application.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>Nothing is drawn (a headless run): the frame systems leave out what only serves the
+    /// picture (particle motion and colour, the poses of <see cref="Animator.Cosmetic"/> animators).</summary>
+    public bool Headless { get; set; }
 
     public World()
     {

@@ -9,7 +9,8 @@ namespace Zumbalo.Platform;
 /// <para>Play on an effect that is already playing does nothing; Stop ends the emission and lets
 /// the live particles finish. Hiding the object clears the effect; it plays again on showing when
 /// <see cref="PlayOnAwake"/> is set. Each emitter draws from its own random source, so effects never
-/// change the game's random draws.</para></summary>
+/// change the game's random draws. In a headless world particles only age (their count and the
+/// playing state are kept as drawn runs keep them); where they are and how they look is left out.</para></summary>
 public sealed class ParticleEmitter : Component
 {
     public Color StartColor = Color.White;
@@ -214,6 +215,7 @@ public sealed class ParticleEmitter : Component
             if (!WorldSpace) g = Transform.InverseTransformDirection(g);
         }
         float inv;
+        bool drawn = !World.Headless;
         for (int i = 0; i < count;)
         {
             ref var p = ref particles[i];
@@ -224,6 +226,7 @@ public sealed class ParticleEmitter : Component
                 particles[i] = particles[--count];
                 continue;
             }
+            if (!drawn) { i++; continue; }
             p.Velocity += g;
             p.Position += p.Velocity * dt;
             inv = p.Age / p.Lifetime;
@@ -237,6 +240,13 @@ public sealed class ParticleEmitter : Component
     void Spawn(Vector3 origin, Quaternion rot)
     {
         if (Lifetime <= 0f) return;
+        if (World.Headless)
+        {
+            ref var q = ref particles[count++];
+            q.Age = 0f;
+            q.Lifetime = Lifetime;
+            return;
+        }
         // Direction: uniform over the spherical cap of the spread angle around +Z.
         float half = Math.Clamp(SpreadAngle, 0f, 180f) * MathX.Deg2Rad;
         float cosMin = MathF.Cos(half);

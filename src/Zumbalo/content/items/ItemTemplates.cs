@@ -66,7 +66,8 @@ public static class ItemTemplates
         var surprise = Clip.Named("suprise", 0.6f)
             .Scale("pCube2", Ease.Smooth, (0f, Vector3.One), (0.2f, new Vector3(1.3f, 0.75f, 1.3f)), (0.4f, new Vector3(0.9f, 1.25f, 0.9f)), (0.6f, Vector3.One))
             .Move("pCube2", Ease.Smooth, (0f, Vector3.Zero), (0.3f, new Vector3(0, 60, 0)), (0.6f, Vector3.Zero));
-        box.AddComponent<Animator>().State("idle", spin, loop: true).State("suprise", surprise, next: "idle");
+        var boxAnim = box.AddComponent<Animator>().State("idle", spin, loop: true).State("suprise", surprise, next: "idle");
+        boxAnim.Cosmetic = true; // it moves only the drawn box; the trigger stays on "item"
         gifts.gef = box;
         return row;
     }
@@ -81,7 +82,7 @@ public static class ItemTemplates
         Trigger(coin, new Vector3(110, 110, 60));
         var body = Child(coin, "body");
         Draw(body, ItemMeshes.Coin, Gold);
-        coin.AddComponent<Animator>().State("spin", Clip.Named("spin", 1.6f).Rotate("body", 0f, Vector3.Zero, 1.6f, new Vector3(0, 360, 0)), loop: true);
+        coin.AddComponent<Animator>().State("spin", Clip.Named("spin", 1.6f).Rotate("body", 0f, Vector3.Zero, 1.6f, new Vector3(0, 360, 0)), loop: true).Cosmetic = true;
         coins.gef = coin;
         return row;
     }
