@@ -16,8 +16,9 @@ public static class VideoScreenBuilder
         Image(screen, new Color(0.02f, 0.02f, 0.05f, 1));
         var frame = Rect(screen, "frame", Center, new Vector2(0, 60), new Vector2(1200, 680));
         Image(frame, Color.Hex("#2a2f55"), corner: 30);
-        Image(Rect(frame, "play", Center, new Vector2(0, 40), new Vector2(260, 200)), MenuWidgets.Red, corner: 50).RaycastTarget = false;
-        Text(Rect(frame, "tri", Center, new Vector2(8, 40), new Vector2(200, 200)), ">", 160);
+        var sprites = root.World.Services.Get<SpriteLibrary>();
+        Image(Rect(frame, "play", Center, new Vector2(0, 40), new Vector2(300, 300)), Color.White,
+            sprites?.Get(MainUiManager.StoreSprites, Modes.Shop.ShopPages.VideoSprite)).RaycastTarget = false;
         Text(Rect(frame, "caption", BottomCenter, new Vector2(0, 150), new Vector2(1100, 80)), "A word from our sponsors", 52, new Color(1, 1, 1, 0.8f));
         var track = Rect(frame, "track", BottomCenter, new Vector2(0, 50), new Vector2(1000, 30));
         Image(track, MenuWidgets.Ink, corner: 15);

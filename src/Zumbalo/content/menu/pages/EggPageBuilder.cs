@@ -66,7 +66,10 @@ public static class EggPageBuilder
         Image(Rect(card, "face", Center, Vector2.Zero, new Vector2(324, 404)), Color.Hex("#5a2d0c"), corner: 38).RaycastTarget = false;
         Text(Rect(card, "cap", TopCenter, new Vector2(0, -22), new Vector2(320, 70)), "GIFT", 56, MenuWidgets.Gold);
         Image(Rect(card, "imge", Center, new Vector2(0, 10), new Vector2(210, 210)), Color.White).RaycastTarget = false;
-        Text(Rect(card, "cnt", BottomCenter, new Vector2(0, 24), new Vector2(320, 100)), "", 80);
+        // What the box holds, beside its count.
+        Image(Rect(card, "coin", BottomLeft, new Vector2(22, 36), new Vector2(76, 76)), Color.White,
+            sprites.Get(EggGiftItem.GiftPictures, 0)).RaycastTarget = false;
+        Text(Rect(card, "cnt", BottomCenter, new Vector2(40, 24), new Vector2(240, 100)), "", 80);
         coins.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State(EggGiftItem.GetState, Hud.HudClips.Bump(EggGiftItem.GetState), next: "idle");
         var item = coins.AddComponent<EggGiftItem>();
         item.card = card;

@@ -18,8 +18,10 @@ public static class ShopPageBuilder
         var sprites = parts.World.Services.Require<SpriteLibrary>();
         var page = MenuWidgets.Page(parts, MenuPages.Shop, "SHOP", MenuWidgets.Orange);
         page.Find("back")!.Tag = ShopPages.Back;
-        // Nearly opaque: the home page's buttons must not show through the items.
-        page.GetComponent<UiImage>()!.Color = new Color(0.05f, 0.06f, 0.16f, 0.96f);
+        // Opaque: the home page's big captions showed through as ghosts around the items.
+        page.GetComponent<UiImage>()!.Color = new Color(0.05f, 0.06f, 0.16f, 1f);
+        // Narrower than the other pages' titles, so it ends clear of the currency bar.
+        page.Find("title")!.GetComponent<UiRect>()!.SizeDelta = new Vector2(900, 150);
         var ups = UpsBuilder.Build(page, TopRight, new Vector2(-30, -50));
 
         var tabs = Rect(page, "tabs", TopCenter, new Vector2(0, -205), new Vector2(1400, 120));
@@ -61,7 +63,7 @@ public static class ShopPageBuilder
         item.AddComponent<ItemActivite>().sendup = page;
         MenuClips.Button(item);
 
-        Text(Rect(item, "value", TopCenter, new Vector2(0, -22), new Vector2(ItemWidth - 30, 70)), "", 48, MenuWidgets.Gold);
+        Text(Rect(item, "value", TopCenter, new Vector2(0, -22), new Vector2(ItemWidth - 16, 70)), "", 44, MenuWidgets.Gold); // "PURPLE RACERS" on one line
         Image(Rect(item, "imge", Center, new Vector2(0, 40), new Vector2(250, 250)), Color.White).RaycastTarget = false;
         Text(Rect(item, "vid", BottomCenter, new Vector2(0, 130), new Vector2(ItemWidth - 30, 60)), "", 42);
         Text(Rect(item, "time", BottomCenter, new Vector2(0, 40), new Vector2(ItemWidth - 30, 90)), "", 64, Color.Hex("#ff9f1c"));
