@@ -145,4 +145,47 @@ public class PockMenuTests
         Assert.True(rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60));
         Assert.False(egg.ActiveSelf);
     }
+
+    static List<string> Sounds(ShopRig rig, List<string> heard, int frames)
+    {
+        var buffer = new (AudioClip clip, float volume, float pitch)[64];
+        for (int f = 0; f < frames; f++)
+        {
+            rig.Host.RunFrames(1);
+            int n = rig.World.Audio.DrainOneShots(buffer);
+            for (int i = 0; i < n; i++)
+                if (buffer[i].clip.Name.StartsWith("egg", StringComparison.Ordinal) || buffer[i].clip.Name.StartsWith("pack", StringComparison.Ordinal))
+                    heard.Add(buffer[i].clip.Name);
+        }
+        return heard;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)] // the options' sound switch off: the pages keep quiet
+    public void The_egg_and_the_pack_sound_their_steps_in_order(int sfxmute)
+    {
+        using var rig = new ShopRig(Noon, save: p => PrefKeys.SfxMute.Set(p, sfxmute));
+        rig.OpenShop();
+        var heard = new List<string>();
+        rig.World.FindComponent<MainUiManager>()!.EggToShop();
+        Sounds(rig, heard, 5);
+        rig.Page(MenuPages.Egg).SendMessage(Msg.SetActivite, EggController.Open);
+        Sounds(rig, heard, 150);
+        string[] egg = sfxmute == 1 ? [] : ["eggPrize", "eggCharge", "eggBurst", "eggPrize"];
+        Assert.Equal(egg, heard);
+
+        heard.Clear();
+        var pock = rig.Page(MenuPages.Pock);
+        pock.Find("poc")!.Tag = "2";
+        rig.Page(MenuPages.Egg).SetActive(false);
+        rig.World.FindComponent<MainUiManager>()!.PockToShop();
+        Sounds(rig, heard, 3);
+        pock.SendMessage(Msg.PressedPoc);
+        Sounds(rig, heard, 60);
+        for (int i = 0; i < 10; i++) { pock.SendMessage(Msg.SetActivite, PockManager.Tap); Sounds(rig, heard, 2); }
+        Sounds(rig, heard, 60);
+        string[] pack = sfxmute == 1 ? [] : ["packArrive", .. Enumerable.Repeat("packCard", 10), "packSummary"];
+        Assert.Equal(pack, heard);
+    }
 }

@@ -9,7 +9,8 @@ namespace Zumbalo.Garage.Packs;
 /// <summary>The card pack page ("pock", page 55): the closed pack "poc" (its tag the pack type), opened by a
 /// press ("PressedPoc"); its ten cards shown one tap at a time on "gift" (tap anywhere: the full-window "tap"), then the
 /// summary of its card groups "ccs"/"0".."3", which credits the cards. The pack is counted in "pockno" as
-/// soon as the page opens, so a pack left early credits nothing and the next one follows the next template.</summary>
+/// soon as the page opens, so a pack left early credits nothing and the next one follows the next template.
+/// Sounds: 0 the pack arriving, 1 a card turned up, 2 the summary.</summary>
 public sealed class PockManager : Component
 {
     public const int PageType = 55;
@@ -28,6 +29,8 @@ public sealed class PockManager : Component
     public int fgrindwn;
     public int packType;
     public SpriteLibrary? sprites;
+    public AudioSource? sfx;
+    public AudioClip?[]? clips;
 
     /// <summary>The cards of each summary group as shown ("n / "), for the trace and tests.</summary>
     public readonly List<int> shownCounts = new();
@@ -89,6 +92,7 @@ public sealed class PockManager : Component
         else buys = list;
         PackLook.Summary(Owner, packType);
         ready = true;
+        PageSound.Play(World, sfx, clips, 0);
     }
 
     public void SetActivite(string id)
@@ -123,6 +127,7 @@ public sealed class PockManager : Component
         ShowCard(0);
         Part("gift")?.SetActive(true);
         Part("gift")?.GetComponent<Animator>()?.Play("get");
+        PageSound.Play(World, sfx, clips, 1, 0.8f);
         Part("goldray")?.SetActive(true);
         Part(Poc)?.SetActive(false);
         pockState = 1;
@@ -164,6 +169,7 @@ public sealed class PockManager : Component
         ShowCard(prizeOrder);
         var gift = Part("gift")?.GetComponent<Animator>();
         gift?.Play(gift.IsInState("get") ? "twin" : "get");
+        PageSound.Play(World, sfx, clips, 1);
     }
 
     IEnumerator AfterGo()
@@ -199,6 +205,7 @@ public sealed class PockManager : Component
     IEnumerator Credit()
     {
         yield return Wait.Seconds(0.1f);
+        PageSound.Play(World, sfx, clips, 2);
         for (int g = 0; g < ptypes.Count && g < 4; g++)
         {
             yield return Wait.Seconds(0.05f);

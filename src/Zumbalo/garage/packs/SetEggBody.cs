@@ -8,7 +8,8 @@ namespace Zumbalo.Garage.Packs;
 /// <summary>The egg's body on the egg page ("egg"/"body"): "ClickedOpen" plays "open" and takes one egg
 /// from the record; at its end ("OpenedEgg") the prize of the cycle by "eggcnt" is drawn, the egg bursts
 /// and the gems show on "prize" and are saved with the record; with the burst the page's gift items
-/// ("SetUis") fly out to their cards. Its child "0" is the egg itself.</summary>
+/// ("SetUis") fly out to their cards. Its child "0" is the egg itself. Sounds: 0 the charge, 1 the burst,
+/// 2 the prize (also when the page shows).</summary>
 public sealed class SetEggBody : Component
 {
     public const string OpenState = "open", MoveState = "move", IdleState = "idle";
@@ -21,6 +22,8 @@ public sealed class SetEggBody : Component
     /// <summary>The gift items' row "ui" (<see cref="EggGiftItem"/>) and the hidden flying copy they are thrown with.</summary>
     public SceneObject? gifts, giftFlyer;
     public bool opened, opening;
+    public AudioSource? sfx;
+    public AudioClip?[]? clips;
 
     MenuShared Shared => World.Shared.Get<MenuShared>();
 
@@ -37,6 +40,23 @@ public sealed class SetEggBody : Component
         expo?.SetActive(false);
         Owner.Transform.LocalScale = System.Numerics.Vector3.One;
         GetComponent<Animator>()?.Play(MoveState);
+        PageSound.Play(World, sfx, clips, 2, 0.6f);
+    }
+
+    /// <summary>"SetCharge": the glow behind the shaking egg, with its hum.</summary>
+    public void SetCharge()
+    {
+        charge?.SetActive(true);
+        PageSound.Play(World, sfx, clips, 0);
+    }
+
+    public void CloseCharge() => charge?.SetActive(false);
+
+    /// <summary>"SetExpo": the burst, with its bang.</summary>
+    public void SetExpo()
+    {
+        expo?.SetActive(true);
+        PageSound.Play(World, sfx, clips, 1);
     }
 
     public void ClickedOpen()
@@ -46,7 +66,7 @@ public sealed class SetEggBody : Component
         var gems = Shared.gems;
         // The egg count never goes below 0: an egg bought in the shop is opened without one in the record.
         if (gems[3] > 0) gems[3]--;
-        charge?.SetActive(true);
+        SetCharge();
         GetComponent<Animator>()?.Play(OpenState);
         StartSequence(AfterOpen());
     }
@@ -70,9 +90,9 @@ public sealed class SetEggBody : Component
     {
         yield return Wait.Seconds(0.2f);
         Owner.Find("0")?.SetActive(false);
-        charge?.SetActive(false);
+        CloseCharge();
         yield return Wait.Seconds(0.3f);
-        expo?.SetActive(true);
+        SetExpo();
         var gems = Shared.gems;
         gems[2] += takens[1];
         if (prize?.Find("count")?.GetComponent<UiText>() is { } t) { t.FontSize = 110; t.Text = "x" + takens[1]; }
@@ -80,6 +100,7 @@ public sealed class SetEggBody : Component
         SetUis();
         yield return Wait.Seconds(0.2f);
         PrefKeys.Gems.SetInts(World.Prefs, gems);
+        PageSound.Play(World, sfx, clips, 2);
         opening = false;
         opened = true;
         Owner.Parent?.SendMessage(Msg.CheckBtn);

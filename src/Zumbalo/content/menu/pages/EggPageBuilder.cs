@@ -46,7 +46,10 @@ public static class EggPageBuilder
         Hidden(Stretch(prize, "imge"));
         Text(Rect(prize, "count", BottomCenter, new Vector2(0, -130), new Vector2(600, 140)), "x10", 110, MenuWidgets.Gold);
 
+        body.AddComponent<AudioSource>();
         var eggBody = body.AddComponent<SetEggBody>();
+        eggBody.sfx = body.GetComponent<AudioSource>();
+        eggBody.clips = Sounds.PrizeSounds.Egg;
         eggBody.charge = charge; eggBody.expo = expo; eggBody.prize = prize;
         Gifts(page, eggBody, sprites);
         MenuWidgets.Button(page, EggController.Open, BottomCenter, new Vector2(0, 70), new Vector2(480, 150), "OPEN", MenuWidgets.Green, EggController.Open, page, 68);

@@ -60,7 +60,10 @@ public static class PockPageBuilder
         MenuWidgets.Button(page, PockManager.Leave, TopLeft, new Vector2(40, -30), new Vector2(260, 150), "BACK", MenuWidgets.Red,
             PockManager.Leave, page, 60);
 
-        page.AddComponent<PockManager>().sprites = sprites;
+        var manager = page.AddComponent<PockManager>();
+        manager.sprites = sprites;
+        manager.sfx = page.AddComponent<AudioSource>();
+        manager.clips = Sounds.PrizeSounds.Pack;
         return page;
     }
 
