@@ -182,4 +182,47 @@ public class ShopMenuTests
         Assert.False(rig.Shop.ActiveSelf);
         Assert.Equal(MenuPages.HomeType, rig.World.Shared.Get<MenuShared>().uiType);
     }
+
+    /// <summary>Runs the executable headless at a fixed clock on a save whose golden egg was taken
+    /// <paramref name="takenAgo"/> seconds before that clock, and returns the scene tree after the script.</summary>
+    static string[] TreeAt(DateTimeOffset now, int takenAgo, params string[] lines)
+    {
+        // The egg's time is local, as the game keeps it: the zone of this process is the game's too.
+        var local = TimeZoneInfo.ConvertTime(now, TimeZoneInfo.Local).DateTime;
+        using var dir = new TempDir();
+        var save = dir.File("save.db");
+        using (var store = new SqlitePrefStore(save, TextWriter.Null))
+        {
+            PrefKeys.SteerType.Set(store, 2);
+            PrefKeys.DlyPrzs.Set(store, Zumbalo.Tests.Modes.DailyRig.Calendar(1, local.DayOfYear));
+            PrefKeys.GoldenUtc.Set(store, ShopRules.GoldenText(local.AddSeconds(-takenAgo)));
+            PrefKeys.PackFUtc.Set(store, now.UtcDateTime.DayOfYear);
+            PrefKeys.PackSUtc.Set(store, now.UtcDateTime.DayOfYear);
+        }
+        var tree = dir.File("tree.txt");
+        var script = dir.File("script.txt");
+        File.WriteAllLines(script, lines.Append($"at 121 tree {tree}").Append("at 122 quit"));
+        var err = new StringWriter();
+        int code = Zumbalo.Launcher.Run(["--headless", "--save", save, "--now", now.ToString("yyyy-MM-ddTHH:mm:ssZ"), "--script", script], TextWriter.Null, err);
+        Assert.True(code == 0, err.ToString());
+        return File.ReadAllLines(tree);
+    }
+
+    static bool Active(string[] tree, string path) => tree.Select(l => l.Split('\t')).Single(f => f[0] == path)[1] == "1";
+
+    [Theory]
+    [InlineData(5 * 3600 + 59 * 60 + 51, true, false)] // 17:59:51 after a noon egg: free in the shop, not yet on the home badge
+    [InlineData(6 * 3600 + 1, true, true)]             // 18:00:01: counted on the badge too
+    [InlineData(5 * 3600 + 59 * 60 + 50, false, false)]
+    public void The_executable_at_a_fixed_now_frees_the_golden_egg_after_21590_seconds_and_badges_it_after_21600(int secondsSince, bool free, bool badge)
+    {
+        var now = new DateTimeOffset(2026, 4, 10, 18, 30, 0, TimeSpan.Zero);
+        // The home badge counts within the first second; the shop's egg page is drawn at frame 120, two seconds on.
+        var home = TreeAt(now, secondsSince);
+        Assert.Equal(badge, Active(home, "CarSelect/uim/shop/cbg"));
+        var shop = TreeAt(now, secondsSince - 2, "at 100 send CarSelect HomeToStore", "at 120 send CarSelect/shop SetActivite \"tab2\"");
+        Assert.Equal(free, Active(shop, "CarSelect/shop/items/0/free"));
+        Assert.Equal(!free, Active(shop, "CarSelect/shop/items/0/time"));
+        Assert.Equal(free, Active(shop, "CarSelect/shop/tabs/2/cbg"));
+    }
 }
