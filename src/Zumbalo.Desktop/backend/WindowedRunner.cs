@@ -50,10 +50,11 @@ public static class WindowedRunner
         if (!scene.ShaderValid) Console.Error.WriteLine("zumbalo: the lit shader did not compile; drawing with the default shader");
         var input = new RaylibInput();
         var step = new FrameStep(world, harness);
-        // A scene's static batches are built some frames after it loads; the heap is trimmed once they are.
+        // A scene's static batches are built some frames after it loads; memory is released once they are.
         const int TrimFramesAfterLoad = 60;
         long framesDrawn = 0, trimAtFrame = TrimFramesAfterLoad;
-        world.SceneLoaded += _ => { scene.SceneChanged(); trimAtFrame = framesDrawn + TrimFramesAfterLoad; };
+        world.SceneLoaded += _ => { scene.SceneChanged(); LoadMemory.Release(); trimAtFrame = framesDrawn + TrimFramesAfterLoad; };
+        LoadMemory.Release();
         var screenshots = new List<string>();
         var drawStats = new DrawStats();
         int targetFps = 0;
@@ -120,7 +121,7 @@ public static class WindowedRunner
             if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles);
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
-            if (++framesDrawn == trimAtFrame) NativeHeap.Trim();
+            if (++framesDrawn == trimAtFrame) LoadMemory.Release();
         }
         if (options.Bench) Console.WriteLine(drawStats.Line());
         return 0;
