@@ -7,7 +7,7 @@ namespace Zumbalo.Backend;
 /// <summary>The game's one font, rasterised at a few sizes for Latin-1; text picks the smallest atlas
 /// at least as big as it is drawn, so it is never blown up much. Each atlas has a twin with every glyph
 /// grown by the outline width, so an outlined text costs two passes instead of one per direction.
-/// Atlases stay grey and alpha (two bytes a pixel, drawn white): the largest is 2048 pixels square.</summary>
+/// Atlases keep only their coverage (one byte a pixel, drawn white): the largest is 2048 pixels square.</summary>
 sealed unsafe class UiFonts : IDisposable
 {
     public const string FileName = "DejaVuSans-Bold.ttf";
@@ -71,10 +71,10 @@ sealed unsafe class UiFonts : IDisposable
         var font = new Font
         {
             BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding,
-            Texture = Raylib.LoadTextureFromImage(atlas), Recs = recs, Glyphs = glyphs,
+            Texture = CoverageTexture.Load(atlas), Recs = recs, Glyphs = glyphs,
         };
         Grow(atlas, size * OutlineFraction);
-        var outline = Raylib.LoadTextureFromImage(atlas);
+        var outline = CoverageTexture.Load(atlas);
         Raylib.UnloadImage(atlas);
         foreach (var t in new[] { font.Texture, outline })
         {
