@@ -64,15 +64,18 @@ public class WindowedRunTests
             // The red box is lit: its two visible faces differ in brightness.
             var left = At(410, 380); var front = At(470, 380);
             Assert.True(left.r > 80 && front.r > 80 && Math.Abs(left.r - front.r) > 20, $"box faces {left} {front}");
-            // The title's yellow letters inside its dark panel at the top.
-            int yellow = 0;
+            // The title's yellow letters inside its grey panel at the top, each with a thin dark outline: the
+            // atlases' coverage reached the GL (read as opaque, every glyph sits in a dark box).
+            int yellow = 0, dark = 0;
             for (int y = 40; y < 110; y++)
                 for (int x = 380; x < 900; x++)
                 {
                     var c = At(x, y);
                     if (c.r > 200 && c.g > 180 && c.b < 150) yellow++;
+                    else if (c.r < 60 && c.g < 60 && c.b < 60) dark++;
                 }
             Assert.True(yellow > 2000, $"{yellow} yellow text pixels in the title panel");
+            Assert.True(dark > 2000 && dark < yellow * 1.3, $"{dark} dark pixels round {yellow} yellow ones in the title panel");
         }
         finally { dir.Delete(recursive: true); }
     }
