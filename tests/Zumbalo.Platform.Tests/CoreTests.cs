@@ -149,4 +149,23 @@ public class CoreTests
         kid.Transform.Position = new Vector3(1, 2, 3);
         Assert.True(Vector3.Distance(kid.Transform.Position, new Vector3(1, 2, 3)) < 1e-3f);
     }
+
+    [Fact]
+    public void Euler_angles_follow_every_turn_of_the_object_and_its_parents()
+    {
+        // They are worked out once per rotation: each turn, the object's own or a parent's, must show.
+        var w = new World();
+        var parent = new SceneObject(w, "p");
+        var kid = new SceneObject("k", parent);
+        foreach (var (own, up) in new[] { (10f, 0f), (10f, 30f), (20f, 30f), (20f, 30f), (0f, 0f), (350f, 90f) })
+        {
+            parent.Transform.LocalRotation = MathX.Euler(0, up, 0);
+            kid.Transform.LocalEulerAngles = new Vector3(0, own, 0);
+            Assert.Equal(own, kid.Transform.LocalEulerAngles.Y, 3);
+            Assert.Equal(MathX.Wrap360(own + up), kid.Transform.EulerAngles.Y, 3);
+            Assert.Equal(MathX.ToEuler(kid.Transform.Rotation), kid.Transform.EulerAngles);
+        }
+        kid.Transform.CopyLocalFrom(parent.Transform);
+        Assert.Equal(90f, kid.Transform.LocalEulerAngles.Y, 3);
+    }
 }

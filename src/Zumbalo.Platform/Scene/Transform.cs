@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Zumbalo.Platform;
 
@@ -13,6 +15,9 @@ public sealed class Transform
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
     List<ITransformWatcher>? watchers;
+    // The game reads Euler angles of the same unchanged rotations many times a frame: each is worked out
+    // once per rotation (kept with the exact bits of the rotation it came from).
+    EulerOf local, worldEuler;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -33,7 +38,7 @@ public sealed class Transform
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
-    public Vector3 LocalEulerAngles { get => MathX.ToEuler(localRotation); set => LocalRotation = MathX.Euler(value); }
+    public Vector3 LocalEulerAngles { get => local.Of(localRotation); set => LocalRotation = MathX.Euler(value); }
 
     public Vector3 Position
     {
@@ -47,7 +52,7 @@ public sealed class Transform
         set { var p = ParentT; LocalRotation = p == null ? value : Quaternion.Inverse(p.Rotation) * value; }
     }
 
-    public Vector3 EulerAngles { get => MathX.ToEuler(Rotation); set => Rotation = MathX.Euler(value); }
+    public Vector3 EulerAngles { get => worldEuler.Of(Rotation); set => Rotation = MathX.Euler(value); }
 
     public Vector3 LossyScale
     {
@@ -120,6 +125,20 @@ public sealed class Transform
         if (p == null) { world = local; worldRotation = localRotation; }
         else { world = local * p.LocalToWorld; worldRotation = Quaternion.Normalize(p.Rotation * localRotation); }
         dirty = false;
+    }
+
+    struct EulerOf
+    {
+        Quaternion rotation;
+        Vector3 angles;
+        bool set;
+
+        public Vector3 Of(Quaternion q)
+        {
+            if (set && Unsafe.As<Quaternion, Vector128<int>>(ref q) == Unsafe.As<Quaternion, Vector128<int>>(ref rotation)) return angles;
+            rotation = q; angles = MathX.ToEuler(q); set = true;
+            return angles;
+        }
     }
 
     internal void CopyLocalFrom(Transform other)

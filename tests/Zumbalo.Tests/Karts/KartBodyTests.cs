@@ -270,6 +270,7 @@ public class KartBodyTests : IDisposable
     [Fact]
     public void Skid_marks_stay_on_the_ground_and_never_exceed_the_cap()
     {
+        W.Headless = false; // marks are only laid where they are drawn
         Block(W, "road", new Vector3(0, -20, 0), new Vector3(4000, 40, 40000));
         var root = Kart(4, new Vector3(0, 68, 0));
         root.Find("cdCar/skids")!.SetActive(true);
@@ -283,5 +284,15 @@ public class KartBodyTests : IDisposable
         Assert.Equal(first, layer.Owner.GetChild(0).Transform.Position);
         host.RunFrames(SkidMarkLayer.Capacity);
         Assert.Equal(SkidMarkLayer.Capacity, layer.Count);
+    }
+
+    [Fact]
+    public void A_headless_world_lays_no_skid_marks()
+    {
+        Assert.True(W.Headless);
+        Block(W, "road", new Vector3(0, -20, 0), new Vector3(4000, 40, 40000));
+        Kart(4, new Vector3(0, 68, 0)).Find("cdCar/skids")!.SetActive(true);
+        host.RunFrames(10);
+        Assert.Null(W.Find(SkidMarkLayer.ObjectName));
     }
 }
