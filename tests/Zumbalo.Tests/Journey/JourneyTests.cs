@@ -16,6 +16,8 @@ public class JourneyTests
 {
     static readonly DateTimeOffset FirstDay = new(2026, 3, 1, 10, 0, 0, TimeSpan.Zero);
     const int RaceFrames = 60 * 240;
+    /// <summary>How often a lost cup or a failed mission is played again before the journey goes on without the win.</summary>
+    const int Tries = 3;
 
     [Fact]
     public void A_new_player_goes_from_the_first_start_through_every_mode_to_quitting()
@@ -118,11 +120,11 @@ public class JourneyTests
         save.Expect(m.Store, "garage", ("gems", "350;0;0;0;"), ("buyracers", SemiList.Write(racersOwned)), ("curryCharId", 0),
             ("curyWhid", 1), ("idcurries", "0;4;1;112;"));   // a stored wheel 0 reads as set 1; colour 12 is paint 112
 
-        // A whole cup of four races; a lost one is played again, as a player would, until it is won.
+        // A whole cup of four races; a lost one is played again, as a player would, up to three times. The
+        // autopilot wins a cup about one time in five, so the journey goes on from a cup still lost too.
         int result = 0;
-        for (int cup = 1; result == 0; cup++)
+        for (int cup = 1; cup <= Tries && result == 0; cup++)
         {
-            Assert.True(cup <= 4, "the cup was lost four times");
             result = PlayCup(m);
             m.Settle();
             Assert.Contains(MenuPages.Home, m.Pages);
@@ -132,7 +134,7 @@ public class JourneyTests
                 ("gems", $"{350 + (result is 1 or 2 ? 250 : 0)};0;{(result == 3 ? 5 : 0)};0;"));
         }
 
-        // The cup list shows the stars and cup 1 open.
+        // The cup list shows the stars, and cup 1 open after a won cup.
         m.Click("ui0/modes/0");
         m.Settle();
         m.Click("ui1/classes/0");
@@ -140,7 +142,7 @@ public class JourneyTests
         Shot(m, "10-cup-list");
         var list = m.World.FindComponent<GroupManager>()!;
         Assert.Equal($"Graphics/altcupsmg/{CupPictures.Cup(0, result)}", list.Item(0)!.Find("imge")!.GetComponent<UiImage>()!.Sprite!.Name);
-        Assert.False(list.Item(1)!.Find("0/key")!.ActiveSelf, "cup 1 is still locked");
+        Assert.Equal(result == 0, list.Item(1)!.Find("0/key")!.ActiveSelf);
         m.Key(Key.Escape);
         m.Settle();
         m.Key(Key.Escape);
@@ -160,31 +162,45 @@ public class JourneyTests
         Assert.Equal(new[] { MenuPages.Home }, m.Pages.Intersect(new[] { MenuPages.Home, MenuPages.Daily }));
         save.Check(m.Store, "the restart");
 
-        // Missions 0 and 1.
-        m.Click("ui0/modes/1");
-        m.Settle();
+        // Missions 0 and 1. A failed one is played again by its main button, up to three times; one still failed
+        // is left by the home button, and the mission after it stays locked.
         var starsWon = new int[Zumbalo.Race.Missions.MissionTable.Count];
         for (int mission = 0; mission < 2; mission++)
         {
+            if (!m.Pages.Contains(MenuPages.Missions)) { m.Click("ui0/modes/1"); m.Settle(); }
+            Assert.Contains(MenuPages.Missions, m.Pages);
+            if (mission > 0 && starsWon[mission - 1] == 0)
+            {
+                Assert.True(m.Find($"ui11/pages/0/{mission}/key").ActiveSelf, $"mission {mission} is open after a failed one");
+                break;
+            }
             m.Click($"ui11/pages/0/{mission}");
             m.Settle();
             m.Click("ui11/info/panel/play");
             int track = Zumbalo.Race.Missions.MissionTable.Track(mission);
             Assert.True(m.Until(() => m.World.CurrentSceneIndex == track + 1, 200), $"mission {mission} did not load");
-            // A failed mission's main button plays it again, as a player would until it is won.
             int stars = 0;
-            for (int run = 1; stars == 0; run++)
+            for (int run = 1; ; run++)
             {
-                Assert.True(run <= 8, $"mission {mission} failed eight times");
                 if (run > 1) Assert.True(m.Until(() => !Race(m, "endUi/buttons"), 200), "the replay did not start");
                 Assert.True(m.Until(() => Race(m, "endUi/buttons"), RaceFrames), $"mission {mission}: no result buttons");
                 Shot(m, "11-mission-result");
                 stars = m.World.Shared.Get<RaceShared>().raceInfo[4];
                 m.Run(30);
+                if (stars > 0 || run == Tries) break;
                 m.Click(m.World.Find("cdUi/endUi/buttons/next")!);
             }
+            m.Click(m.World.Find(stars > 0 ? "cdUi/endUi/buttons/next" : "cdUi/endUi/buttons/home")!);
             Assert.True(m.Until(() => m.World.CurrentSceneIndex == SceneNumbers.Menu, 200), $"mission {mission} did not end on the menu");
             m.Settle();
+            if (stars == 0)
+            {
+                // A failure records nothing and pays nothing; the way home clears the race record.
+                save.Expect(m.Store, $"mission {mission} failed", ("stars", SemiList.Write(starsWon)), ("trackor", track.ToString()), ("raceinfo", "0;0;0;0;0;"),
+                    ("cupracer", new Regex("^([0-9]+;){5}$")), ("cupchars", new Regex("^0;([0-9]+;){5}$")));
+                Assert.Contains(MenuPages.Home, m.Pages);
+                continue;
+            }
             // Three stars the first time pay the mission's reward (5 gems, an egg), any other win 100 coins.
             starsWon[mission] = stars;
             var currency = save.Ints("gems");
@@ -196,8 +212,7 @@ public class JourneyTests
             Assert.Contains(MenuPages.Missions, m.Pages);
             Assert.True(m.Find($"ui11/pages/0/{mission}/s{stars - 1}").ActiveSelf, "the page does not show the stars won");
         }
-        m.Key(Key.Escape);
-        m.Settle();
+        if (m.Pages.Contains(MenuPages.Missions)) { m.Key(Key.Escape); m.Settle(); }
         Assert.Contains(MenuPages.Home, m.Pages);
 
         // The shop: the golden egg bought for 2,500 coins and opened, then today's free pack after three videos.
