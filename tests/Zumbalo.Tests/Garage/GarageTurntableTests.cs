@@ -112,6 +112,25 @@ public class GarageTurntableTests
         Assert.Equal(2, rig.Sel.currentWheelId);
     }
 
+    [Theory]
+    [InlineData(3, 112, 225, 184, 0)]    // colour 12, kept from an earlier visit
+    [InlineData(3, 1, 218, 34, 38)]      // gold: the body's materials give way to the metallic one
+    [InlineData(3, 0, 218, 34, 38)]      // the garage default
+    [InlineData(0, 0, 236, 212, 60)]     // car 0's garage default is not its race one
+    public void The_garage_opens_with_the_saved_paint_and_the_online_display_copies_it(int car, int kind, int r, int g, int b)
+    {
+        using var rig = new GarageRig(save: s => { s.SetInt("currentCarId", car); s.SetString("idcurries", $"2;{car};1;{kind};"); }).Open();
+        Assert.Equal(car.ToString(), rig.ShownCar!.Tag);
+        rig.Send("PutOnlineMe");
+        var mine = rig.Garage.Owner.Parent!.Find("gars")!.Find("i")!.Children.Single(c => c.Name.StartsWith("car"));
+        foreach (var shown in new[] { rig.ShownCar, mine })
+        {
+            var paint = shown.GetComponent<Zumbalo.Garage.Paint.ChangeMaterial>()!;
+            Assert.Equal(Color.FromBytes((byte)r, (byte)g, (byte)b), paint.paintable!.Color);
+            Assert.Equal(kind is >= 1 and <= 4 ? kind : 0, paint.mettype);
+        }
+    }
+
     [Fact]
     public void The_online_rival_is_never_the_players_own_nor_a_car_left_out_of_the_draw()
     {

@@ -16,6 +16,7 @@ public sealed partial class Garage
 
     public override void Update()
     {
+        if (paintOnShow) { paintOnShow = false; RefreshRacerPaint(); ApplyPaint(); }
         float dt = World.Time.DeltaTime;
         bool onCards = Menu.uiType is CarPage or PaintPage;
         if (onCards) { Drag(); KeyTurn(); }

@@ -37,6 +37,8 @@ public sealed partial class Garage : Component
     GarageShared Sel => World.Shared.Get<GarageShared>();
     MenuShared Menu => World.Shared.Get<MenuShared>();
 
+    bool paintOnShow;
+
     public override void OnEnable()
     {
         Transform.LocalEulerAngles = new Vector3(0, 10, 0);
@@ -54,6 +56,9 @@ public sealed partial class Garage : Component
         ShowWheels();
         SeatRacer(s.curryCharId);
         ApplyPaint();
+        // The display's parts turn active only after this call, and a message to an inactive object is
+        // dropped: the paint is given again on the first frame.
+        paintOnShow = true;
         tsx = World.Input.ScreenWidth / 32;
         tfx = World.Input.ScreenHeight / 32;
         PlatformHeight();
@@ -201,7 +206,8 @@ public sealed partial class Garage : Component
         _ => 18.35f,
     };
 
-    /// <summary>The current car's paint: the garage default when it has none, or its metallic finish.</summary>
+    /// <summary>The current car's paint: the garage default when it has none, its metallic finish, or its
+    /// colour (the saved one when the garage opens, so a restart shows the kart as it was painted).</summary>
     void ApplyPaint()
     {
         int car = Sel.currentCarId;
@@ -209,6 +215,7 @@ public sealed partial class Garage : Component
         if (PaintTables.IsPaintable(car) && kind == 0 && PaintTables.GarageDefault(car) is { } d)
             CurrentCar?.SendMessage(Msg.PaintDefault, new int[] { d.r, d.g, d.b });
         else if (MetallicMaterials.IsMetallic(kind)) MetallicLook(kind);
+        else if (PaintTables.IsPaintable(car) && kind != 0) CurrentCar?.GetComponent<ChangeMaterial>()?.PaintWithId(kind);
     }
 
     void MetallicLook(int kind)
