@@ -47,4 +47,23 @@ public static class UiParts
     }
 
     public static SceneObject Hidden(SceneObject o) { o.SetActive(false); return o; }
+
+    /// <summary>A frame along the edges of <paramref name="o"/>: four bars "t", "b", "l", "r" centred on its
+    /// borders; taps pass through them.</summary>
+    public static void Frame(SceneObject o, Color color, float thickness)
+    {
+        Edge(o, "t", new Vector2(0, 1), new Vector2(1, 1), color, thickness);
+        Edge(o, "b", new Vector2(0, 0), new Vector2(1, 0), color, thickness);
+        Edge(o, "l", new Vector2(0, 0), new Vector2(0, 1), color, thickness);
+        Edge(o, "r", new Vector2(1, 0), new Vector2(1, 1), color, thickness);
+    }
+
+    static void Edge(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Color color, float thickness)
+    {
+        var o = new SceneObject(name, parent);
+        var r = o.AddComponent<UiRect>();
+        r.AnchorMin = anchorMin; r.AnchorMax = anchorMax; r.Pivot = new Vector2(0.5f);
+        r.SizeDelta = new Vector2(thickness);
+        Image(o, color, corner: thickness / 2).RaycastTarget = false;
+    }
 }

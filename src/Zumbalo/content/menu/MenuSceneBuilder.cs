@@ -63,23 +63,9 @@ public static class MenuSceneBuilder
         var top = new SceneObject(world, "focus");
         top.AddComponent<Canvas>().SortOrder = 50;
         var ring = Hidden(Rect(top, "ring", BottomLeft, Vector2.Zero, new Vector2(100, 100), new Vector2(0.5f, 0.5f)));
-        var gold = MenuWidgets.Gold;
-        Edge(ring, "t", new Vector2(0, 1), new Vector2(1, 1), gold);
-        Edge(ring, "b", new Vector2(0, 0), new Vector2(1, 0), gold);
-        Edge(ring, "l", new Vector2(0, 0), new Vector2(0, 1), gold);
-        Edge(ring, "r", new Vector2(1, 0), new Vector2(1, 1), gold);
+        Frame(ring, MenuWidgets.Gold, 12);
         ring.AddComponent<Animator>().State("pulse", Clip.Named("pulse", 1.0f)
             .Scale("", Ease.Smooth, (0f, Vector3.One), (0.5f, new Vector3(1.03f)), (1.0f, Vector3.One)), loop: true);
         return ring;
-    }
-
-    static void Edge(SceneObject ring, string name, Vector2 aMin, Vector2 aMax, Color color)
-    {
-        var o = new SceneObject(name, ring);
-        var r = o.AddComponent<UiRect>();
-        r.AnchorMin = aMin; r.AnchorMax = aMax; r.Pivot = new Vector2(0.5f);
-        bool horizontal = aMin.Y == aMax.Y;
-        r.SizeDelta = horizontal ? new Vector2(12, 12) : new Vector2(12, 12);
-        Image(o, color, corner: 6).RaycastTarget = false;
     }
 }

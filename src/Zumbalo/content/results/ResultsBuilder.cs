@@ -35,9 +35,11 @@ public static class ResultsBuilder
         BuildOnlinePanel(endUi);
         BuildTutorialPanel(endUi);
         ui.nextbtnxt = BuildButtons(endUi);
-        // The keyboard's and the gamepad's focus on the buttons: a light over the focused one.
+        // The keyboard's and the gamepad's focus on the buttons: the menu's gold frame around the focused one
+        // (a light laid over it washed the button out, so the main button looked disabled).
         var ring = Hidden(Stretch(endUi, "focus"));
-        Image(ring, new Color(1, 1, 1, 0.28f), corner: 40).RaycastTarget = false;
+        ring.GetComponent<UiRect>()!.SizeDelta = new Vector2(40);
+        Frame(ring, HudBuilder.Accent, 16);
         endUi.AddComponent<ResultKeys>().ring = ring;
         ui.confetti = Effects.Confetti.Build(new SceneObject(parts.World, "confetti"));
 
@@ -197,7 +199,8 @@ public static class ResultsBuilder
         Player(bar, "ip", LeftMiddle, new Vector2(40, 0), TextAlign.Left, new Vector2(240, 0));
         Player(bar, "op", RightMiddle, new Vector2(-40, 0), TextAlign.Right, new Vector2(-390, 0));
         Text(Rect(bar, "vs", Center, Vector2.Zero, new Vector2(200, 120)), "VS", 90, HudBuilder.Accent);
-        Button(oui, "next", BottomCenter, new Vector2(0, 50), new Vector2(640, 150), RaceEndUi.ActionOnlineNext, "CONTINUE", Go);
+        // Right of the emoji row (centred, it covered the last emoji's edge).
+        Button(oui, "next", BottomRight, new Vector2(-60, 50), new Vector2(640, 150), RaceEndUi.ActionOnlineNext, "CONTINUE", Go);
         EmojiPanel(oui, bar, sprites);
     }
 

@@ -21,6 +21,9 @@ public static class HomePageBuilder
         var glow = Rect(home, "glow", Center, new Vector2(0, -40), new Vector2(1240, 800));
         Image(glow, new Color(1, 1, 1, 0.06f), corner: 120).RaycastTarget = false;
         var modes = Rect(home, "modes", Center, new Vector2(0, -40), new Vector2(1120, 680));
+        // A plate under the four buttons: through the gaps between them the showroom's gold stage ring and
+        // lamps showed as stray yellow specks.
+        Image(modes, MenuWidgets.Ink, corner: 48).RaycastTarget = false;
         Mode(modes, "0", new Vector2(-280, 170), "CUP RACE", "Race for the trophy", MenuWidgets.Orange, home);
         Mode(modes, "1", new Vector2(280, 170), "MISSIONS", "60 stages, 3 stars each", MenuWidgets.Green, home);
         Mode(modes, "2", new Vector2(-280, -170), "GARAGE", "Racers, karts, paint", MenuWidgets.Blue, home);
