@@ -12,11 +12,19 @@ shots=$(mkdir -p "${1:-journey-shots}" && cd "${1:-journey-shots}" && pwd)
 display=${2:-99}
 dll="$repo/src/Zumbalo.Desktop/bin/Release/net10.0/Zumbalo.Desktop.dll"
 save="$shots/save.db"
-rm -f "$save"
+rm -f "$save" "$save-wal" "$save-shm" "$save-journal"
+
+# The online page asks the connection check first; the test answers it itself, here a server on this machine does.
+port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+empty=$(mktemp -d)
+python3 -m http.server --bind 127.0.0.1 --directory "$empty" "$port" >/dev/null 2>&1 &
+reach=$!
+trap 'kill $reach 2>/dev/null; rmdir "$empty"' EXIT
 
 run() { # NOW SCRIPT
     (cd "$shots" && TZ=UTC xvfb-run -n "$display" -s "-screen 0 1280x720x24" dotnet "$dll" --save "$save" \
-        --now "$1" --seed 2 --autopilot --video instant --script "$repo/tools/journey/$2")
+        --now "$1" --seed 2 --autopilot --video instant --reach-url "http://127.0.0.1:$port/" \
+        --script "$repo/tools/journey/$2")
 }
 
 coins() { # ADD: coins added to the currency record, the first field of "gems"
