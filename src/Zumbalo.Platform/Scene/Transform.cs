@@ -12,6 +12,10 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 world = Matrix4x4.Identity;
+    // Position, rotation and scale as one matrix, kept while they stand (most parts of a moving kart
+    // only follow their parents).
+    Matrix4x4 localMatrix;
+    bool localStale = true;
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
     List<ITransformWatcher>? watchers;
@@ -35,9 +39,9 @@ public sealed class Transform
 
     Transform? ParentT => Owner.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; localStale = true; MarkDirty(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); localStale = true; MarkDirty(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; localStale = true; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => local.Of(localRotation); set => LocalRotation = MathX.Euler(value); }
 
     public Vector3 Position
@@ -120,10 +124,14 @@ public sealed class Transform
     void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (localStale)
+        {
+            localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            localStale = false;
+        }
         var p = ParentT;
-        if (p == null) { world = local; worldRotation = localRotation; }
-        else { world = local * p.LocalToWorld; worldRotation = Quaternion.Normalize(p.Rotation * localRotation); }
+        if (p == null) { world = localMatrix; worldRotation = localRotation; }
+        else { world = localMatrix * p.LocalToWorld; worldRotation = Quaternion.Normalize(p.Rotation * localRotation); }
         dirty = false;
     }
 
@@ -143,7 +151,7 @@ public sealed class Transform
 
     internal void CopyLocalFrom(Transform other)
     {
-        localPosition = other.localPosition; localRotation = other.localRotation; localScale = other.localScale; ForceDirty();
+        localPosition = other.localPosition; localRotation = other.localRotation; localScale = other.localScale; localStale = true; ForceDirty();
     }
 }
 
