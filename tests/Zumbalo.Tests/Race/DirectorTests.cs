@@ -267,18 +267,24 @@ public class DirectorTests
         return System.Text.Json.JsonDocument.Parse(buffer.ToArray()).RootElement.GetProperty("finish").GetRawText();
     }
 
-    [Fact]
-    public void Mission_not_last_leaving_last_place_stops_and_hides_the_countdown()
+    /// <summary>Frames spent last before leaving: while the clock counts, and within its first second,
+    /// before it has come up at all.</summary>
+    [Theory]
+    [InlineData(150)]
+    [InlineData(5)]
+    public void Mission_not_last_leaving_last_place_stops_and_hides_the_countdown(int framesLast)
     {
         var f = new DirectorFixture(mode: 1, missionType: 5);
         f.Start();
         FromFrontToLast(f);
-        f.Frames(150);
-        Assert.True(f.Director.Finish.txtime!.Owner.ActiveSelf);
+        f.Frames(framesLast);
         f.Place(0, 0, 100);                       // past everyone
-        f.Frames(HotPoints.DebounceSteps + 3);
-        Assert.False(f.Director.Finish.txtime.Owner.ActiveSelf);
-        f.Frames(10 * 60);
+        var clock = f.Director.Finish.txtime!.Owner;
+        for (int frame = 0; frame < 10 * 60; frame++)
+        {
+            f.Frames(1);
+            if (frame >= HotPoints.DebounceSteps + 3) Assert.False(clock.ActiveSelf, $"clock on {frame} frames after leaving");
+        }
         Assert.False(f.Director.Finish.PlayerRaceOver);
     }
 

@@ -162,7 +162,8 @@ public sealed class RaceFinish : Component
         sincetime = 0;
         if (txtime != null) txtime.Text = "00 : 00";
         yield return Wait.Seconds(1f);
-        txtime?.Owner.SetActive(true);
+        // Out of last place within that second: the clock stays hidden rather than coming up at "00 : 00".
+        if (sincetime == 0) txtime?.Owner.SetActive(true);
         while (sincetime < 7)
         {
             yield return Wait.Seconds(1f);
