@@ -174,8 +174,10 @@ public class JourneyTests
                 Assert.True(m.Find($"ui11/pages/0/{mission}/key").ActiveSelf, $"mission {mission} is open after a failed one");
                 break;
             }
+            Shot(m, $"11a-missions-page-{mission}");
             m.Click($"ui11/pages/0/{mission}");
             m.Settle();
+            Shot(m, $"11b-mission-{mission}-info");
             m.Click("ui11/info/panel/play");
             int track = Zumbalo.Race.Missions.MissionTable.Track(mission);
             Assert.True(m.Until(() => m.World.CurrentSceneIndex == track + 1, 200), $"mission {mission} did not load");
@@ -184,7 +186,7 @@ public class JourneyTests
             {
                 if (run > 1) Assert.True(m.Until(() => !Race(m, "endUi/buttons"), 200), "the replay did not start");
                 Assert.True(m.Until(() => Race(m, "endUi/buttons"), RaceFrames), $"mission {mission}: no result buttons");
-                Shot(m, "11-mission-result");
+                Shot(m, $"11c-mission-{mission}-result");
                 stars = m.World.Shared.Get<RaceShared>().raceInfo[4];
                 m.Run(30);
                 if (stars > 0 || run == Tries) break;
@@ -261,6 +263,7 @@ public class JourneyTests
         m.Run(30);
         m.Click(m.Find("online").GetComponent<Zumbalo.Modes.Online.SetOnlineRace>()!.sbu!);
         Assert.True(m.Until(() => m.World.CurrentSceneIndex == 1, 60 * 6), "the online race did not start");
+        if (m.Until(() => Racing(m) > 20 || Race(m, "endUi"), RaceFrames) && !Race(m, "endUi")) Shot(m, "15b-online-race");
         Assert.True(m.Until(() => Race(m, "endUi"), RaceFrames), "the online race never finished");
         m.Run(120);
         Assert.True(Race(m, "endUi/oui"), "no online result");
@@ -275,6 +278,7 @@ public class JourneyTests
         Assert.Contains(MenuPages.Online, m.Pages);
         m.Key(Key.Escape);
         m.Settle();
+        Shot(m, "17-home-before-quit");
         Quit(m, 3);
         using (var s = new SqlitePrefStore(path, TextWriter.Null)) save.Check(s, "the last quit");
     }
@@ -294,10 +298,12 @@ public class JourneyTests
         for (int race = 0; race < 4; race++)
         {
             Assert.True(m.Until(() => m.World.CurrentSceneIndex == order[race] + 1, 120), $"cup race {race + 1} did not load");
+            if (race == 0 && m.Until(() => Racing(m) > 20 || Race(m, "endUi"), RaceFrames) && !Race(m, "endUi")) Shot(m, "09b-cup-race");
             Assert.True(m.Until(() => Race(m, "endUi"), RaceFrames), $"cup race {race + 1} never finished");
             m.Run(30);
             m.Click(m.World.Find("cdUi/endUi/finish")!);
             Assert.True(m.Until(() => Race(m, "endUi/buttons"), 60 * 20), $"the table of cup race {race + 1} never ended");
+            if (race == 3) Shot(m, "09c-cup-result");
             m.Run(30);
             m.Click(m.World.Find("cdUi/endUi/buttons/next")!);
         }
@@ -331,6 +337,9 @@ public class JourneyTests
         => new(store: new SqlitePrefStore(path, TextWriter.Null), now: now, loginGift: true, autopilot: true, seed: 2);
 
     static int Speed(MenuDriver m) => m.World.Shared.Get<KartShared>().carSpeed;
+
+    /// <summary>Seconds since the start signal; 0 before it.</summary>
+    static float Racing(MenuDriver m) => m.World.Shared.Get<RaceShared>() is { raceState: 2 } r ? r.raceTime : 0;
 
     static bool Race(MenuDriver m, string path) => m.World.Find("cdUi/" + path) is { ActiveInHierarchy: true };
 
