@@ -200,7 +200,7 @@ public static class ResultsBuilder
         Player(bar, "op", RightMiddle, new Vector2(-40, 0), TextAlign.Right, new Vector2(-390, 0));
         Text(Rect(bar, "vs", Center, Vector2.Zero, new Vector2(200, 120)), "VS", 90, HudBuilder.Accent);
         // Right of the emoji row (centred, it covered the last emoji's edge).
-        Button(oui, "next", BottomRight, new Vector2(-60, 50), new Vector2(640, 150), RaceEndUi.ActionOnlineNext, "CONTINUE", Go);
+        Button(oui, "next", BottomRight, new Vector2(-90, 50), new Vector2(640, 150), RaceEndUi.ActionOnlineNext, "CONTINUE", Go);
         EmojiPanel(oui, bar, sprites);
     }
 
