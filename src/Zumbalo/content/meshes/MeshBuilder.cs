@@ -42,6 +42,14 @@ public sealed class MeshBuilder
         Quad(i0, i1, i2, i3);
     }
 
+    /// <summary>A flat quad with its own normal and a texture coordinate at each corner.</summary>
+    public void FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud, Color color)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+        Quad(Vertex(a, n, ua, color), Vertex(b, n, ub, color), Vertex(c, n, uc, color), Vertex(d, n, ud, color));
+    }
+
     /// <summary>Appends another builder's triangles moved by a matrix.</summary>
     public void Append(MeshBuilder other, in Matrix4x4 m)
     {

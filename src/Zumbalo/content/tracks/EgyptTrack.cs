@@ -73,11 +73,48 @@ public sealed class EgyptTrack : TrackTheme
         Scatter.Along(ctx, 20, 2200, 5000, 2000, (p, yaw, k) => Obelisk(stone, p, yaw, k));
         var palms = ctx.Batch("palms");
         Scatter.Along(ctx, 180, 1700, 7000, 1500, (p, yaw, k) => Palm(palms, p, yaw, k));
+        var ruins = ctx.Batch("ruins");
+        Scatter.Stepped(ctx, 1500, 1500, 3200, 1400, (p, yaw, k) =>
+        {
+            int kind = ctx.Random.Next(3);
+            if (kind == 2) { Urn(ruins, p, k); Urn(ruins, p + new Vector3(260, 0, 120) * k, k * 0.8f); }
+            else Column(ruins, p, yaw, k, broken: kind == 1);
+        });
         var dunes = ctx.Batch("dunes");
         Scatter.Along(ctx, 70, 6500, 26000, 6000, (p, yaw, k) => Shapes.Sphere(dunes, 4500 * k, 12, 5, MeshBuilder.Place(p - new Vector3(0, 900, 0), MathX.Euler(0, yaw, 0), new Vector3(1.6f, 0.35f, 1f)), Color.Hex("#e8c88a")));
         for (int i = 0; i < 3; i++)
             Shapes.Pyramid(stone, 30000, 20000, MeshBuilder.Place(new Vector3(-70000 + i * 25000, GroundHeight - 300, 80000 + i * 9000), 45 * i), Color.Hex("#d9b57c"));
     }
+
+    public override Texture WallTexture() => WallTextures.Sandstone(Road);
+
+    /// <summary>Sandstone pillars with gilded tops on the walls, every eighth piece.</summary>
+    public override void WallProps(TrackContext ctx)
+    {
+        var b = ctx.Batch("wallprops");
+        foreach (var w in ctx.WallTops)
+        {
+            if (w.Index % 8 != 0) continue;
+            Shapes.Box(b, new Vector3(140, 260, 140), MeshBuilder.Place(w.Position + new Vector3(0, 130, 0), w.Heading), Color.Hex("#c8a468"));
+            Shapes.Box(b, new Vector3(170, 30, 170), MeshBuilder.Place(w.Position + new Vector3(0, 275, 0), w.Heading), Color.Hex("#b08e58"));
+            Shapes.Pyramid(b, 140, 110, MeshBuilder.Place(w.Position + new Vector3(0, 290, 0), w.Heading), Color.Hex("#e8c040"));
+        }
+    }
+
+    /// <summary>A column: whole with its capital, or broken off with its drum lying beside it.</summary>
+    static void Column(MeshBuilder b, Vector3 p, float yaw, float k, bool broken)
+    {
+        var stone = Color.Hex("#d2b07a");
+        Shapes.Box(b, new Vector3(420, 120, 420) * k, MeshBuilder.Place(p + new Vector3(0, 60 * k, 0), yaw), Color.Hex("#bf9c64"));
+        float h = (broken ? 900 : 2000) * k;
+        Shapes.Cylinder(b, 150 * k, 135 * k, h, 8, MeshBuilder.Place(p + new Vector3(0, 120 * k, 0), yaw), stone, caps: broken);
+        if (!broken) Shapes.Cylinder(b, 150 * k, 240 * k, 160 * k, 8, MeshBuilder.Place(p + new Vector3(0, 120 * k + h, 0), yaw), Color.Hex("#c8a06a"));
+        else Shapes.Cylinder(b, 140 * k, 140 * k, 500 * k, 8, MeshBuilder.Place(p + Vector3.Transform(new Vector3(450 * k, 140 * k, 0), MathX.Euler(0, yaw, 0)), MathX.Euler(0, yaw, 90), Vector3.One), stone * 0.95f);
+    }
+
+    /// <summary>A clay urn.</summary>
+    static void Urn(MeshBuilder b, Vector3 p, float k)
+        => Shapes.Lathe(b, new[] { new Vector2(90 * k, 0), new Vector2(180 * k, 120 * k), new Vector2(160 * k, 260 * k), new Vector2(80 * k, 330 * k), new Vector2(100 * k, 380 * k) }, 8, MeshBuilder.Place(p), Color.Hex("#b06a3a"));
 
     public static void Obelisk(MeshBuilder b, Vector3 p, float yaw, float k)
     {

@@ -119,12 +119,55 @@ public sealed class ForestTrack : TrackTheme
         var stone = ctx.Batch("temples");
         Scatter.Along(ctx, 14, 4500, 9000, 4000, (p, yaw, k) => { if (Ashore(p)) Temple(stone, p, yaw, k); });
         Scatter.Along(ctx, 60, 1800, 7000, 1500, (p, yaw, k) => { if (Ashore(p)) Shapes.Sphere(stone, 260 * k, 7, 4, MeshBuilder.Place(p, MathX.Euler(0, yaw, 0), new Vector3(1.4f, 0.7f, 1f)), Color.Hex("#7d7566")); });
+        // Ferns and boulders close along the walls.
+        var undergrowth = ctx.Batch("undergrowth");
+        Scatter.Stepped(ctx, 700, 1500, 2600, 1350, (p, yaw, k) => { if (Ashore(p)) Fern(undergrowth, p, yaw, k); });
         // Distant hills inland (south) for the horizon.
         var hills = ctx.Batch("hills");
         for (int i = 0; i < 14; i++)
         {
             var p = new Vector3(-60000 + i * 11000, GroundHeight - 400, -70000 + (i % 3) * 6000);
             Shapes.Sphere(hills, 14000 + (i % 4) * 3000, 12, 6, MeshBuilder.Place(p, MathX.Euler(0, i * 40, 0), new Vector3(1f, 0.45f, 1f)), Color.Hex("#2d5e2a"));
+        }
+    }
+
+    public override Texture WallTexture() => WallTextures.VinedStone(Road);
+
+    /// <summary>Mossy stone posts on the walls, every eighth piece, and a carved head on every sixth post.</summary>
+    public override void WallProps(TrackContext ctx)
+    {
+        var b = ctx.Batch("wallprops");
+        var stone = Color.Hex("#9a8f78"); var moss = Color.Hex("#4f7a34");
+        foreach (var w in ctx.WallTops)
+        {
+            if (w.Index % 8 != 0) continue;
+            var rot = MathX.Euler(0, w.Heading, 0);
+            Shapes.Box(b, new Vector3(150, 200, 150), MeshBuilder.Place(w.Position + new Vector3(0, 100, 0), rot, Vector3.One), stone * 0.92f);
+            Shapes.Box(b, new Vector3(180, 40, 180), MeshBuilder.Place(w.Position + new Vector3(0, 220, 0), rot, Vector3.One), moss);
+            if (w.Index % 48 == 0) StoneHead(b, w.Position + new Vector3(0, 240, 0), w.Heading - 90 * w.Side);
+        }
+    }
+
+    /// <summary>A carved stone head looking at the road: a block face with brow, eyes, nose and mouth.</summary>
+    static void StoneHead(MeshBuilder b, Vector3 p, float yaw)
+    {
+        var rot = MathX.Euler(0, yaw, 0);
+        var stone = Color.Hex("#8c8270"); var dark = Color.Hex("#3a352c");
+        Vector3 At(float x, float y, float z) => p + Vector3.Transform(new Vector3(x, y, z), rot);
+        Shapes.Box(b, new Vector3(170, 230, 150), MeshBuilder.Place(At(0, 115, 0), rot, Vector3.One), stone);
+        Shapes.Box(b, new Vector3(190, 30, 40), MeshBuilder.Place(At(0, 170, 80), rot, Vector3.One), stone * 0.9f);
+        foreach (int e in new[] { -1, 1 }) Shapes.Box(b, new Vector3(40, 26, 12), MeshBuilder.Place(At(e * 45, 140, 78), rot, Vector3.One), dark);
+        Shapes.Box(b, new Vector3(36, 70, 40), MeshBuilder.Place(At(0, 100, 90), rot, Vector3.One), stone * 0.95f);
+        Shapes.Box(b, new Vector3(90, 18, 12), MeshBuilder.Place(At(0, 50, 78), rot, Vector3.One), dark);
+    }
+
+    /// <summary>A fern: a few long leaves fanned out from the ground.</summary>
+    static void Fern(MeshBuilder b, Vector3 p, float yaw, float k)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            var rot = MathX.Euler(-35 - (i % 2) * 15, yaw + i * 72, 0);
+            Shapes.Box(b, new Vector3(90 * k, 12 * k, 420 * k), MeshBuilder.Place(p + Vector3.Transform(new Vector3(0, 40 * k, 170 * k), rot), rot, Vector3.One), i % 2 == 0 ? Color.Hex("#3c8c30") : Color.Hex("#2f7628"));
         }
     }
 

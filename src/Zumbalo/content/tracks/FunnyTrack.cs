@@ -122,6 +122,9 @@ public sealed class FunnyTrack : TrackTheme
         var windows = ctx.Batch("windows", new Material("windows", Color.White) { Emission = 0.25f });
         Scatter.Along(ctx, 150, 2000, 8000, 1900, (p, yaw, k) => Building(b, windows, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading, k, ctx.Random));
         Scatter.Along(ctx, 90, 1250, 1400, 900, (p, yaw, k) => Lamp(b, p));
+        var street = ctx.Batch("street");
+        Scatter.Stepped(ctx, 2600, 1600, 2400, 1500, (p, yaw, k) => Billboard(street, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading + 90, ctx.Random));
+        Scatter.Stepped(ctx, 1800, 1250, 1500, 1150, (p, yaw, k) => Cones(street, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading));
         // The fairground on the inside of the long straight.
         var fair = ctx.Batch("fair");
         float s = ctx.Line.Length * 0.45f;
@@ -134,6 +137,59 @@ public sealed class FunnyTrack : TrackTheme
             break;
         }
         Scatter.Along(ctx, 12, 3000, 8000, 2600, (p, yaw, k) => Tent(fair, p, k, ctx.Random));
+    }
+
+    public override Texture WallTexture() => WallTextures.CityBarrier(Road);
+
+    /// <summary>A steel fence on the barriers: a post every fourth piece and two rails between the posts (a front
+    /// and a top face each: the fence is seen from the road).</summary>
+    public override void WallProps(TrackContext ctx)
+    {
+        var b = ctx.Batch("wallprops");
+        var steel = Color.Hex("#7c848e"); var rail = Color.Hex("#a8b0b8");
+        WallTop? last = null;
+        foreach (var w in ctx.WallTops)
+        {
+            if (w.Index % 4 != 0) continue;
+            Shapes.Box(b, new Vector3(24, 300, 24), MeshBuilder.Place(w.Position + new Vector3(0, 150, 0), w.Heading), steel);
+            if (last is { } l && l.Side == w.Side && l.Index == w.Index - 4)
+                foreach (float y in new[] { 140f, 290f })
+                {
+                    var a = l.Position + new Vector3(0, y, 0); var c = w.Position + new Vector3(0, y, 0);
+                    var inward = -w.Out * 14; var upward = new Vector3(0, 12, 0);
+                    // Front face toward the road, then the top.
+                    if (w.Side > 0) { b.FlatQuad(c + inward - upward, c + inward + upward, a + inward + upward, a + inward - upward, rail); b.FlatQuad(c + inward + upward, c - inward + upward, a - inward + upward, a + inward + upward, rail); }
+                    else { b.FlatQuad(a + inward - upward, a + inward + upward, c + inward + upward, c + inward - upward, rail); b.FlatQuad(a + inward + upward, a - inward + upward, c - inward + upward, c + inward + upward, rail); }
+                }
+            last = w;
+        }
+    }
+
+    /// <summary>A billboard on two legs, its panel in a bright colour with a white frame.</summary>
+    static void Billboard(MeshBuilder b, Vector3 p, float yaw, Random rnd)
+    {
+        var rot = MathX.Euler(0, yaw, 0);
+        Vector3 At(float x, float y, float z) => p + Vector3.Transform(new Vector3(x, y, z), rot);
+        foreach (int leg in new[] { -1, 1 }) Shapes.Box(b, new Vector3(60, 1200, 60), MeshBuilder.Place(At(leg * 600, 600, 0), rot, Vector3.One), Color.Hex("#5a5e66"));
+        Shapes.Box(b, new Vector3(1700, 760, 50), MeshBuilder.Place(At(0, 1500, 0), rot, Vector3.One), Color.White);
+        Shapes.Box(b, new Vector3(1560, 620, 60), MeshBuilder.Place(At(0, 1500, 0), rot, Vector3.One), Posters[rnd.Next(Posters.Length)]);
+        Shapes.Box(b, new Vector3(700, 120, 70), MeshBuilder.Place(At(-300, 1620, 0), rot, Vector3.One), Color.White);
+        Shapes.Box(b, new Vector3(500, 120, 70), MeshBuilder.Place(At(-400, 1420, 0), rot, Vector3.One), Color.Hex("#ffd21f"));
+    }
+
+    static readonly Color[] Posters = { Color.Hex("#e83a3a"), Color.Hex("#2a8ae8"), Color.Hex("#3ab86a"), Color.Hex("#9a5ae8") };
+
+    /// <summary>Three traffic cones in a loose row.</summary>
+    static void Cones(MeshBuilder b, Vector3 p, float yaw)
+    {
+        var along = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, yaw, 0));
+        for (int i = -1; i <= 1; i++)
+        {
+            var q = p + along * (i * 260);
+            Shapes.Box(b, new Vector3(160, 20, 160), MeshBuilder.Place(q + new Vector3(0, 10, 0), yaw), Color.Hex("#2a2a2e"));
+            Shapes.Cone(b, 70, 260, 6, MeshBuilder.Place(q + new Vector3(0, 20, 0)), Color.Hex("#ff7a1a"));
+            Shapes.Cylinder(b, 45, 37, 40, 6, MeshBuilder.Place(q + new Vector3(0, 110, 0)), Color.White, caps: false);
+        }
     }
 
     static readonly Color[] Facades = { Color.Hex("#e9d8b8"), Color.Hex("#c86a4a"), Color.Hex("#8fb0d0"), Color.Hex("#e8e2d8"), Color.Hex("#b0a090"), Color.Hex("#f0c070") };

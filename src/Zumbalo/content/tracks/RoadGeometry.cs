@@ -12,7 +12,7 @@ public static class RoadGeometry
     /// <summary>Samples per chunk: one object per chunk keeps meshes and collider hierarchies small.</summary>
     const int ChunkSamples = 64;
     public const float WallGap = 30f;
-    const float WallThickness = 90f;
+    public const float WallThickness = 90f;
     public const float ShoulderWidth = 4500f;
 
     public static void Build(TrackContext ctx, Material roadMat, Material wallMat, Material groundMat)
@@ -48,7 +48,7 @@ public static class RoadGeometry
             var partArcs = arcs.GetRange(a, b - a + 1);
             var skips = innerSkip.AsSpan(a, b - a + 1).ToArray();
             Surface(ctx, "iroad" + chunk, part, partArcs, roadMat, 0f);
-            Walls(ctx, chunk.ToString(), part, skips, wallMat, look);
+            Walls(ctx, chunk.ToString(), part, a, skips, wallMat, look);
             Shoulders(ctx, part, skips, look);
         }
 
@@ -89,7 +89,7 @@ public static class RoadGeometry
         return o;
     }
 
-    static void Walls(TrackContext ctx, string suffix, IReadOnlyList<RoadFrame> frames, int[] skips, Material mat, RoadLook look)
+    static void Walls(TrackContext ctx, string suffix, IReadOnlyList<RoadFrame> frames, int first, int[] skips, Material mat, RoadLook look)
     {
         foreach (int side in new[] { 1, -1 })
         {
@@ -100,7 +100,8 @@ public static class RoadGeometry
             {
                 if (skips[i] == side || skips[i + 1] == side) continue;
                 any = true;
-                WallPiece(visual, face, frames[i], frames[i + 1], side, look, i);
+                WallPiece(visual, face, frames[i], frames[i + 1], side, look, first + i);
+                ctx.AddWallTop(frames[i], side, first + i);
             }
             if (!any) continue;
             var o = new SceneObject((side > 0 ? "colright" : "colleft") + suffix, ctx.Root);
@@ -111,7 +112,8 @@ public static class RoadGeometry
     }
 
     /// <summary>One wall piece between two frames on a side (+1 right, -1 left): the collider face toward the road,
-    /// and a visual block (inner face, top, outer face) striped every other piece.</summary>
+    /// and a visual block (inner face, top, outer face) in the theme's wall texture. <paramref name="index"/> counts
+    /// pieces along the whole wall, so the texture runs on across chunks.</summary>
     public static void WallPiece(MeshBuilder visual, MeshBuilder face, RoadFrame f0, RoadFrame f1, int side, RoadLook look, int index, float? lateral0 = null, float? lateral1 = null)
     {
         float l0 = lateral0 ?? (f0.Width / 2 + WallGap), l1 = lateral1 ?? (f1.Width / 2 + WallGap);
@@ -121,23 +123,32 @@ public static class RoadGeometry
         var a0 = P(f0, l0, -80); var a1 = P(f1, l1, -80); var b0 = P(f0, l0, h); var b1 = P(f1, l1, h);
         var c0 = P(f0, l0 + WallThickness, h); var c1 = P(f1, l1 + WallThickness, h);
         var d0 = P(f0, l0 + WallThickness, -400); var d1 = P(f1, l1 + WallThickness, -400);
-        var col = (index / 3) % 2 == 0 ? look.Wall : look.WallStripe;
+        var (u0, u1) = WallU(index);
+        float cap = WallTextures.CapShare;
+        Vector2 Foot(float u) => new(u, 1f);
+        Vector2 Top(float u) => new(u, cap);
+        Vector2 Rim(float u) => new(u, cap * 0.15f);
+        var outer = Color.White * 0.8f;
         // Faces wound so their normals point toward the road for the inner face, up for the top, away for the outer.
         if (side < 0)
         {
-            visual.FlatQuad(a0, b0, b1, a1, col);
-            visual.FlatQuad(b0, c0, c1, b1, col);
-            visual.FlatQuad(c0, d0, d1, c1, col * 0.8f);
-            face.FlatQuad(a0, b0, b1, a1, col);
+            visual.FlatQuad(a0, b0, b1, a1, Foot(u0), Top(u0), Top(u1), Foot(u1), Color.White);
+            visual.FlatQuad(b0, c0, c1, b1, Top(u0), Rim(u0), Rim(u1), Top(u1), Color.White);
+            visual.FlatQuad(c0, d0, d1, c1, Top(u0), Foot(u0), Foot(u1), Top(u1), outer);
+            face.FlatQuad(a0, b0, b1, a1, Color.White);
         }
         else
         {
-            visual.FlatQuad(a1, b1, b0, a0, col);
-            visual.FlatQuad(b1, c1, c0, b0, col);
-            visual.FlatQuad(c1, d1, d0, c0, col * 0.8f);
-            face.FlatQuad(a1, b1, b0, a0, col);
+            visual.FlatQuad(a1, b1, b0, a0, Foot(u1), Top(u1), Top(u0), Foot(u0), Color.White);
+            visual.FlatQuad(b1, c1, c0, b0, Top(u1), Rim(u1), Rim(u0), Top(u0), Color.White);
+            visual.FlatQuad(c1, d1, d0, c0, Top(u1), Foot(u1), Foot(u0), Top(u0), outer);
+            face.FlatQuad(a1, b1, b0, a0, Color.White);
         }
     }
+
+    /// <summary>The texture's u at both ends of wall piece <paramref name="index"/>.</summary>
+    public static (float u0, float u1) WallU(int index)
+        => (index * CentreLine.Step / WallTextures.TileLength, (index + 1) * CentreLine.Step / WallTextures.TileLength);
 
     static void Shoulders(TrackContext ctx, IReadOnlyList<RoadFrame> frames, int[] skips, RoadLook look)
     {
@@ -186,6 +197,7 @@ public static class RoadGeometry
             {
                 if (skips[i] == side || skips[i + 1] == side) continue;
                 WallPiece(visual, face, frames[i], frames[i + 1], side, look, i);
+                ctx.AddWallTop(frames[i], side, i);
             }
             var o = new SceneObject(side > 0 ? "colrightfork" : "colleftfork", ctx.Root);
             var r = o.AddComponent<MeshRenderer>();

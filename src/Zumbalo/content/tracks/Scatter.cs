@@ -23,6 +23,22 @@ public static class Scatter
         }
     }
 
+    /// <summary>Places scenery at steps along the lap, in order (so a batch's triangles stay near their
+    /// neighbours for the renderer's culling), each step jittered and on a random side, kept clear of every road.</summary>
+    public static void Stepped(TrackContext ctx, float every, float minLateral, float maxLateral, float clearance, Action<Vector3, float, float> place)
+    {
+        for (float s0 = every * 0.5f; s0 < ctx.Line.Length; s0 += every)
+        {
+            float s = s0 + ctx.Rand(-0.4f, 0.4f) * every;
+            int sd = ctx.Random.Next(2) == 0 ? -1 : 1;
+            float lat = ctx.Rand(minLateral, maxLateral) * sd;
+            var p = ctx.Beside(ctx.Line.Wrap(s), lat);
+            if (!ctx.IsClear(p, clearance)) continue;
+            p.Y = GroundAt(ctx, ctx.Line.Wrap(s), MathF.Abs(lat));
+            place(p, ctx.Rand(0, 360), ctx.Rand(0.8f, 1.3f));
+        }
+    }
+
     /// <summary>Height of the shoulder or ground at a lateral distance from the road at arc s.</summary>
     public static float GroundAt(TrackContext ctx, float s, float lateral)
     {

@@ -40,7 +40,7 @@ public static class TrackBuilder
         var ctx = new TrackContext(world, root, line, theme, fork);
         var look = theme.Road;
         var roadMat = new Material("road", Color.White) { Texture = TrackTextures.Road(look, trackId) };
-        var wallMat = new Material("wall", Color.White);
+        var wallMat = new Material("wall", Color.White) { Texture = theme.WallTexture() };
         var groundMat = new Material("ground", Color.White);
         RoadGeometry.Build(ctx, roadMat, wallMat, groundMat);
         TrackFeatures.Islands(ctx, wallMat, look);
@@ -49,6 +49,7 @@ public static class TrackBuilder
         TrackMarkers.Build(ctx, t, plan);
         theme.Extras(ctx, t);
         theme.Scenery(ctx);
+        theme.WallProps(ctx);
         TrackFeatures.Ground(ctx, groundMat);
         ctx.FlushBatches();
         theme.Look(world.Render);

@@ -25,6 +25,16 @@ public sealed class TrackContext
         occupancy = new RoadOccupancy(line, fork);
     }
 
+    /// <summary>Where walls were built, one anchor per wall piece in build order (the main road's chunks along
+    /// the lap, then the fork's branch): the outer edge of the wall's top, with the road's heading there.</summary>
+    public readonly List<WallTop> WallTops = new();
+
+    public void AddWallTop(RoadFrame f, int side, int index)
+    {
+        float lat = f.Width / 2 + RoadGeometry.WallGap + RoadGeometry.WallThickness / 2;
+        WallTops.Add(new WallTop(f.At(side * lat) + Vector3.UnitY * Theme.Road.WallHeight, f, side, index));
+    }
+
     /// <summary>The batch of static scenery drawn with one material (created on first use).</summary>
     public MeshBuilder Batch(string name, Material material)
     {
@@ -61,6 +71,15 @@ public sealed class TrackContext
     }
 
     public float Rand(float a, float b) => a + (float)Random.NextDouble() * (b - a);
+}
+
+/// <summary>The middle of a wall's top at one wall piece: the frame it stands beside, its side (+1 right, −1 left)
+/// and the piece's index along the wall.</summary>
+public readonly record struct WallTop(Vector3 Position, RoadFrame Frame, int Side, int Index)
+{
+    /// <summary>Horizontal unit vector from the road toward the wall.</summary>
+    public Vector3 Out => Vector3.Normalize(new Vector3(Frame.Right.X, 0, Frame.Right.Z)) * Side;
+    public float Heading => Frame.Heading;
 }
 
 /// <summary>Coarse grid over the road samples for keeping scenery off the road.</summary>

@@ -54,10 +54,12 @@ public static class TrackFeatures
     {
         float h = look.WallHeight * 0.6f;
         var a0 = f0.At(lat0, -60); var a1 = f1.At(lat1, -60); var b0 = f0.At(lat0, h); var b1 = f1.At(lat1, h);
-        var col = (index / 3) % 2 == 0 ? look.Wall : look.WallStripe;
+        var (u0, u1) = RoadGeometry.WallU(index);
+        Vector2 Foot(float u) => new(u, 1f);
+        Vector2 Top(float u) => new(u, WallTextures.CapShare);
         // Normal toward the lane on this side.
-        if (side > 0) { visual.FlatQuad(a0, b0, b1, a1, col); face.FlatQuad(a0, b0, b1, a1, col); }
-        else { visual.FlatQuad(a1, b1, b0, a0, col); face.FlatQuad(a1, b1, b0, a0, col); }
+        if (side > 0) { visual.FlatQuad(a0, b0, b1, a1, Foot(u0), Top(u0), Top(u1), Foot(u1), Color.White); face.FlatQuad(a0, b0, b1, a1, Color.White); }
+        else { visual.FlatQuad(a1, b1, b0, a0, Foot(u1), Top(u1), Top(u0), Foot(u0), Color.White); face.FlatQuad(a1, b1, b0, a0, Color.White); }
     }
 
     /// <summary>An arched tunnel over the road between its marks, as the object "tunn" (no collider: the walls stay the walls).</summary>

@@ -20,6 +20,11 @@ public abstract class TrackTheme
     public abstract float GroundHeight { get; }
     /// <summary>Adds the theme's scenery (batched meshes, no colliders the probes could mistake for walls).</summary>
     public abstract void Scenery(TrackContext ctx);
+    /// <summary>The walls' texture (see <see cref="WallTextures"/>).</summary>
+    public abstract Texture WallTexture();
+    /// <summary>Props standing on the walls (posts, bollards, a fence), from the wall-top anchors in order along the
+    /// road; batched like the scenery.</summary>
+    public virtual void WallProps(TrackContext ctx) { }
     /// <summary>Theme objects the race components look up (sea, tunnel parts, tutorial objects).</summary>
     public virtual void Extras(TrackContext ctx, BuiltTrack t) { }
     /// <summary>Arc where the opening flyover sweep starts (a showcase stretch of the lap).</summary>
