@@ -46,7 +46,9 @@ public static class PlayerKartBuilder
     {
         var pos = track != null && track.GridPositions.Length > slot ? track.GridPositions[slot] : Vector3.Zero;
         var rot = track != null && track.GridRotations.Length > slot ? track.GridRotations[slot] : Quaternion.Identity;
-        return Build(world, track?.Route, pos, rot, slot);
+        var kart = Build(world, track?.Route, pos, rot, slot);
+        if (track?.Centre != null && kart.Root.GetComponent<KartBodyPose>() is { } pose) pose.roads = new DrawnWalls(track.Centre, track.Fork);
+        return kart;
     }
 
     public static PlayerKart Build(World world, SceneObject? route, Vector3 position, Quaternion rotation, int slot = 0)
@@ -88,6 +90,7 @@ public static class PlayerKartBuilder
 
         // The body and what hangs on it.
         var cdCar = Child(root, "cdCar");
+        root.AddComponent<KartBodyPose>().cdCar = cdCar;
         var head = Child(cdCar, "head");
         var wheels = Child(head, "wheels");
         wheels.Tag = "1";

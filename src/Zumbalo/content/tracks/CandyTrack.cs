@@ -70,7 +70,7 @@ public sealed class CandyTrack : TrackTheme
         Scatter.Along(ctx, 70, 1700, 6000, 1400, (p, yaw, k) => CandyCane(b, p, yaw, k));
         Scatter.Along(ctx, 160, 1600, 9000, 1300, (p, yaw, k) => Gumdrop(b, p, k, ctx.Random));
         var treats = ctx.Batch("treats");
-        Scatter.Stepped(ctx, 1100, 1500, 3200, 1300, (p, yaw, k) => { if (ctx.Random.Next(2) == 0) Cupcake(treats, p, k, ctx.Random); else IceCream(treats, p, k, ctx.Random); });
+        Scatter.Stepped(ctx, 3200, 1500, 3200, 1300, (p, yaw, k) => { if (ctx.Random.Next(2) == 0) Cupcake(treats, p, k, ctx.Random); else IceCream(treats, p, k, ctx.Random); });
         var hills = ctx.Batch("hills");
         Scatter.Along(ctx, 24, 9000, 16000, 8000, (p, yaw, k) => Shapes.Sphere(hills, 5000 * k, 12, 6, MeshBuilder.Place(p - new Vector3(0, 800, 0), MathX.Euler(0, yaw, 0), new Vector3(1f, 0.55f, 1f)), Color.Hex("#7a4a32")));
         for (int i = 0; i < 16; i++)
@@ -82,34 +82,34 @@ public sealed class CandyTrack : TrackTheme
 
     public override Texture WallTexture() => WallTextures.CandyStripes(Road);
 
-    /// <summary>Striped candy bollards with a gumball on the walls, every sixth piece.</summary>
+    /// <summary>Striped candy bollards with a gumball on the walls, every 24th piece.</summary>
     public override void WallProps(TrackContext ctx)
     {
         var b = ctx.Batch("wallprops");
         foreach (var w in ctx.WallTops)
         {
-            if (w.Index % 6 != 0) continue;
-            for (int i = 0; i < 3; i++)
-                Shapes.Cylinder(b, 55, 55, 60, 8, MeshBuilder.Place(w.Position + new Vector3(0, i * 60, 0)), i % 2 == 0 ? Road.Wall : Road.WallStripe, caps: false);
-            Shapes.Sphere(b, 75, 8, 4, MeshBuilder.Place(w.Position + new Vector3(0, 230, 0)), Sweets[(w.Index / 6) % Sweets.Length]);
+            if (w.Index % 24 != 0) continue;
+            for (int i = 0; i < 2; i++)
+                Shapes.Cylinder(b, 55, 55, 90, 6, MeshBuilder.Place(w.Position + new Vector3(0, i * 90, 0)), i % 2 == 0 ? Road.Wall : Road.WallStripe, caps: false);
+            Shapes.Sphere(b, 75, 6, 3, MeshBuilder.Place(w.Position + new Vector3(0, 240, 0)), Sweets[(w.Index / 24) % Sweets.Length]);
         }
     }
 
     /// <summary>A cupcake: a paper case, a swirl of frosting and a cherry.</summary>
     static void Cupcake(MeshBuilder b, Vector3 p, float k, Random rnd)
     {
-        Shapes.Cylinder(b, 260 * k, 320 * k, 260 * k, 10, MeshBuilder.Place(p), Color.Hex("#f4c060"), caps: false);
-        Shapes.Lathe(b, new[] { new Vector2(340 * k, 0), new Vector2(300 * k, 120 * k), new Vector2(200 * k, 220 * k), new Vector2(90 * k, 330 * k), new Vector2(0.01f, 380 * k) }, 10,
+        Shapes.Cylinder(b, 260 * k, 320 * k, 260 * k, 8, MeshBuilder.Place(p), Color.Hex("#f4c060"), caps: false);
+        Shapes.Lathe(b, new[] { new Vector2(340 * k, 0), new Vector2(230 * k, 180 * k), new Vector2(90 * k, 320 * k), new Vector2(0.01f, 380 * k) }, 8,
             MeshBuilder.Place(p + new Vector3(0, 250 * k, 0)), rnd.Next(2) == 0 ? Color.Hex("#ffd0e4") : Color.Hex("#fff4f0"));
-        Shapes.Sphere(b, 60 * k, 6, 3, MeshBuilder.Place(p + new Vector3(0, 660 * k, 0)), Color.Hex("#e8243c"));
+        Shapes.Sphere(b, 60 * k, 4, 2, MeshBuilder.Place(p + new Vector3(0, 660 * k, 0)), Color.Hex("#e8243c"));
     }
 
     /// <summary>An ice cream cone standing on its tip-less end, two scoops on top.</summary>
     static void IceCream(MeshBuilder b, Vector3 p, float k, Random rnd)
     {
-        Shapes.Cylinder(b, 30 * k, 200 * k, 650 * k, 8, MeshBuilder.Place(p), Color.Hex("#d89a54"), caps: false);
-        Shapes.Sphere(b, 230 * k, 8, 5, MeshBuilder.Place(p + new Vector3(0, 760 * k, 0)), Sweets[rnd.Next(Sweets.Length)]);
-        Shapes.Sphere(b, 190 * k, 8, 5, MeshBuilder.Place(p + new Vector3(0, 1010 * k, 0)), Sweets[rnd.Next(Sweets.Length)]);
+        Shapes.Cylinder(b, 30 * k, 200 * k, 650 * k, 6, MeshBuilder.Place(p), Color.Hex("#d89a54"), caps: false);
+        Shapes.Sphere(b, 230 * k, 7, 4, MeshBuilder.Place(p + new Vector3(0, 760 * k, 0)), Sweets[rnd.Next(Sweets.Length)]);
+        Shapes.Sphere(b, 190 * k, 7, 4, MeshBuilder.Place(p + new Vector3(0, 1010 * k, 0)), Sweets[rnd.Next(Sweets.Length)]);
     }
 
     static readonly Color[] Sweets = { Color.Hex("#ff5f8f"), Color.Hex("#ffd23f"), Color.Hex("#5fd3ff"), Color.Hex("#9a6bff"), Color.Hex("#66e08a") };

@@ -74,7 +74,7 @@ public sealed class EgyptTrack : TrackTheme
         var palms = ctx.Batch("palms");
         Scatter.Along(ctx, 180, 1700, 7000, 1500, (p, yaw, k) => Palm(palms, p, yaw, k));
         var ruins = ctx.Batch("ruins");
-        Scatter.Stepped(ctx, 1500, 1500, 3200, 1400, (p, yaw, k) =>
+        Scatter.Stepped(ctx, 2500, 1500, 3200, 1400, (p, yaw, k) =>
         {
             int kind = ctx.Random.Next(3);
             if (kind == 2) { Urn(ruins, p, k); Urn(ruins, p + new Vector3(260, 0, 120) * k, k * 0.8f); }
@@ -88,13 +88,13 @@ public sealed class EgyptTrack : TrackTheme
 
     public override Texture WallTexture() => WallTextures.Sandstone(Road);
 
-    /// <summary>Sandstone pillars with gilded tops on the walls, every eighth piece.</summary>
+    /// <summary>Sandstone pillars with gilded tops on the walls, every sixteenth piece.</summary>
     public override void WallProps(TrackContext ctx)
     {
         var b = ctx.Batch("wallprops");
         foreach (var w in ctx.WallTops)
         {
-            if (w.Index % 8 != 0) continue;
+            if (w.Index % 16 != 0) continue;
             Shapes.Box(b, new Vector3(140, 260, 140), MeshBuilder.Place(w.Position + new Vector3(0, 130, 0), w.Heading), Color.Hex("#c8a468"));
             Shapes.Box(b, new Vector3(170, 30, 170), MeshBuilder.Place(w.Position + new Vector3(0, 275, 0), w.Heading), Color.Hex("#b08e58"));
             Shapes.Pyramid(b, 140, 110, MeshBuilder.Place(w.Position + new Vector3(0, 290, 0), w.Heading), Color.Hex("#e8c040"));
@@ -107,14 +107,14 @@ public sealed class EgyptTrack : TrackTheme
         var stone = Color.Hex("#d2b07a");
         Shapes.Box(b, new Vector3(420, 120, 420) * k, MeshBuilder.Place(p + new Vector3(0, 60 * k, 0), yaw), Color.Hex("#bf9c64"));
         float h = (broken ? 900 : 2000) * k;
-        Shapes.Cylinder(b, 150 * k, 135 * k, h, 8, MeshBuilder.Place(p + new Vector3(0, 120 * k, 0), yaw), stone, caps: broken);
-        if (!broken) Shapes.Cylinder(b, 150 * k, 240 * k, 160 * k, 8, MeshBuilder.Place(p + new Vector3(0, 120 * k + h, 0), yaw), Color.Hex("#c8a06a"));
-        else Shapes.Cylinder(b, 140 * k, 140 * k, 500 * k, 8, MeshBuilder.Place(p + Vector3.Transform(new Vector3(450 * k, 140 * k, 0), MathX.Euler(0, yaw, 0)), MathX.Euler(0, yaw, 90), Vector3.One), stone * 0.95f);
+        Shapes.Cylinder(b, 150 * k, 135 * k, h, 6, MeshBuilder.Place(p + new Vector3(0, 120 * k, 0), yaw), stone, caps: broken);
+        if (!broken) Shapes.Cylinder(b, 150 * k, 240 * k, 160 * k, 6, MeshBuilder.Place(p + new Vector3(0, 120 * k + h, 0), yaw), Color.Hex("#c8a06a"));
+        else Shapes.Cylinder(b, 140 * k, 140 * k, 500 * k, 6, MeshBuilder.Place(p + Vector3.Transform(new Vector3(450 * k, 140 * k, 0), MathX.Euler(0, yaw, 0)), MathX.Euler(0, yaw, 90), Vector3.One), stone * 0.95f);
     }
 
     /// <summary>A clay urn.</summary>
     static void Urn(MeshBuilder b, Vector3 p, float k)
-        => Shapes.Lathe(b, new[] { new Vector2(90 * k, 0), new Vector2(180 * k, 120 * k), new Vector2(160 * k, 260 * k), new Vector2(80 * k, 330 * k), new Vector2(100 * k, 380 * k) }, 8, MeshBuilder.Place(p), Color.Hex("#b06a3a"));
+        => Shapes.Lathe(b, new[] { new Vector2(90 * k, 0), new Vector2(180 * k, 120 * k), new Vector2(160 * k, 260 * k), new Vector2(80 * k, 330 * k), new Vector2(100 * k, 380 * k) }, 6, MeshBuilder.Place(p), Color.Hex("#b06a3a"));
 
     public static void Obelisk(MeshBuilder b, Vector3 p, float yaw, float k)
     {

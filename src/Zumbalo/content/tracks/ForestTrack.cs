@@ -121,7 +121,7 @@ public sealed class ForestTrack : TrackTheme
         Scatter.Along(ctx, 60, 1800, 7000, 1500, (p, yaw, k) => { if (Ashore(p)) Shapes.Sphere(stone, 260 * k, 7, 4, MeshBuilder.Place(p, MathX.Euler(0, yaw, 0), new Vector3(1.4f, 0.7f, 1f)), Color.Hex("#7d7566")); });
         // Ferns and boulders close along the walls.
         var undergrowth = ctx.Batch("undergrowth");
-        Scatter.Stepped(ctx, 700, 1500, 2600, 1350, (p, yaw, k) => { if (Ashore(p)) Fern(undergrowth, p, yaw, k); });
+        Scatter.Stepped(ctx, 1000, 1500, 2600, 1350, (p, yaw, k) => { if (Ashore(p)) Fern(undergrowth, p, yaw, k); });
         // Distant hills inland (south) for the horizon.
         var hills = ctx.Batch("hills");
         for (int i = 0; i < 14; i++)
@@ -133,18 +133,18 @@ public sealed class ForestTrack : TrackTheme
 
     public override Texture WallTexture() => WallTextures.VinedStone(Road);
 
-    /// <summary>Mossy stone posts on the walls, every eighth piece, and a carved head on every sixth post.</summary>
+    /// <summary>Mossy stone posts on the walls, every sixteenth piece, and a carved head on every sixth post.</summary>
     public override void WallProps(TrackContext ctx)
     {
         var b = ctx.Batch("wallprops");
         var stone = Color.Hex("#9a8f78"); var moss = Color.Hex("#4f7a34");
         foreach (var w in ctx.WallTops)
         {
-            if (w.Index % 8 != 0) continue;
+            if (w.Index % 16 != 0) continue;
             var rot = MathX.Euler(0, w.Heading, 0);
             Shapes.Box(b, new Vector3(150, 200, 150), MeshBuilder.Place(w.Position + new Vector3(0, 100, 0), rot, Vector3.One), stone * 0.92f);
             Shapes.Box(b, new Vector3(180, 40, 180), MeshBuilder.Place(w.Position + new Vector3(0, 220, 0), rot, Vector3.One), moss);
-            if (w.Index % 48 == 0) StoneHead(b, w.Position + new Vector3(0, 240, 0), w.Heading - 90 * w.Side);
+            if (w.Index % 96 == 0) StoneHead(b, w.Position + new Vector3(0, 240, 0), w.Heading - 90 * w.Side);
         }
     }
 
@@ -161,13 +161,17 @@ public sealed class ForestTrack : TrackTheme
         Shapes.Box(b, new Vector3(90, 18, 12), MeshBuilder.Place(At(0, 50, 78), rot, Vector3.One), dark);
     }
 
-    /// <summary>A fern: a few long leaves fanned out from the ground.</summary>
+    /// <summary>A fern: three long leaves fanned out from the ground, each a folded blade (two faces).</summary>
     static void Fern(MeshBuilder b, Vector3 p, float yaw, float k)
     {
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 3; i++)
         {
-            var rot = MathX.Euler(-35 - (i % 2) * 15, yaw + i * 72, 0);
-            Shapes.Box(b, new Vector3(90 * k, 12 * k, 420 * k), MeshBuilder.Place(p + Vector3.Transform(new Vector3(0, 40 * k, 170 * k), rot), rot, Vector3.One), i % 2 == 0 ? Color.Hex("#3c8c30") : Color.Hex("#2f7628"));
+            var rot = MathX.Euler(-30, yaw + i * 120, 0);
+            Vector3 At(float x, float y, float z) => p + Vector3.Transform(new Vector3(x, y, z) * k, rot);
+            var root = At(0, 30, 0); var tip = At(0, 30, 480); var l = At(-70, 10, 220); var r = At(70, 10, 220); var ridge = At(0, 45, 220);
+            var c = i % 2 == 0 ? Color.Hex("#3c8c30") : Color.Hex("#2f7628");
+            b.FlatQuad(root, l, tip, ridge, c);
+            b.FlatQuad(root, ridge, tip, r, c * 0.9f);
         }
     }
 

@@ -123,8 +123,8 @@ public sealed class FunnyTrack : TrackTheme
         Scatter.Along(ctx, 150, 2000, 8000, 1900, (p, yaw, k) => Building(b, windows, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading, k, ctx.Random));
         Scatter.Along(ctx, 90, 1250, 1400, 900, (p, yaw, k) => Lamp(b, p));
         var street = ctx.Batch("street");
-        Scatter.Stepped(ctx, 2600, 1600, 2400, 1500, (p, yaw, k) => Billboard(street, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading + 90, ctx.Random));
-        Scatter.Stepped(ctx, 1800, 1250, 1500, 1150, (p, yaw, k) => Cones(street, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading));
+        Scatter.Stepped(ctx, 4000, 1600, 2400, 1500, (p, yaw, k) => Billboard(street, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading + 90, ctx.Random));
+        Scatter.Stepped(ctx, 4800, 1250, 1500, 1150, (p, yaw, k) => Cones(street, p, ctx.Line.At(ctx.Line.Nearest(p)).Heading));
         // The fairground on the inside of the long straight.
         var fair = ctx.Batch("fair");
         float s = ctx.Line.Length * 0.45f;
@@ -141,7 +141,7 @@ public sealed class FunnyTrack : TrackTheme
 
     public override Texture WallTexture() => WallTextures.CityBarrier(Road);
 
-    /// <summary>A steel fence on the barriers: a post every fourth piece and two rails between the posts (a front
+    /// <summary>A steel fence on the barriers: a post every sixth piece and two rails between the posts (a front
     /// and a top face each: the fence is seen from the road).</summary>
     public override void WallProps(TrackContext ctx)
     {
@@ -150,9 +150,9 @@ public sealed class FunnyTrack : TrackTheme
         WallTop? last = null;
         foreach (var w in ctx.WallTops)
         {
-            if (w.Index % 4 != 0) continue;
-            Shapes.Box(b, new Vector3(24, 300, 24), MeshBuilder.Place(w.Position + new Vector3(0, 150, 0), w.Heading), steel);
-            if (last is { } l && l.Side == w.Side && l.Index == w.Index - 4)
+            if (w.Index % 6 != 0) continue;
+            Post(b, w, steel);
+            if (last is { } l && l.Side == w.Side && l.Index == w.Index - 6)
                 foreach (float y in new[] { 140f, 290f })
                 {
                     var a = l.Position + new Vector3(0, y, 0); var c = w.Position + new Vector3(0, y, 0);
@@ -163,6 +163,21 @@ public sealed class FunnyTrack : TrackTheme
                 }
             last = w;
         }
+    }
+
+    /// <summary>A fence post: its faces toward the road, both sides and the top (the back is seen only from afar).</summary>
+    static void Post(MeshBuilder b, WallTop w, Color c)
+    {
+        var along = Vector3.Normalize(new Vector3(w.Frame.Forward.X, 0, w.Frame.Forward.Z)) * 12 * w.Side;
+        var inward = -w.Out * 12; var up = new Vector3(0, 300, 0);
+        var p = w.Position;
+        Vector3 A(Vector3 q) => p + q;
+        // Corners at the foot: front-left, front-right, back-right, back-left, seen from the road.
+        var fl = A(inward - along); var fr = A(inward + along); var br = A(-inward + along); var bl = A(-inward - along);
+        b.FlatQuad(fl, fl + up, fr + up, fr, c);
+        b.FlatQuad(fr, fr + up, br + up, br, c * 0.85f);
+        b.FlatQuad(bl, bl + up, fl + up, fl, c * 0.85f);
+        b.FlatQuad(fl + up, bl + up, br + up, fr + up, c * 1.1f);
     }
 
     /// <summary>A billboard on two legs, its panel in a bright colour with a white frame.</summary>
@@ -186,9 +201,8 @@ public sealed class FunnyTrack : TrackTheme
         for (int i = -1; i <= 1; i++)
         {
             var q = p + along * (i * 260);
-            Shapes.Box(b, new Vector3(160, 20, 160), MeshBuilder.Place(q + new Vector3(0, 10, 0), yaw), Color.Hex("#2a2a2e"));
-            Shapes.Cone(b, 70, 260, 6, MeshBuilder.Place(q + new Vector3(0, 20, 0)), Color.Hex("#ff7a1a"));
-            Shapes.Cylinder(b, 45, 37, 40, 6, MeshBuilder.Place(q + new Vector3(0, 110, 0)), Color.White, caps: false);
+            Shapes.Cone(b, 75, 280, 5, MeshBuilder.Place(q), Color.Hex("#ff7a1a"));
+            Shapes.Cylinder(b, 48, 40, 40, 5, MeshBuilder.Place(q + new Vector3(0, 110, 0)), Color.White, caps: false);
         }
     }
 

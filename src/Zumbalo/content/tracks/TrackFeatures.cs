@@ -23,8 +23,7 @@ public static class TrackFeatures
             for (float s = s0; s <= s1; s += CentreLine.Step)
             {
                 frames.Add(line.At(s));
-                float d = MathF.Min(s - s0, s1 - s);
-                half.Add(IslandHalf * MathF.Min(1f, 0.05f + d / 1200f));
+                half.Add(IslandHalfAt(MathF.Min(s - s0, s1 - s)));
             }
             foreach (int side in new[] { -1, 1 })
             {
@@ -49,6 +48,9 @@ public static class TrackFeatures
             }
         }
     }
+
+    /// <summary>Half the island's width at a distance from its nearer end (pointed at both ends).</summary>
+    public static float IslandHalfAt(float fromEnd) => IslandHalf * MathF.Min(1f, 0.05f + fromEnd / 1200f);
 
     static void BuildIslandFace(MeshBuilder visual, MeshBuilder face, RoadFrame f0, RoadFrame f1, float lat0, float lat1, int side, RoadLook look, int index)
     {

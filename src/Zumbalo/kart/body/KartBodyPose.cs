@@ -1,0 +1,123 @@
+using System.Numerics;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Kart;
+
+/// <summary>How the player's kart is drawn against the walls: the car leans at most <see cref="MaxLean"/> on
+/// the kart (a steering lean and a crash shake together tipped it twenty degrees), and the car and its wheels
+/// are drawn back out of a wall face that the kart reached into while it bounced off it. Only drawn parts move
+/// (the car "icar", its "body" and each wheel's own mesh holder "wheel"); the kart, its probes, its volumes and
+/// the wheel pivots that the wheel probe casts from stay where the driving put them, and nothing here asks the
+/// physics, so it drives exactly as before. Windowed runs only: a headless run draws nothing.</summary>
+public sealed class KartBodyPose : Component
+{
+    public const float MaxLean = 8f;
+    /// <summary>Kept between the car's widest point and a wall face.</summary>
+    const float Clearance = 4f;
+    /// <summary>A reach deeper into a face than this is no touch (a kart past a gap in the walls, or thrown
+    /// over them) and is left alone.</summary>
+    const float MaxPush = 60f;
+
+    public SceneObject? cdCar;
+    /// <summary>The road's walls as drawn (none: the car is only kept from leaning too far).</summary>
+    public IRoadSides? roads;
+
+    SceneObject? body, measured;
+    readonly SceneObject?[] tyres = new SceneObject?[4];
+    Vector2 halfSize;
+    Quaternion bodyRest;
+    Vector3 carRest;
+    readonly Vector3[] tyreRest = new Vector3[4];
+    bool drawn;
+
+    public override void Start() => drawn = World.Services.Get<GameSettings>()?.Headless != true;
+
+    public override void LateUpdate()
+    {
+        if (!drawn || cdCar == null) return;
+        var head = cdCar.Find("head");
+        var icar = head?.Find("icar");
+        var wheels = head?.Find("wheels");
+        body = icar?.Find("body");
+        if (head == null || icar == null || wheels == null || body == null) return;
+        if (measured != body) Measure(icar, wheels, body);
+
+        // Leans about the kart's own length: the head's shake, then the car's lean on top of it.
+        float lean = Roll(head.Transform.LocalRotation) + Roll(icar.Transform.LocalRotation);
+        body.Transform.LocalRotation = RollBy(Math.Clamp(lean, -MaxLean, MaxLean) - lean) * bodyRest;
+
+        var push = roads != null && roads.TryGet(Transform.Position, out var road) ? OutOfWall(road, icar.Transform) : Vector3.Zero;
+        icar.Transform.LocalPosition = carRest + head.Transform.InverseTransformDirection(push);
+        float depth = push.Length();
+        for (int i = 0; i < tyres.Length; i++)
+        {
+            var t = tyres[i];
+            if (t?.Parent == null) continue;
+            // Along the axle only (the hub spins about it, so any other offset would wobble), as far as it takes
+            // to clear the face.
+            float across = 0;
+            if (depth > 0)
+            {
+                float along = Vector3.Dot(t.Parent.Transform.Right, push / depth);
+                across = depth / (MathF.Abs(along) < 0.5f ? 0.5f * MathF.Sign(along + 1e-6f) : along);
+            }
+            t.Transform.LocalPosition = tyreRest[i] + new Vector3(across, 0, 0);
+        }
+    }
+
+    void Measure(SceneObject icar, SceneObject wheels, SceneObject car)
+    {
+        halfSize = HalfSize(icar, wheels);
+        bodyRest = car.Transform.LocalRotation;
+        carRest = icar.Transform.LocalPosition;
+        for (int i = 0; i < tyres.Length; i++)
+        {
+            tyres[i] = wheels.Find(KartWheels.Pivots[i])?.FindDeep("wheel");
+            tyreRest[i] = tyres[i]?.Transform.LocalPosition ?? Vector3.Zero;
+        }
+        measured = car;
+    }
+
+    /// <summary>How far (a world vector) the car must be drawn off the wall faces beside it: the car's reach
+    /// across the road past a face.</summary>
+    Vector3 OutOfWall(in RoadSides road, Transform car)
+    {
+        float reach = halfSize.X * MathF.Abs(Vector3.Dot(car.Right, road.Right)) + halfSize.Y * MathF.Abs(Vector3.Dot(car.Forward, road.Right)) + Clearance;
+        float x = road.Lateral, push = 0;
+        if (!float.IsNaN(road.RightWall)) push -= Overlap(x + reach - road.RightWall);
+        if (!float.IsNaN(road.LeftWall)) push += Overlap(road.LeftWall - (x - reach));
+        if (road.IslandHalf > 0) push += x > 0 ? Overlap(road.IslandHalf - (x - reach)) : -Overlap(x + reach + road.IslandHalf);
+        return road.Right * push;
+    }
+
+    static float Overlap(float into) => into > 0 && into <= MaxPush ? into : 0;
+
+    /// <summary>Half the width and half the length of the drawn car and its wheels, in the car's own axes.</summary>
+    static Vector2 HalfSize(SceneObject icar, SceneObject wheels)
+    {
+        var toCar = icar.Transform.LocalToWorld;
+        Matrix4x4.Invert(toCar, out var inv);
+        var half = Vector2.Zero;
+        foreach (var part in new[] { icar, wheels })
+            foreach (var r in part.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (r.Mesh == null || r.Material.Transparent) continue;
+                var m = r.Transform.LocalToWorld * inv;
+                foreach (var v in r.Mesh.Vertices)
+                {
+                    var p = Vector3.Transform(v, m);
+                    half = Vector2.Max(half, new Vector2(MathF.Abs(p.X), MathF.Abs(p.Z)));
+                }
+            }
+        return half;
+    }
+
+    static Quaternion RollBy(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathX.Deg2Rad);
+
+    /// <summary>A local rotation's roll about the forward axis, in degrees (positive lifts the right side).</summary>
+    static float Roll(Quaternion q)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(right.Y, right.X) * MathX.Rad2Deg;
+    }
+}
