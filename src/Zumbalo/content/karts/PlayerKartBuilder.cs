@@ -48,6 +48,7 @@ public static class PlayerKartBuilder
         var rot = track != null && track.GridRotations.Length > slot ? track.GridRotations[slot] : Quaternion.Identity;
         var kart = Build(world, track?.Route, pos, rot, slot);
         if (track?.Centre != null && kart.Root.GetComponent<KartBodyPose>() is { } pose) pose.roads = new DrawnWalls(track.Centre, track.Fork);
+        if (track != null && kart.Root.GetComponent<KartAutopilot>() is { } bot) bot.road = DriverRoad.From(track);
         return kart;
     }
 
@@ -176,6 +177,7 @@ public static class PlayerKartBuilder
         {
             var bot = root.AddComponent<KartAutopilot>();
             bot.route = route;
+            bot.eyeAhead = EyeAhead;
         }
 
         return new PlayerKart

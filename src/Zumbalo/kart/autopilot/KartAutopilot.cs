@@ -1,141 +1,165 @@
 using System.Numerics;
 using Zumbalo.Platform;
+using Zumbalo.Rivals;
 using Zumbalo.State;
 
 namespace Zumbalo.Kart.Autopilot;
 
 /// <summary>A bot that plays the player's side with the keyboard, as a person would: it holds Left or
-/// Right (a finger on that half of the window, or a tilt, through the desktop input mapping) to follow
-/// the road, and presses Space (the item button) a moment after the item slot fills. It looks at the
-/// kart and the road as a player watches the screen; it never writes the kart's state.</summary>
+/// Right (a finger on that half of the window, or a tilt, through the desktop input mapping) and presses
+/// Space (the item button). It reads what a player sees: the road ahead, its own kart and the karts
+/// around it; it steers by trying plans ahead on its feel for the steering (<see cref="LinePlanner"/>).
+/// It never writes the kart's state.</summary>
 public sealed class KartAutopilot : Component
 {
     public SceneObject? route;
-    /// <summary>How far ahead along the road the bot aims.</summary>
-    public float lookAhead = 2000f;
-    /// <summary>How far its eyes reach for walls ahead on either side.</summary>
-    public float wallSight = 1400f;
-    /// <summary>Most the walls it sees push the wanted steering angle (degrees).</summary>
-    public float wallPushDegrees = 60f;
-    /// <summary>Steering angle (degrees) the bot lets pass without a press.</summary>
-    public float deadBand = 4f;
-    /// <summary>Slack around the wanted angle before pressing again or letting go.</summary>
-    public float hysteresis = 10f;
-    /// <summary>Seconds between the slot filling and the press of the item button.</summary>
-    public float useDelay = 0.6f;
+    /// <summary>The road as the driver sees it; without one, a road of <see cref="RouteWidth"/> through the route.</summary>
+    public KartRoad? road;
+    public float RouteWidth = 2000f;
+    /// <summary>Frames between two choices of plan; the plan chosen runs in between.</summary>
+    public int replanEvery = 3;
 
-    RouteSpline? road;
+    readonly LinePlanner planner = new();
+    readonly ItemUse items = new();
+    SteerFeel feel;
+    SteerPlan plan = SteerPlan.LetGo;
+    int planFrame, sinceReplan = int.MaxValue / 2;
     int nearest = -1;
     Vector3 lastPos;
-    Vector3 travel = Vector3.UnitZ;
+    Vector2 eye;
+    /// <summary>How far ahead of the kart its eye sits (the kart runs toward it).</summary>
+    public float eyeAhead = 768f;
     Key held = Key.None;
-    float slotFullFor;
-    bool spaceDown;
-    int slowFor, letGoFor, releasedFor = 3;
+    int slowFor, letGoFor;
+    List<RivalManager> rivals = new();
+    readonly Dictionary<RivalManager, Vector3> rivalLast = new();
+    int rivalScan;
 
     MainCarDrive? drive;
     Transform? turner;
-
-    /// <summary>The steering angle the bot wanted last frame (for tests and the developer view).</summary>
-    public float Wanted { get; private set; }
 
     public override void Start()
     {
         drive = GetComponent<MainCarDrive>();
         turner = drive?.cdturner?.Transform;
         lastPos = Transform.Position;
-        travel = Flat(Transform.Forward);
-        road = RouteSpline.FromRoute(route);
+        road ??= KartRoad.FromRoute(RouteSpline.FromRoute(route), RouteWidth);
+        feel.Lifted = SteerFeel.MinLift;
     }
 
     public override void OnDisable() => Hold(Key.None);
 
     public override void LateUpdate()
     {
-        ItemButton();
+        var kart = World.Shared.Get<KartShared>();
+        items.Update(World, drive, this);
         if (road == null) return;
         var pos = Transform.Position;
-        var moved = Flat(pos - lastPos);
-        bool jumped = moved.Length() > 600f;
-        if (moved.Length() > 1f && !jumped) travel = Vector3.Normalize(moved);
-        if (jumped) travel = Flat(Transform.Forward);
+        var flat = new Vector2(pos.X, pos.Z);
+        bool jumped = Vector3.Distance(pos, lastPos) > 600f;
         lastPos = pos;
-        nearest = road.Nearest(pos, jumped ? -1 : nearest);
-        Wanted = WantedAngle(pos);
+        nearest = nearest < 0 || jumped ? road.Nearest(flat, -1) : road.Follow(flat, nearest);
+        ReadWheel();
+        FollowEye(flat, jumped);
+        WatchOthers();
+
         // Scraping along a wall at crawling speed: let go a moment so the kart comes off it.
-        if (World.Shared.Get<KartShared>().carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
+        if (kart.carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
         if (slowFor > 20) { letGoFor = 30; slowFor = 0; }
-        if (letGoFor > 0) { letGoFor--; Hold(Key.None); }
-        else Hold(Choose(Wanted));
-    }
+        if (letGoFor > 0) { letGoFor--; Steer(0); sinceReplan = int.MaxValue / 2; return; }
+        // A kart held standing (the tutorial's turn hint) waits for a steer: give it one, steadily.
+        if (kart.carSpeed == 0) { Steer(feel.Down ? feel.Side : -1); sinceReplan = int.MaxValue / 2; return; }
+        // Bouncing off a wall the kart goes where the bounce takes it: wait for it to end.
+        if (kart.setBack == 1 || kart.deepId == 1) { Steer(0); sinceReplan = int.MaxValue / 2; return; }
 
-    static Vector3 Flat(Vector3 v) { var f = new Vector3(v.X, 0, v.Z); return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ; }
-
-    static float SignedAngle(Vector3 from, Vector3 to)
-        => MathF.Atan2(from.X * to.Z - from.Z * to.X, from.X * to.X + from.Z * to.Z) * -MathX.Rad2Deg;
-
-    /// <summary>Pure pursuit of a point ahead on the road, pushed away from walls the bot sees close ahead.</summary>
-    float WantedAngle(Vector3 pos)
-    {
-        var aim = road!.Ahead(nearest, lookAhead);
-        float alpha = SignedAngle(Flat(Transform.Forward), Flat(aim - pos)) * MathX.Deg2Rad;
-        float dist = MathF.Max(Vector2.Distance(new(aim.X, aim.Z), new(pos.X, pos.Z)), 200f);
-        float speed = MathF.Max(World.Shared.Get<KartShared>().carSpeed, 600);
-        // A kart turns at about its steering angle in degrees per second.
-        float wanted = speed * 2f * MathF.Sin(alpha) / dist * MathX.Rad2Deg;
-        wanted += WallPush(pos, 1) + WallPush(pos, -1);
-        return Math.Clamp(wanted, -90f, 90f);
-    }
-
-    float WallPush(Vector3 pos, int side)
-    {
-        var dir = Vector3.Transform(travel, MathX.Euler(0, side * 28f, 0));
-        var from = pos + new Vector3(0, 20, 0);
-        if (!World.Physics.Raycast(from, dir, wallSight, out var hit, ignore: Owner)) return 0;
-        if (!hit.Object.Name.StartsWith("col", StringComparison.Ordinal)) return 0;
-        float closeness = 1f - hit.Distance / wallSight;
-        return -side * closeness * closeness * wallPushDegrees;
-    }
-
-    Key Choose(float wanted)
-    {
-        float y = turner != null ? MathX.DeltaAngle(0, turner.LocalEulerAngles.Y) : 0f;
-        if (wanted > deadBand)
+        if (++sinceReplan >= replanEvery || jumped)
         {
-            if (held == Key.Right) return y < wanted + hysteresis ? Key.Right : Key.None;
-            return y < wanted - hysteresis ? Key.Right : Key.None;
+            var fwd = Transform.Forward;
+            var pose = new KartPose
+            {
+                Position = flat,
+                Heading = MathF.Atan2(fwd.X, fwd.Z) * MathX.Rad2Deg,
+                Speed = Math.Max(kart.carSpeed, 256),
+                Eye = eye,
+                CatchUp = CatchUp,
+            };
+            planner.TopSpeed = drive?.speedLmt ?? 2816;
+            planner.EyeAhead = eyeAhead;
+            plan = planner.Best(road, nearest, pose, feel, out _);
+            planFrame = 0; sinceReplan = 0;
         }
-        if (wanted < -deadBand)
+        Steer(plan.PressAt(planFrame++));
+    }
+
+    /// <summary>The wheel as the driver feels it: the angle it shows, the finger's side.</summary>
+    void ReadWheel()
+    {
+        var steering = World.Shared.Get<SteeringShared>();
+        feel.TiltRate = steering.controllType == 1 ? CDTurnerController.TiltGain(steering.cdPitch) * 0.05f : 0f;
+        if (turner == null) return;
+        float y = MathX.DeltaAngle(0, turner.LocalEulerAngles.Y);
+        // A wheel the game straightened (a crash, a reset) is straight to the hands too.
+        if (MathF.Abs(y) < 0.01f && feel.Down) feel.Angle = 0f;
+        else if (MathF.Abs(y) > 0.01f) { feel.Angle = MathF.Abs(y); feel.Side = Math.Sign(y); }
+    }
+
+    float CatchUp => World.Shared.Get<SteeringShared>().cdPitch * 0.1f;
+
+    /// <summary>Where the kart is running: toward a point just ahead of the nose, which trails behind
+    /// the nose while the wheel is held (the feel of the kart sliding a little through a bend).</summary>
+    void FollowEye(Vector2 flat, bool jumped)
+    {
+        var f = Transform.Forward;
+        var nose = flat + KartPose.Dir(MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg) * eyeAhead;
+        bool steering = World.Shared.Get<SteeringShared>().noTounch == 1;
+        if (!steering || jumped) { eye = nose; return; }
+        eye = Vector2.Lerp(eye, nose, Math.Clamp(World.Time.DeltaTime * CatchUp, 0f, 1f));
+        if (Vector2.Distance(eye, flat) < 128f) eye = nose;
+    }
+
+    void Steer(int side)
+    {
+        feel.Press(side);
+        Hold(side < 0 ? Key.Left : side > 0 ? Key.Right : Key.None);
+    }
+
+    /// <summary>The karts ahead within a short look, with how they move.</summary>
+    void WatchOthers()
+    {
+        if (rivalScan-- <= 0) { rivals = World.FindComponents<RivalManager>(); rivalScan = 120; }
+        planner.Others.Clear();
+        var pos = Transform.Position;
+        var fwd = Transform.Forward;
+        foreach (var r in rivals)
         {
-            if (held == Key.Left) return y > wanted - hysteresis ? Key.Left : Key.None;
-            return y > wanted + hysteresis ? Key.Left : Key.None;
+            if (r.Owner == null || !r.Owner.ActiveInHierarchy) continue;
+            var q = r.Transform.Position;
+            var vel = rivalLast.TryGetValue(r, out var last) ? (q - last) / MathF.Max(World.Time.DeltaTime, 1e-4f) : Vector3.Zero;
+            rivalLast[r] = q;
+            var d = q - pos;
+            if (d.LengthSquared() > 4000f * 4000f || Vector3.Dot(d, fwd) < -200f) continue;
+            if (vel.LengthSquared() > 6000f * 6000f) vel = Vector3.Zero;
+            planner.Others.Add((new Vector2(q.X, q.Z), new Vector2(vel.X, vel.Z)));
         }
-        return Key.None;
+    }
+
+    /// <summary>Whether the road runs on straight for the next few seconds (a nitro's worth).</summary>
+    public bool StraightAhead(float distance = 9000f)
+    {
+        if (road == null || nearest < 0) return false;
+        var here = road[nearest].Forward;
+        float step = road.Length / road.Count;
+        for (float d = 0; d < distance; d += step * 4)
+            if (Vector2.Dot(road[nearest + (int)(d / step)].Forward, here) < 0.94f) return false;
+        return true;
     }
 
     void Hold(Key k)
     {
-        releasedFor++;
         if (k == held) return;
-        // A finger lifted and put down again in the very next frame continues the old gesture (its
-        // angle was zeroed by the lift): a person's finger is off the screen a little longer.
-        if (held == Key.None && releasedFor < 3) return;
         var input = World.Input;
-        if (held != Key.None) { input.SetKey(held, false); releasedFor = 0; }
+        if (held != Key.None) input.SetKey(held, false);
         held = k;
         if (k != Key.None) input.SetKey(k, true);
-    }
-
-    void ItemButton()
-    {
-        var input = World.Input;
-        if (spaceDown) { input.SetKey(Key.Space, false); spaceDown = false; }
-        int slot = drive?.ItemSlot.actionType ?? -1;
-        if (slot <= 0) { slotFullFor = 0; return; }
-        slotFullFor += World.Time.DeltaTime;
-        if (slotFullFor < useDelay) return;
-        input.SetKey(Key.Space, true);
-        spaceDown = true;
-        slotFullFor = 0;
     }
 }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zumbalo.Platform;
+using Zumbalo.Rivals;
+
+namespace Zumbalo.Kart.Autopilot;
+
+/// <summary>When the bot presses the item button (Space): a rocket or a fireball once a kart is in
+/// sight ahead, the nitro on a straight, the rest a moment after the slot fills. A held item is
+/// used anyway after a while, so the slot is free for the next box.</summary>
+public sealed class ItemUse
+{
+    /// <summary>Seconds between the slot filling and the press, for the items that need no aim.</summary>
+    public float useDelay = 0.6f;
+    /// <summary>Most seconds an item waits for its moment.</summary>
+    public float holdAtMost = 8f;
+    /// <summary>How far ahead a kart counts as in sight for a rocket or a fireball.</summary>
+    public float sight = 9000f;
+
+    float fullFor;
+    bool spaceDown;
+
+    public void Update(World world, MainCarDrive? drive, KartAutopilot bot)
+    {
+        var input = world.Input;
+        if (spaceDown) { input.SetKey(Key.Space, false); spaceDown = false; }
+        int slot = drive?.ItemSlot.actionType ?? -1;
+        if (slot <= 0) { fullFor = 0; return; }
+        fullFor += world.Time.DeltaTime;
+        if (fullFor < useDelay) return;
+        bool now = fullFor >= holdAtMost || slot switch
+        {
+            1 or 7 => KartInSight(world, bot.Transform),
+            3 => bot.StraightAhead(),
+            _ => true,
+        };
+        if (!now) return;
+        input.SetKey(Key.Space, true);
+        spaceDown = true;
+        fullFor = 0;
+    }
+
+    bool KartInSight(World world, Transform kart)
+    {
+        var pos = kart.Position;
+        var fwd = Vector3.Normalize(new Vector3(kart.Forward.X, 0, kart.Forward.Z));
+        foreach (var r in world.FindComponents<RivalManager>())
+        {
+            var d = r.Transform.Position - pos;
+            d.Y = 0;
+            float dist = d.Length();
+            if (dist < 600f || dist > sight) continue;
+            if (Vector3.Dot(d / dist, fwd) > 0.9f) return true;
+        }
+        return false;
+    }
+}

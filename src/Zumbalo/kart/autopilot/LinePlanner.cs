@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Zumbalo.Kart.Autopilot;
+
+/// <summary>A steering plan: keep the finger off for <see cref="Wait"/> frames, then hold a side for
+/// <see cref="Hold"/> frames, then let go; optionally, after <see cref="Gap"/> more frames, hold the other
+/// side for <see cref="Hold2"/> frames (the second half of an S).</summary>
+public readonly record struct SteerPlan(int Wait, int Side, int Hold, int Gap = 0, int Hold2 = 0)
+{
+    public static readonly SteerPlan LetGo = new(0, 0, 0);
+
+    /// <summary>The side pressed on frame f of the plan (0 none).</summary>
+    public int PressAt(int f)
+    {
+        if (Side == 0 || f < Wait) return 0;
+        f -= Wait;
+        if (f < Hold) return Side;
+        f -= Hold + Gap;
+        return f >= 0 && f < Hold2 ? -Side : 0;
+    }
+}
+
+/// <summary>Where the kart is and how it moves, as the driver reads it off the screen.</summary>
+public struct KartPose
+{
+    public Vector2 Position;
+    /// <summary>Heading in degrees (0 = +Z, 90 = +X).</summary>
+    public float Heading;
+    public float Speed;
+    /// <summary>The point the kart runs toward: just ahead of its nose, or lagging behind it while steering.</summary>
+    public Vector2 Eye;
+    /// <summary>How quickly the run of the kart catches up with its nose while steering (per second).</summary>
+    public float CatchUp;
+
+    const float Rad = MathF.PI / 180f;
+
+    public static Vector2 Dir(float headingDeg) => new(MathF.Sin(headingDeg * Rad), MathF.Cos(headingDeg * Rad));
+
+    /// <summary>One frame: the nose turns at the wheel's angle per second; the kart runs toward the eye,
+    /// which sits ahead of the nose, lagging behind it while the wheel is held.</summary>
+    public void Step(float yaw, bool steering, float eyeAhead, float dt)
+    {
+        var nose = Position + Dir(Heading) * eyeAhead;
+        if (!steering) Eye = nose;
+        else
+        {
+            Eye = Vector2.Lerp(Eye, nose, Math.Clamp(dt * CatchUp, 0f, 1f));
+            if (Vector2.Distance(Eye, Position) < 128f) Eye = nose;
+        }
+        var to = Eye - Position;
+        float d = to.Length(), s = Speed * dt;
+        Position = d <= s || d < 1e-3f ? Eye : Position + to * (s / d);
+        Heading += yaw * dt;
+    }
+}
+
+/// <summary>Picks the steering for the next moments by trying plans ahead on the driver's feel for the
+/// kart: each plan is driven a few seconds in the mind, and the one that gets furthest along the road
+/// while keeping clear of the walls (and of the karts ahead) wins. Going furthest along the road in the
+/// same time is what makes it cut the bends on their inside: a racing line.</summary>
+public sealed class LinePlanner
+{
+    /// <summary>Frames looked ahead (three seconds: a hairpin takes that long at full lock).</summary>
+    public int Horizon = 180;
+    /// <summary>Frames between two checks of the road against a plan.</summary>
+    public int SampleEvery = 3;
+    /// <summary>Clearance from a wall or island face the driver keeps (units, kart centre to the road edge).</summary>
+    public float Clearance = 380f;
+    /// <summary>Below this clearance the kart's side touches the wall.</summary>
+    public float Touch = 170f;
+    public int TopSpeed = 2816, Accel = 32;
+    /// <summary>How far ahead of the kart its eye sits.</summary>
+    public float EyeAhead = 768f;
+
+    static readonly int[] Waits = { 0, 4, 9, 16, 26, 40 };
+    static readonly int[] Holds = { 3, 7, 12, 18, 25, 33, 42, 52, 64, 78, 95, 115, 140, 180 };
+    static readonly int[] FirstHalves = { 7, 15, 25, 40 }, Gaps = { 6, 20 }, SecondHalves = { 12, 25, 42, 64, 95, 140 };
+
+    readonly List<SteerPlan> plans = new();
+    /// <summary>Karts ahead to keep off: position and velocity on the ground (units, units per second).</summary>
+    public readonly List<(Vector2 pos, Vector2 vel)> Others = new();
+
+    public LinePlanner()
+    {
+        plans.Add(SteerPlan.LetGo);
+        foreach (int side in new[] { -1, 1 })
+            foreach (int w in Waits)
+                foreach (int h in Holds) plans.Add(new SteerPlan(w, side, h));
+        foreach (int side in new[] { -1, 1 })
+            foreach (int h in FirstHalves)
+                foreach (int g in Gaps)
+                    foreach (int h2 in SecondHalves) plans.Add(new SteerPlan(0, side, h, g, h2));
+    }
+
+    /// <summary>The best plan from this pose and feel over this road; the section nearest the kart is <paramref name="at"/>.</summary>
+    public SteerPlan Best(KartRoad road, int at, KartPose pose, SteerFeel feel, out float bestCost)
+    {
+        var best = SteerPlan.LetGo;
+        bestCost = float.MaxValue;
+        foreach (var plan in plans)
+        {
+            if (!Possible(plan, feel)) continue;
+            float c = Cost(road, at, pose, feel, plan, bestCost);
+            if (c < bestCost) { bestCost = c; best = plan; }
+        }
+        return best;
+    }
+
+    /// <summary>A press must not follow a lift too soon, and the finger cannot jump straight to the other half.</summary>
+    static bool Possible(SteerPlan plan, SteerFeel feel)
+    {
+        if (plan.Side == 0) return true;
+        if (feel.Down)
+        {
+            if (plan.Wait == 0) return plan.Side == feel.Side;
+            return plan.Wait >= SteerFeel.MinLift;
+        }
+        return plan.Wait + feel.Lifted >= SteerFeel.MinLift;
+    }
+
+    /// <summary>The cost of driving a plan: minus the road gained, plus what crowding the walls and the karts ahead costs.</summary>
+    public float Cost(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove = float.MaxValue)
+    {
+        const float dt = 1f / 60f;
+        var k = pose;
+        int hint = at;
+        float startArc = road.Place(k.Position, at).arc;
+        float cost = 0f, gained = 0f, lastArc = startArc;
+        float time = 0f;
+        for (int f = 1; f <= Horizon; f++)
+        {
+            float yaw = feel.Press(plan.PressAt(f - 1));
+            k.Step(yaw, feel.Down || feel.Lifted == 1, EyeAhead, dt);
+            if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
+            var p = k.Position;
+            time += dt;
+            if (f % SampleEvery != 0) continue;
+            hint = road.Follow(p, hint);
+            var (lateral, arc) = road.Place(p, hint);
+            gained += Wrapped(road, arc - lastArc);
+            lastArc = arc;
+            float inside = road[hint].Inside(lateral);
+            if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
+            if (inside < Touch) cost += 30000f + (Touch - inside) * 300f;
+            cost += Crowding(p, time);
+            if (cost - gained > giveUpAbove + 20000f) return float.MaxValue;
+        }
+        // Ending pointed off the road's direction leaves a correction for later.
+        var end = road[hint];
+        var dir = KartPose.Dir(k.Heading);
+        float along = Vector2.Dot(dir, end.Forward);
+        cost += (1f - along) * 4000f;
+        // ...and running at a wall with no time left to turn away costs like the wall itself.
+        var (endLat, _) = road.Place(k.Position, hint);
+        float drift = Vector2.Dot(dir, end.RightDir) * k.Speed;
+        if (MathF.Abs(drift) > 1f)
+        {
+            float room = drift > 0 ? end.Right - endLat : endLat - end.Left;
+            float seconds = (room - Touch) / MathF.Abs(drift);
+            if (seconds < 1.2f) cost += (1.2f - seconds) * 20000f;
+        }
+        return cost - gained;
+    }
+
+    static float Wrapped(KartRoad road, float d)
+    {
+        if (d > road.Length / 2) d -= road.Length;
+        else if (d < -road.Length / 2) d += road.Length;
+        return d;
+    }
+
+    /// <summary>Running into the back of a kart costs its speed less 512: keep a kart's length and more off the karts ahead.</summary>
+    float Crowding(Vector2 p, float t)
+    {
+        float c = 0f;
+        foreach (var (pos, vel) in Others)
+        {
+            var q = pos + vel * t;
+            float d = Vector2.Distance(p, q);
+            if (d < 320f) c += (320f - d) * 6f;
+        }
+        return c;
+    }
+}
