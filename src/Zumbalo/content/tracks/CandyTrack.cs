@@ -30,12 +30,14 @@ public sealed class CandyTrack : TrackTheme
         // The hairpins: tight switchbacks down a candy hill, with kickers on the straights between them.
         p.Left(90, 3000).Wp(6).Route(5, 1500).To(2200);
         p.Straight(2500).Route(6, 1200).To(2000);
-        p.Right(180, 2600).Wp(8).Route(7, 1200).Route(8, 5600).To(1800);
-        p.Straight(3000).Route(9, 800).Mark(MarkKind.Jump, 0, 800).Route(10, 2600).Mark(MarkKind.Jump, 1, 2600).To(1700);
+        // The jumps between the hairpins: the kart is up from 2000 before route points 8 and 9 (1.2 s, then
+        // 0.7 s), so both lie on this straight, each over its kicker.
+        p.Right(180, 2600).Wp(8).Route(7, 1200).To(1800);
+        p.Straight(7000).Route(8, 2300).Mark(MarkKind.Jump, 0, 1800).Route(9, 4000).Mark(MarkKind.Jump, 1, 3800).Route(10, 6000).To(1700);
         p.Left(180, 2600).Route(11, 2500).To(1600);
         p.Straight(3000).Route(12, 1500).To(1550);
         p.Right(180, 2600).Route(13, 2500).To(1500);
-        p.Straight(3000).Route(14, 400).Route(15, 2200).Mark(MarkKind.Jump, 2, 2200).To(1400);
+        p.Straight(4000).Route(14, 2500).Mark(MarkKind.Jump, 2, 1500).Route(15, 3500).To(1400);
         p.Left(180, 2600).Route(16, 1000).Wp(16).Route(17, 5000).To(1300);
         p.Straight(3000).Route(18, 1500).To(1300);
         p.Right(90, 3000).Route(19, 1500).Wp(19).To(1400);
@@ -49,7 +51,7 @@ public sealed class CandyTrack : TrackTheme
         p.Right(40, 6000).To(2600);
         p.Straight(38000, solve: true).To(2300);
         p.Right(90, 7000).Wp(29).To(2100);
-        p.Straight(8000, solve: true).Route(33, 3000).Mark(MarkKind.Jump, 3, 3000).Wp(33, 5000).To(1950);
+        p.Straight(8000, solve: true).Route(32, 2300).Mark(MarkKind.Jump, 3, 1300).Route(33, 3500).Wp(33, 5000).To(1950);
         p.AutoTurn(5000).To(1880);
         p.Straight(5000).Wp(37, 500);
         return p;

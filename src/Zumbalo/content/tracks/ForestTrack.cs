@@ -35,23 +35,26 @@ public sealed class ForestTrack : TrackTheme
         p.AutoTurn(5000).Route(6).To(11000);
         p.Straight(5000).Route(7, 2400).Mark(MarkKind.Dip, 0, 2400).Hot(5, 3000).Pickup(7, 500).Route(8, 4200).To(10800).Pin(ForkX, float.NaN, 0);
         // The fork: the main road swings right of x = 12400; its mirror is the left branch.
-        p.Right(35, 5000).Mark(MarkKind.ForkSplit).Route(9, 700).Wp(9).Pickup(9, 2500).To(10900);
-        p.Straight(3000).Route(10, 300).Route(11, 2800).To(11100);
-        p.Left(35, 5000).Wp(11).To(11300);
-        p.Straight(2400).Route(12).Route(13, 1800).Mark(MarkKind.Jump, 0, 1800).To(11300);
-        p.Left(35, 5000).Wp(13).Route(14, 1200).To(11100);
-        p.Straight(3000).Wp(14).Route(15, 200).Pickup(13, 1500).Route(16, 2600).To(10900);
-        p.Right(35, 5000).To(10800);
+        p.Right(35, 4000).Mark(MarkKind.ForkSplit).Route(9, 700).Wp(9).Pickup(9, 2000).To(10900);
+        // The kart is up in the jump from 4000 before route point 12 (the fork's capture radius) for 1.2 s:
+        // all of it on this straight, with the crest under it.
+        p.Straight(5000).Route(10, 300).Route(11, 1200).Mark(MarkKind.Jump, 0, 2700).Route(12, 4950).To(11100);
+        p.Left(35, 4000).Wp(11).To(11300);
+        p.Straight(1400).Route(13, 1000).To(11300);
+        p.Left(35, 4000).Wp(13).Route(14, 1200).To(11100);
+        p.Straight(5000).Wp(14).Route(15, 200).Pickup(13, 2500).Route(16, 3800).To(10900);
+        p.Right(35, 4000).To(10800);
         p.Straight(6000).Mark(MarkKind.ForkMerge).Hot(6, 1500).Route(17, 1500).To(10600);
         // North along the cliff, then west above the sea and through the tunnel.
         p.Left(90, 7000).Wp(17).Route(18, 3000).To(10400);
         p.Straight(9000).Route(19, 2500).Mark(MarkKind.TunnelStart, 0, 1500).Mark(MarkKind.TunnelEnd, 0, 7500).To(10200);
         p.Left(110, 3400).Wp(20).Route(20, 300).Mark(MarkKind.Jump, 0, 300).Route(21, 3800).To(10300);
-        p.Straight(5000).Route(22, 1500).To(10600);
-        p.Right(60, 6000).Wp(22).Route(23, 3000).Mark(MarkKind.Jump, 1, 3000).To(10900);
+        // Up from 2000 before route point 22 for 1.2 s: on the straight, over the crest.
+        p.Straight(5000).Mark(MarkKind.Jump, 1, 2600).Route(22, 2900).To(10600);
+        p.Right(60, 6000).Wp(22).Route(23, 3000).To(10900);
         p.Straight(8000).Route(24, 2000).To(11300);
         p.Left(40, 8000).To(11700);
-        p.Straight(12000, solve: true).Route(27, 3000).Mark(MarkKind.Jump, 2, 3000).To(11900);
+        p.Straight(12000, solve: true).Mark(MarkKind.Jump, 2, 2200).Route(26, 2500).Route(27, 5000).To(11900);
         p.Right(25, 8000).To(12000);
         p.Straight(6000).To(11800);
         p.Left(25, 8000).To(11500);

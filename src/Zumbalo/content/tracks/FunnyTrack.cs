@@ -26,7 +26,9 @@ public sealed class FunnyTrack : TrackTheme
         var a = TutorialPosition;
         var p = new TrackPlan(new Vector2(a.X, a.Z), TutorialEuler.Y, a.Y - TrackMarkers.KartHeight)
         { RouteCount = 39, HotCount = 11, PickupCount = 40, WaypointCount = 44, AnchorSlope = -MathF.Tan(TutorialEuler.X * MathX.Deg2Rad) };
-        p.Straight(3500).Route(37, 1500).Mark(MarkKind.Jump, 0, 1500).To(4850);
+        // The kart is up in the jump from 2000 before route point 36 for 1.2 s: across the tutorial start,
+        // all of it on the straight run down to the crest.
+        p.Straight(3500).Route(36, 900).Route(37, 1500).Mark(MarkKind.Jump, 0, 1500).To(4850);
         // Level where the grid stands: a kart dropping away under its wheels at the start would bounce.
         p.Straight(1000).To(4800);
         p.Straight(5000).Route(38, 500).Mark(MarkKind.StartLine, 0, 2700).To(4790);

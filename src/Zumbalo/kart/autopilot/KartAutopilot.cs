@@ -33,7 +33,8 @@ public sealed class KartAutopilot : Component
     int slowFor, letGoFor;
     List<RivalManager> rivals = new();
     readonly Dictionary<RivalManager, Vector3> rivalLast = new();
-    int rivalScan;
+    int rivalScan, boxScan;
+    List<SceneObject> boxes = new();
 
     MainCarDrive? drive;
     Transform? turner;
@@ -62,6 +63,7 @@ public sealed class KartAutopilot : Component
         ReadWheel();
         FollowEye(flat, jumped);
         WatchOthers();
+        WatchBoxes();
 
         // Scraping along a wall at crawling speed: let go a moment so the kart comes off it.
         if (kart.carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
@@ -119,7 +121,8 @@ public sealed class KartAutopilot : Component
 
     void Steer(int side)
     {
-        feel.Press(side);
+        // Up in a jump the wheel does not answer: it picks up the finger again on landing.
+        if (World.Shared.Get<KartShared>().airState != 1) feel.Press(side);
         Hold(side < 0 ? Key.Left : side > 0 ? Key.Right : Key.None);
     }
 
@@ -143,14 +146,36 @@ public sealed class KartAutopilot : Component
         }
     }
 
+    /// <summary>With the slot empty, the action boxes on the road ahead are worth a detour.</summary>
+    void WatchBoxes()
+    {
+        if (boxScan-- <= 0) { boxes = World.FindAllWithTag("gif"); boxScan = 15; }
+        planner.Boxes.Clear();
+        if ((drive?.ItemSlot.actionType ?? -1) > 0) return;
+        var pos = Transform.Position;
+        var fwd = Transform.Forward;
+        foreach (var b in boxes)
+        {
+            if (b.IsDestroyed || b.Tag != "gif") continue;
+            var d = b.Transform.Position - pos;
+            if (d.LengthSquared() > 7000f * 7000f || Vector3.Dot(d, fwd) < 0) continue;
+            var q = b.Transform.Position;
+            planner.Boxes.Add(new Vector2(q.X, q.Z));
+        }
+    }
+
     /// <summary>Whether the road runs on straight for the next few seconds (a nitro's worth).</summary>
-    public bool StraightAhead(float distance = 9000f)
+    public bool StraightAhead(float distance = 12000f)
     {
         if (road == null || nearest < 0) return false;
         var here = road[nearest].Forward;
         float step = road.Length / road.Count;
-        for (float d = 0; d < distance; d += step * 4)
-            if (Vector2.Dot(road[nearest + (int)(d / step)].Forward, here) < 0.94f) return false;
+        for (float d = 0; d < distance; d += step * 2)
+        {
+            var s = road[nearest + (int)(d / step)];
+            // A jump at nitro speed flies further than the straight it starts on.
+            if (Vector2.Dot(s.Forward, here) < 0.97f || s.Airborne) return false;
+        }
         return true;
     }
 

@@ -4,7 +4,7 @@ namespace Zumbalo.Kart.Autopilot;
 
 /// <summary>One cross-section of the road as a driver sees it: the centre, its direction, and the
 /// stretches of the cross-section a kart can drive on (one, or two where an island splits the road).</summary>
-public readonly record struct RoadSection(Vector2 Centre, Vector2 Forward, float Arc, float Left, float Right, float IslandHalf = 0f)
+public readonly record struct RoadSection(Vector2 Centre, Vector2 Forward, float Arc, float Left, float Right, float IslandHalf = 0f, bool Airborne = false)
 {
     public Vector2 RightDir => new(Forward.Y, -Forward.X);
 
@@ -18,7 +18,8 @@ public readonly record struct RoadSection(Vector2 Centre, Vector2 Forward, float
 }
 
 /// <summary>The road of a closed track as evenly spaced cross-sections from the start line: what the
-/// autopilot reads of the road ahead (where it goes, how wide it is, where an island splits it).</summary>
+/// autopilot reads of the road ahead (where it goes, how wide it is, where an island splits it, where
+/// the kart jumps and cannot be steered).</summary>
 public sealed class KartRoad
 {
     readonly RoadSection[] sections;

@@ -79,6 +79,11 @@ public sealed class LinePlanner
     readonly List<SteerPlan> plans = new();
     /// <summary>Karts ahead to keep off: position and velocity on the ground (units, units per second).</summary>
     public readonly List<(Vector2 pos, Vector2 vel)> Others = new();
+    /// <summary>Action boxes ahead worth driving through (the slot is empty), and what one is worth in road.</summary>
+    public readonly List<Vector2> Boxes = new();
+    public float BoxWorth = 2500f;
+    const float BoxReach = 200f;
+    readonly float[] boxNearest = new float[32];
 
     public LinePlanner()
     {
@@ -126,10 +131,14 @@ public sealed class LinePlanner
         int hint = at;
         float startArc = road.Place(k.Position, at).arc;
         float cost = 0f, gained = 0f, lastArc = startArc;
-        float time = 0f;
+        float time = 0f, yaw = feel.Side * feel.Angle;
+        bool air = road[at].Airborne;
+        int boxes = Math.Min(Boxes.Count, boxNearest.Length);
+        for (int b = 0; b < boxes; b++) boxNearest[b] = float.MaxValue;
         for (int f = 1; f <= Horizon; f++)
         {
-            float yaw = feel.Press(plan.PressAt(f - 1));
+            // Up in a jump the wheel stays where it was, whatever the finger does.
+            if (!air) yaw = feel.Press(plan.PressAt(f - 1));
             k.Step(yaw, feel.Down || feel.Lifted == 1, EyeAhead, dt);
             if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
             var p = k.Position;
@@ -139,12 +148,17 @@ public sealed class LinePlanner
             var (lateral, arc) = road.Place(p, hint);
             gained += Wrapped(road, arc - lastArc);
             lastArc = arc;
+            air = road[hint].Airborne;
             float inside = road[hint].Inside(lateral);
             if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
             if (inside < Touch) cost += 30000f + (Touch - inside) * 300f;
             cost += Crowding(p, time);
+            for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
             if (cost - gained > giveUpAbove + 20000f) return float.MaxValue;
         }
+        bool gotOne = false;
+        for (int b = 0; b < boxes && !gotOne; b++) gotOne = boxNearest[b] < BoxReach * BoxReach;
+        if (gotOne) cost -= BoxWorth;
         // Ending pointed off the road's direction leaves a correction for later.
         var end = road[hint];
         var dir = KartPose.Dir(k.Heading);

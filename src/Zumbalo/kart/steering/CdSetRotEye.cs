@@ -62,21 +62,18 @@ public sealed class CdSetRotEye : Component
         cdNerstId++;
         if (cdNerstId >= n) cdNerstId = 0;
         int id = cdNerstId;
-        switch (World.Shared.Get<RaceShared>().pistId)
+        int track = World.Shared.Get<RaceShared>().pistId;
+        switch (track)
         {
             case 3: PlainAdvance(oldNext); break;
             case 2:
                 PlainAdvance(oldNext);
-                if (id == 37) PlayOnBody("ziplong");
-                else if (id == 0 && World.Shared.Get<RaceShared>().IsTutorial) Kart.SendMessage(Msg.SlowForEdu);
+                if (id == 0 && World.Shared.Get<RaceShared>().IsTutorial) Kart.SendMessage(Msg.SlowForEdu);
                 break;
-            case 1:
-                PlainAdvance(oldNext);
-                if (id == 9) PlayOnBody("ziplong");
-                else if (id is 10 or 15 or 33) PlayOnBody("zip3");
-                break;
+            case 1: PlainAdvance(oldNext); break;
             default: ForestAdvance(id, oldNext); break;
         }
+        if (RouteJumps.OnAdvance(track, id) is { } jump) PlayOnBody(jump);
     }
 
     void PlainAdvance(SceneObject? oldNext)
@@ -103,7 +100,6 @@ public sealed class CdSetRotEye : Component
             case 13 or 14 or 15 or 16:
                 cdPrePoint = oldNext;
                 cdNerstPnt = oldNext?.Name == "2" ? Route(id)?.Find("2") ?? Route(id) : Route(id);
-                if (id == 13) PlayOnBody("ziplong");
                 return;
         }
         PlainAdvance(oldNext);
@@ -114,9 +110,7 @@ public sealed class CdSetRotEye : Component
             case 7: PlayOnBody("dip0"); break;
             case 9: wrongz = 4000; break;
             case 17: wrongz = 2000; break;
-            case 20: PlayOnBody("zip3"); break;
             case 22: tunn?.SetActive(false); break;
-            case 23 or 27: PlayOnBody("ziplong"); break;
         }
     }
 

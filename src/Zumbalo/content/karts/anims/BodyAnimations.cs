@@ -44,6 +44,14 @@ public static class BodyAnimations
         a.DefaultState = "bacount";
     }
 
+    /// <summary>How long a body state lasts (seconds).</summary>
+    public static float BodyLength(string state)
+    {
+        Dictionary<string, AnimationClip> c;
+        lock (gate) c = body ??= BuildBody();
+        return c.TryGetValue(state, out var clip) ? clip.Length : 0f;
+    }
+
     static AnimationClip Shake(string name, float len, Vector3 axis, float amount)
         => Clip.Named(name, len).Rotate("head", Ease.Smooth, (0f, Z), (len * 0.25f, axis * amount), (len * 0.6f, axis * -amount * 0.5f), (len, Z));
 
