@@ -1,0 +1,138 @@
+using System.Numerics;
+using Zumbalo.Kart;
+using Zumbalo.Kart.Autopilot;
+using Zumbalo.Platform;
+
+namespace Zumbalo.Tests.Kart;
+
+/// <summary>The autopilot plans on its own feel for the kart: that feel must be the game's steering and
+/// movement, or its plans drive somewhere else than it thinks.</summary>
+public class AutopilotPlanTests
+{
+    /// <summary>A kart on open flat ground at full speed, section pitch as given.</summary>
+    static (KartRig rig, iEyeController eye) OpenGround(int pitch)
+    {
+        var rig = new KartRig();
+        rig.Box("ground", new Vector3(0, -25, 0), new Vector3(200000, 50, 200000), tag: "road");
+        rig.Frames(100);
+        var eye = rig.Kart.Eye.GetComponent<iEyeController>()!;
+        eye.CdSetPitch(pitch);
+        return (rig, eye);
+    }
+
+    /// <summary>Finger patterns: (side, frames) runs; 0 is a lifted finger.</summary>
+    public static readonly TheoryData<string, int[]> Patterns = new()
+    {
+        { "held to full lock", new[] { -1, 120 } },
+        { "held, let go, straightening", new[] { 1, 30, 0, 60 } },
+        { "a new press starts from nothing", new[] { -1, 40, 0, 5, -1, 30, 0, 10 } },
+        { "from one side to the other", new[] { 1, 20, 0, 4, -1, 50, 0, 70 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Patterns))]
+    public void The_bots_feel_for_the_wheel_is_the_steering(string what, int[] runs)
+    {
+        var (rig, _) = OpenGround(20);
+        var feel = new SteerFeel { Lifted = SteerFeel.MinLift };
+        int frame = 0, last = 0;
+        for (int r = 0; r < runs.Length; r += 2)
+            for (int i = 0; i < runs[r + 1]; i++, frame++)
+            {
+                int side = runs[r];
+                if (side != 0) rig.Finger(side < 0 ? 100 : 1200);
+                else if (last != 0) rig.Finger(last < 0 ? 100 : 1200, TouchPhase.Ended);
+                else rig.NoFinger();
+                last = side;
+                rig.World.Step();
+                float expected = feel.Press(side);
+                Assert.True(MathF.Abs(rig.TurnerYaw - expected) < 0.01f, $"{what}: frame {frame} the wheel is at {rig.TurnerYaw:0.00}, the bot feels {expected:0.00}");
+            }
+    }
+
+    [Theory]
+    [InlineData(20, 60)] [InlineData(20, 120)] [InlineData(100, 60)] [InlineData(400, 120)]
+    public void The_bots_feel_for_the_kart_follows_it_within_a_kart_length_over_three_seconds(int pitch, int hold)
+    {
+        var (rig, eye) = OpenGround(pitch);
+        var feel = new SteerFeel { Lifted = SteerFeel.MinLift };
+        var p = rig.Root.Position;
+        var pose = new KartPose { Position = new Vector2(p.X, p.Z), Heading = 0, Speed = rig.Shared.carSpeed, CatchUp = pitch * 0.1f };
+        pose.Eye = pose.Position + KartPose.Dir(0) * 768f;
+        float worst = 0;
+        for (int f = 0; f < 180; f++)
+        {
+            // The plain route's own pitch would take over near its points: this section keeps its pitch.
+            eye.CdSetPitch(pitch);
+            bool press = f < hold;
+            if (press) rig.Finger(100); else if (f == hold) rig.Finger(100, TouchPhase.Ended); else rig.NoFinger();
+            rig.World.Step();
+            pose.Step(feel.Press(press ? -1 : 0), feel.Down || feel.Lifted == 1, 768f, 1f / 60f);
+            var q = rig.Root.Position;
+            worst = MathF.Max(worst, Vector2.Distance(pose.Position, new Vector2(q.X, q.Z)));
+        }
+        Assert.True(worst < 80f, $"pitch {pitch}, held {hold} frames: the bot's kart was {worst:0} from the real one");
+    }
+
+    /// <summary>A straight road along +Z, 2000 wide; sections from..to (150 apart) split by an island or up in a jump.</summary>
+    static KartRoad Straight(int from = 0, int to = 0, float islandHalf = 0f, bool airborne = false, float width = 2000f)
+    {
+        var s = new List<RoadSection>();
+        for (int i = 0; i < 1000; i++)
+        {
+            bool on = i >= from && i < to;
+            s.Add(new RoadSection(new Vector2(0, i * 150), Vector2.UnitY, i * 150, -width / 2, width / 2, on ? islandHalf : 0f, on && airborne));
+        }
+        return new KartRoad(s, 1000 * 150);
+    }
+
+    /// <summary>Crowding a wall costs a plan less than touching it does.</summary>
+    const float Touching = 30000f;
+
+    static KartPose At(float lateral, float heading)
+    {
+        var pose = new KartPose { Position = new Vector2(lateral, 30000), Heading = heading, Speed = 2816, CatchUp = 2 };
+        pose.Eye = pose.Position + KartPose.Dir(heading) * 768f;
+        return pose;
+    }
+
+    [Theory]
+    [InlineData(-450, -10, 1)]   // running at the left wall: steer right at once
+    [InlineData(450, 10, -1)]    // and the mirror
+    [InlineData(0, 0, 0)]        // in the middle, along the road: leave the wheel alone
+    public void On_a_straight_the_planner_steers_off_a_wall_it_runs_at_and_not_otherwise(float lateral, float heading, int firstPress)
+    {
+        var road = Straight();
+        var pose = At(lateral, heading);
+        var plan = new LinePlanner().Best(road, road.Nearest(pose.Position, -1), pose, new SteerFeel { Lifted = SteerFeel.MinLift }, out float cost);
+        Assert.Equal(firstPress, plan.PressAt(0));
+        Assert.True(cost < Touching, $"the best plan still touches the wall: {plan}, cost {cost:0}");
+    }
+
+    [Fact]
+    public void Up_in_a_jump_the_finger_changes_nothing()
+    {
+        var road = Straight(220, 300, airborne: true);
+        var pose = At(0, 0);
+        var planner = new LinePlanner();
+        int at = road.Nearest(pose.Position, -1);
+        var feel = new SteerFeel { Lifted = SteerFeel.MinLift };
+        // The kart reaches the jump after about 1.2 s and stays up past 2.5 s: presses in between do nothing.
+        float early = planner.Cost(road, at, pose, feel, new SteerPlan(90, 1, 40));
+        float none = planner.Cost(road, at, pose, feel, SteerPlan.LetGo);
+        float before = planner.Cost(road, at, pose, feel, new SteerPlan(0, 1, 40));
+        Assert.Equal(none, early, 1f);
+        Assert.NotEqual(none, before, 1f);
+    }
+
+    [Fact]
+    public void On_a_split_road_the_planner_takes_a_lane_and_keeps_off_the_island()
+    {
+        // The island starts 4500 ahead of a kart driving down the middle of the widened road.
+        var road = Straight(230, 1000, islandHalf: 260f, width: 2900f);
+        var pose = At(0, 0);
+        var plan = new LinePlanner().Best(road, road.Nearest(pose.Position, -1), pose, new SteerFeel { Lifted = SteerFeel.MinLift }, out float cost);
+        Assert.NotEqual(0, plan.Side);
+        Assert.True(cost < Touching, $"the best plan still runs into the island: {plan}, cost {cost:0}");
+    }
+}
