@@ -126,7 +126,7 @@ public static class WindowedRunner
                 screenshots.Clear();
             }
             audio.Update(world);
-            if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles);
+            if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles, harness.Bench?.Racing?.Invoke() == true);
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
             if (++framesDrawn == trimAtFrame) LoadMemory.Release();

@@ -11,17 +11,24 @@ sealed unsafe class GpuMesh : IDisposable
 {
     public const int MaxPartVertices = 65535;
     public readonly List<RMesh> Parts = new();
+    /// <summary>Per part, its triangles in culling runs (static batches only; empty otherwise).</summary>
+    public readonly List<StaticChunk[]> Chunks = new();
     public Vector3 Center;
     public float Radius;
     public int Version;
     public long LastUsedFrame;
 
-    public static GpuMesh Upload(MeshBuffer b)
+    public static GpuMesh Upload(MeshBuffer b) => Upload(b, chunked: false);
+
+    /// <param name="chunked">also split each part into culling runs (<see cref="Chunks"/>)</param>
+    public static GpuMesh Upload(MeshBuffer b, bool chunked)
     {
-        var g = new GpuMesh();
+        var g = new GpuMesh { chunked = chunked };
         g.Load(b);
         return g;
     }
+
+    bool chunked;
 
     /// <summary>Replaces what this mesh holds on the GPU (a mesh changed since its last upload).</summary>
     public void Load(MeshBuffer b)
@@ -94,6 +101,7 @@ sealed unsafe class GpuMesh : IDisposable
                 idx[t * 3] = (ushort)map[b.Indices[s]]; idx[t * 3 + 1] = (ushort)map[b.Indices[s + 2]]; idx[t * 3 + 2] = (ushort)map[b.Indices[s + 1]];
             }
         }
+        if (chunked) Chunks.Add(StaticChunk.Split(b, start, end));
         Raylib.UploadMesh(ref m, false);
         // The GL keeps its own copy; ours is not read again. Drawing tells indexed meshes by their index
         // pointer, so the indices stay.
@@ -108,5 +116,6 @@ sealed unsafe class GpuMesh : IDisposable
     {
         foreach (var p in Parts) Raylib.UnloadMesh(p);
         Parts.Clear();
+        Chunks.Clear();
     }
 }

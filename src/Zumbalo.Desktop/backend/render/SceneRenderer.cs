@@ -243,10 +243,48 @@ sealed unsafe class SceneRenderer : IDisposable
             var k = b.Key;
             SetSurface(k.Texture, PColor.White, k.TextureScale, k.Metallic, k.Emission, !k.NoFog);
             if (k.DoubleSided) Rlgl.DisableBackfaceCulling();
-            for (int p = 0; p < g.Parts.Count; p++) { Raylib.DrawMesh(g.Parts[p], material, transform); DrawCalls++; Triangles += g.Parts[p].TriangleCount; StaticTriangles += g.Parts[p].TriangleCount; }
+            DrawVisibleRuns(g, transform);
             if (k.DoubleSided) Rlgl.EnableBackfaceCulling();
             if (j % FlushEveryBatches == FlushEveryBatches - 1) GlFlush.Now();
         }
+    }
+
+    /// <summary>Draws the runs of a batch that are in view, neighbouring ones as one range, in the batch's
+    /// own order; a batch without runs is drawn whole.</summary>
+    void DrawVisibleRuns(GpuMesh g, in Matrix4x4 transform)
+    {
+        bool begun = false;
+        for (int p = 0; p < g.Parts.Count; p++)
+        {
+            var part = g.Parts[p];
+            if (p >= g.Chunks.Count)
+            {
+                Raylib.DrawMesh(part, material, transform); DrawCalls++; Triangles += part.TriangleCount; StaticTriangles += part.TriangleCount;
+                continue;
+            }
+            var chunks = g.Chunks[p];
+            bool bound = false;
+            int first = 0, end = -1;
+            for (int c = 0; c < chunks.Length; c++)
+            {
+                var ch = chunks[c];
+                if (!frustum.Sees(Mirror(ch.Center), ch.Radius)) continue;
+                Triangles += ch.TriangleCount; StaticTriangles += ch.TriangleCount;
+                if (ch.FirstIndex == end) { end += ch.IndexCount; continue; }
+                if (end > first) Run(part, first, end, ref begun, ref bound, transform);
+                first = ch.FirstIndex; end = first + ch.IndexCount;
+            }
+            if (end > first) Run(part, first, end, ref begun, ref bound, transform);
+        }
+        if (begun) RangeDraw.End(material);
+    }
+
+    void Run(in Raylib_cs.Mesh part, int first, int end, ref bool begun, ref bool bound, in Matrix4x4 transform)
+    {
+        if (!begun) { RangeDraw.Begin(material, transform); begun = true; }
+        if (!bound) { RangeDraw.Bind(part); bound = true; }
+        RangeDraw.Range(first, end - first);
+        DrawCalls++;
     }
 
     void AddMerged(DynamicBatcher into, MeshRenderer r)

@@ -50,7 +50,7 @@ sealed class StaticBatcher : IDisposable
     bool buildNow = true;
 
     /// <param name="upload">makes the GPU mesh of a merged buffer (tests record the buffers instead)</param>
-    public StaticBatcher(Func<MeshBuffer, GpuMesh>? upload = null) { this.upload = upload ?? GpuMesh.Upload; }
+    public StaticBatcher(Func<MeshBuffer, GpuMesh>? upload = null) { this.upload = upload ?? (buffer => GpuMesh.Upload(buffer, chunked: true)); }
 
     public IReadOnlyList<Batch> Batches => batches;
     public int BatchedRendererCount => membership.Count;
