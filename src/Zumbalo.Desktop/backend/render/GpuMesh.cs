@@ -17,6 +17,7 @@ sealed unsafe class GpuMesh : IDisposable
     public float Radius;
     public int Version;
     public long LastUsedFrame;
+    bool chunked;
 
     public static GpuMesh Upload(MeshBuffer b) => Upload(b, chunked: false);
 
@@ -27,8 +28,6 @@ sealed unsafe class GpuMesh : IDisposable
         g.Load(b);
         return g;
     }
-
-    bool chunked;
 
     /// <summary>Replaces what this mesh holds on the GPU (a mesh changed since its last upload).</summary>
     public void Load(MeshBuffer b)
