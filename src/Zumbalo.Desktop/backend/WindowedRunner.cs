@@ -23,14 +23,6 @@ public static class WindowedRunner
 
     public static int Run(World world, WindowOptions options, FrameHarness harness)
     {
-        // The font's atlases take a few hundred ms of CPU and no GL: they are made while the window opens.
-        var font = FontRaster.Start();
-        try { return Open(world, options, harness, font); }
-        finally { font.Result.Dispose(); } // what a window that did not open never took
-    }
-
-    static int Open(World world, WindowOptions options, FrameHarness harness, Task<FontRaster> font)
-    {
         using var display = DisplayCheck.Open(out var problem);
         if (display == null) { Console.Error.WriteLine(problem); return 2; }
         RaylibLog.Install();
@@ -44,16 +36,16 @@ public static class WindowedRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            return Loop(world, options, harness, font.Result);
+            return Loop(world, options, harness);
         }
         finally { Raylib.CloseWindow(); }
     }
 
-    static int Loop(World world, WindowOptions options, FrameHarness harness, FontRaster font)
+    static int Loop(World world, WindowOptions options, FrameHarness harness)
     {
         using var textures = new GpuTextures();
         using var scene = new SceneRenderer(textures);
-        using var ui = new UiRenderer(textures, font);
+        using var ui = new UiRenderer(textures);
         using var audio = new RaylibAudio(options.Mute);
         if (!scene.ShaderValid) Console.Error.WriteLine("zumbalo: the lit shader did not compile; drawing with the default shader");
         var input = new RaylibInput();

@@ -14,23 +14,23 @@ static unsafe partial class CoverageTexture
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteriv")] private static partial void glTexParameteriv(int target, int name, int* values);
     [LibraryImport("libGL.so.1", EntryPoint = "glGetTexParameteriv")] private static partial void glGetTexParameteriv(int target, int name, int* values);
 
-    /// <summary>Uploads one byte of coverage a pixel (its mipmap levels one after another); where the GL
-    /// cannot read it back as alpha, the same as white grey and alpha.</summary>
-    public static Texture2D Load(byte* coverage, int width, int height, int levels)
+    /// <summary>Uploads the alpha of a grey and alpha image; where the GL cannot read one byte back as
+    /// alpha, the image as it is.</summary>
+    public static Texture2D Load(Image greyAlpha)
     {
-        var img = new Image { Data = coverage, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
-        var tex = Raylib.LoadTextureFromImage(img);
-        if (tex.Id != 0 && WhiteWithAlphaFromRed(tex.Id)) return tex;
-        if (tex.Id != 0) Raylib.UnloadTexture(tex);
-        long n = FontRaster.LevelBytes(width, height, levels);
-        var greyAlpha = (byte*)NativeMemory.Alloc((nuint)n, 2);
+        int n = greyAlpha.Width * greyAlpha.Height;
+        var alpha = (byte*)NativeMemory.Alloc((nuint)n);
         try
         {
-            for (long i = 0; i < n; i++) { greyAlpha[i * 2] = 255; greyAlpha[i * 2 + 1] = coverage[i]; }
-            img.Data = greyAlpha; img.Format = PixelFormat.UncompressedGrayAlpha;
-            return Raylib.LoadTextureFromImage(img);
+            var px = (byte*)greyAlpha.Data;
+            for (int i = 0; i < n; i++) alpha[i] = px[i * 2 + 1];
+            var img = new Image { Data = alpha, Width = greyAlpha.Width, Height = greyAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var tex = Raylib.LoadTextureFromImage(img);
+            if (tex.Id != 0 && WhiteWithAlphaFromRed(tex.Id)) return tex;
+            if (tex.Id != 0) Raylib.UnloadTexture(tex);
         }
-        finally { NativeMemory.Free(greyAlpha); }
+        finally { NativeMemory.Free(alpha); }
+        return Raylib.LoadTextureFromImage(greyAlpha);
     }
 
     static bool WhiteWithAlphaFromRed(uint id)

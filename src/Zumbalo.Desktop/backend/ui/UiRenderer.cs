@@ -11,12 +11,12 @@ namespace Zumbalo.Backend;
 sealed unsafe class UiRenderer : IDisposable
 {
     readonly UiLayout layout = new();
-    readonly UiFonts fonts;
+    readonly UiFonts fonts = new();
     readonly GpuTextures textures;
     int[] lineStarts = new int[32], lineEnds = new int[32];
     float[] lineWidths = new float[32];
 
-    public UiRenderer(GpuTextures textures, FontRaster font) { this.textures = textures; fonts = new UiFonts(font); }
+    public UiRenderer(GpuTextures textures) { this.textures = textures; }
 
     public UiLayout Layout => layout;
 
