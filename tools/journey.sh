@@ -20,6 +20,7 @@ empty=$(mktemp -d)
 python3 -m http.server --bind 127.0.0.1 --directory "$empty" "$port" >/dev/null 2>&1 &
 reach=$!
 trap 'kill $reach 2>/dev/null; rmdir "$empty"' EXIT
+trap 'exit 130' INT TERM
 
 run() { # NOW SCRIPT
     (cd "$shots" && TZ=UTC xvfb-run -n "$display" -s "-screen 0 1280x720x24" dotnet "$dll" --save "$save" \
