@@ -50,10 +50,11 @@ public static class WindowedRunner
         if (!scene.ShaderValid) Console.Error.WriteLine("zumbalo: the lit shader did not compile; drawing with the default shader");
         var input = new RaylibInput();
         var step = new FrameStep(world, harness);
-        // A scene's static batches are built some frames after it loads; memory is released once they are.
+        // Memory is released when a scene is built, after its first frame (the static batches' first build and
+        // the GL's shader compiles leave tens of MB free in the heaps) and once its later batches are built.
         const int TrimFramesAfterLoad = 60;
-        long framesDrawn = 0, trimAtFrame = TrimFramesAfterLoad;
-        world.SceneLoaded += _ => { scene.SceneChanged(); LoadMemory.Release(); trimAtFrame = framesDrawn + TrimFramesAfterLoad; };
+        long framesDrawn = 0, trimAtFrame = TrimFramesAfterLoad, loadedAtFrame = 0;
+        world.SceneLoaded += _ => { scene.SceneChanged(); LoadMemory.Release(); loadedAtFrame = framesDrawn; trimAtFrame = framesDrawn + TrimFramesAfterLoad; };
         LoadMemory.Release();
         var screenshots = new List<string>();
         var drawStats = new DrawStats();
@@ -121,7 +122,7 @@ public static class WindowedRunner
             if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles, harness.Bench?.Racing?.Invoke() == true);
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
-            if (++framesDrawn == trimAtFrame) LoadMemory.Release();
+            if (++framesDrawn == trimAtFrame || framesDrawn == loadedAtFrame + 1) LoadMemory.Release();
         }
         if (options.Bench) Console.WriteLine(drawStats.Line());
         return 0;
