@@ -5,7 +5,8 @@ using Zumbalo.State;
 namespace Zumbalo.Bench;
 
 /// <summary>How well the autopilot drives: 20 seeded one-lap cup races per track with items, the player's
-/// wins, top-three places and wall contacts per lap.</summary>
+/// wins, top-three places and wall contacts per lap; and the median lap times of the player, of the fastest
+/// and of the third rival, beside the centre line's length at the player's top speed.</summary>
 public sealed class AutopilotScenario : IScenario
 {
     public string Name => "autopilot";
@@ -19,6 +20,8 @@ public sealed class AutopilotScenario : IScenario
         for (int track = 0; track < 4; track++)
         {
             int wins = 0, topThree = 0, contacts = 0, laps = 0;
+            var player = new List<double>(); var fastestRival = new List<double>(); var thirdRival = new List<double>();
+            double lapLength = 0;
             for (int seed = 1; seed <= Seeds; seed++)
             {
                 using var run = new RaceRun(track, seed);
@@ -31,8 +34,26 @@ public sealed class AutopilotScenario : IScenario
                 if (place is >= 1 and <= 3) topThree++;
                 contacts += run.World.FindComponent<KartContacts>()?.WallContacts ?? 0;
                 laps += run.LapLimit;
+                // The rivals' times too, to see what a win takes: the race runs on until they are all in.
+                int rivalsLimit = run.Frames + 60 * 40;
+                while (!run.EveryoneFinished && run.Frames < rivalsLimit) run.Step();
+                var rivals = run.FinishFrame.Skip(1).Where(f => f >= 0).Select(f => run.RaceSeconds(f)).OrderBy(t => t).ToList();
+                if (run.FinishFrame[0] >= 0) player.Add(run.RaceSeconds(run.FinishFrame[0]));
+                if (rivals.Count > 0) fastestRival.Add(rivals[0]);
+                if (rivals.Count > 2) thirdRival.Add(rivals[2]);
+                lapLength = LapLength(run);
             }
-            output.WriteLine($"autopilot: track={track} races={Seeds} wins={wins} top3={topThree} wall_contacts_per_lap={(double)contacts / Math.Max(laps, 1):0.0}");
+            output.WriteLine($"autopilot: track={track} races={Seeds} wins={wins} top3={topThree} wall_contacts_per_lap={(double)contacts / Math.Max(laps, 1):0.0}"
+                + $" player_lap_s={Median(player):0.0} fastest_rival_s={Median(fastestRival):0.0} third_rival_s={Median(thirdRival):0.0} centre_line_at_top_speed_s={lapLength / 2816:0.0}");
         }
     }
+
+    static double Median(List<double> v)
+    {
+        if (v.Count == 0) return 0;
+        var o = v.OrderBy(x => x).ToList();
+        return o.Count % 2 == 1 ? o[o.Count / 2] : (o[o.Count / 2 - 1] + o[o.Count / 2]) / 2;
+    }
+
+    static double LapLength(RaceRun run) => Zumbalo.Content.Tracks.CentreLine.Resolve(Zumbalo.Content.Tracks.TrackTheme.For(run.Track).Plan()).Length;
 }
