@@ -27,7 +27,6 @@ public class StaticChunkTests
         foreach (var r in runs)
         {
             Assert.Equal(next, r.FirstIndex);                 // in order, no gap, no overlap
-            Assert.Equal(r.FirstIndex + firstTriangle * 3, r.BufferFirstIndex);
             next += r.IndexCount;
             var extent = r.Max - r.Min;
             Assert.True(MathF.Max(extent.X, extent.Z) <= StaticChunk.MaxExtent || r.TriangleCount == 1, $"run of {r.TriangleCount} spans {extent}");

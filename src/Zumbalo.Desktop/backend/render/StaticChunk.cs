@@ -10,8 +10,6 @@ sealed class StaticChunk
     public int FirstIndex, IndexCount;
     public Vector3 Min, Max, Center;
     public float Radius;
-    /// <summary>Where the run starts in the batch's merged buffer, in indices.</summary>
-    public int BufferFirstIndex;
 
     public int TriangleCount => IndexCount / 3;
 
@@ -42,7 +40,7 @@ sealed class StaticChunk
                 }
                 Close(open);
             }
-            open = new StaticChunk { FirstIndex = t - start, BufferFirstIndex = t, IndexCount = 3, Min = mn, Max = mx };
+            open = new StaticChunk { FirstIndex = t - start, IndexCount = 3, Min = mn, Max = mx };
             firstExtent = Longest(mx - mn);
             chunks.Add(open);
         }
