@@ -263,7 +263,7 @@ public class JourneyTests
         m.Run(30);
         m.Click(m.Find("online").GetComponent<Zumbalo.Modes.Online.SetOnlineRace>()!.sbu!);
         Assert.True(m.Until(() => m.World.CurrentSceneIndex == 1, 60 * 6), "the online race did not start");
-        if (m.Until(() => Racing(m) > 20 || Race(m, "endUi"), RaceFrames) && !Race(m, "endUi")) Shot(m, "15b-online-race");
+        if (TwentySecondsIn(m)) Shot(m, "15b-online-race");
         Assert.True(m.Until(() => Race(m, "endUi"), RaceFrames), "the online race never finished");
         m.Run(120);
         Assert.True(Race(m, "endUi/oui"), "no online result");
@@ -298,7 +298,7 @@ public class JourneyTests
         for (int race = 0; race < 4; race++)
         {
             Assert.True(m.Until(() => m.World.CurrentSceneIndex == order[race] + 1, 120), $"cup race {race + 1} did not load");
-            if (race == 0 && m.Until(() => Racing(m) > 20 || Race(m, "endUi"), RaceFrames) && !Race(m, "endUi")) Shot(m, "09b-cup-race");
+            if (race == 0 && TwentySecondsIn(m)) Shot(m, "09b-cup-race");
             Assert.True(m.Until(() => Race(m, "endUi"), RaceFrames), $"cup race {race + 1} never finished");
             m.Run(30);
             m.Click(m.World.Find("cdUi/endUi/finish")!);
@@ -338,8 +338,14 @@ public class JourneyTests
 
     static int Speed(MenuDriver m) => m.World.Shared.Get<KartShared>().carSpeed;
 
-    /// <summary>Seconds since the start signal; 0 before it.</summary>
-    static float Racing(MenuDriver m) => m.World.Shared.Get<RaceShared>() is { raceState: 2 } r ? r.raceTime : 0;
+    /// <summary>Steps until the race of the scene just loaded has run for 20 s (the shared race state still
+    /// holds the last race's until this one's start signal); false if it finished first.</summary>
+    static bool TwentySecondsIn(MenuDriver m)
+    {
+        var race = m.World.Shared.Get<RaceShared>();
+        m.Until(() => race.raceState == 2 && race.raceTime < 1 || Race(m, "endUi"), RaceFrames);
+        return m.Until(() => race.raceTime > 20 || Race(m, "endUi"), RaceFrames) && !Race(m, "endUi");
+    }
 
     static bool Race(MenuDriver m, string path) => m.World.Find("cdUi/" + path) is { ActiveInHierarchy: true };
 
