@@ -27,8 +27,7 @@ public sealed class LoopbackServer : IDisposable
                     Interlocked.Increment(ref Requests);
                     if (status == null) { lock (held) held.Add(c); continue; }
                     var s = c.GetStream();
-                    var buf = new byte[4096];
-                    await s.ReadAtLeastAsync(buf, 1, throwOnEndOfStream: false, stop.Token); // some of the request is enough
+                    await ReadHeaders(s, stop.Token);
                     var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
                     await s.WriteAsync(reply, stop.Token);
                     c.Dispose();
@@ -36,6 +35,21 @@ public sealed class LoopbackServer : IDisposable
             }
             catch (Exception) { }
         });
+    }
+
+    /// <summary>Reads the whole request head: closing with part of it unread resets the connection, and the
+    /// client may then see the reset instead of the answer.</summary>
+    static async Task ReadHeaders(NetworkStream s, CancellationToken stop)
+    {
+        var buf = new byte[4096];
+        var seen = new List<byte>();
+        while (true)
+        {
+            int n = await s.ReadAsync(buf, stop);
+            if (n == 0) return;
+            seen.AddRange(buf.AsSpan(0, n));
+            if (Encoding.ASCII.GetString(seen.ToArray()).Contains("\r\n\r\n")) return;
+        }
     }
 
     public void Dispose()

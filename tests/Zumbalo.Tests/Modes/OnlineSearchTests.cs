@@ -181,9 +181,13 @@ public class OnlineReachabilityTests
         var check = menu.World.Services.Require<ReachabilityCheck>();
         check.ForcedResult = null;
         check.Address = new Uri(server.Url);
+        // Only the server's answer may decide: a loaded machine must not turn a slow 200 into a timeout.
+        check.RequestTimeout = TimeSpan.FromSeconds(30);
         menu.Settle();
         menu.Click("ui0/modes/3");
-        for (int i = 0; i < 300 && !menu.Pages.Contains(opens ? "online" : "dialog"); i++) { menu.Run(1); Thread.Sleep(5); }
+        // Wait on the clock, not on a frame count: the answer comes from other threads.
+        var until = DateTime.UtcNow + check.RequestTimeout + TimeSpan.FromSeconds(5);
+        while (!menu.Pages.Contains("online") && !menu.Pages.Contains("dialog") && DateTime.UtcNow < until) { menu.Run(1); Thread.Sleep(5); }
         menu.Settle();
         Assert.Equal(opens, menu.Pages.Contains("online"));
         Assert.Equal(!opens, menu.Pages.Contains("dialog"));
