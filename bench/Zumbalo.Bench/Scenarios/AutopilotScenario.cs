@@ -1,12 +1,15 @@
+using System.Numerics;
 using Zumbalo.Harness;
 using Zumbalo.Kart;
+using Zumbalo.Kart.Autopilot;
 using Zumbalo.State;
 
 namespace Zumbalo.Bench;
 
 /// <summary>How well the autopilot drives: 20 seeded one-lap cup races per track with items, the player's
 /// wins, top-three places and wall contacts per lap; and the median lap times of the player, of the fastest
-/// and of the third rival, beside the centre line's length at the player's top speed.</summary>
+/// and of the third rival, beside the centre line's length at the player's top speed; and the ground the
+/// player's kart covers per lap against the centre line's length.</summary>
 public sealed class AutopilotScenario : IScenario
 {
     public string Name => "autopilot";
@@ -15,20 +18,45 @@ public sealed class AutopilotScenario : IScenario
     const int Seeds = 20;
     const int StuckFrames = 60 * 180;
 
+    /// <summary>ZUMBALO_AUTOPILOT_FIRST_SEED moves the 20 seeds (a second set, to check a change is not
+    /// fitted to seeds 1-20); ZUMBALO_AUTOPILOT_TRACK runs one track only (0-3), so tracks can run side by side.</summary>
+    static int Setting(string name, int fallback, int min, int max)
+    {
+        var s = Environment.GetEnvironmentVariable(name);
+        if (string.IsNullOrEmpty(s)) return fallback;
+        if (int.TryParse(s, out int v) && v >= min && v <= max) return v;
+        Console.Error.WriteLine($"bench: {name}='{s}' is not a whole number in {min}-{max}; using {fallback}");
+        return fallback;
+    }
+
     public void Run(TextWriter output)
     {
+        int firstSeed = Setting("ZUMBALO_AUTOPILOT_FIRST_SEED", 1, 1, int.MaxValue - Seeds);
+        int onlyTrack = Setting("ZUMBALO_AUTOPILOT_TRACK", -1, 0, 3);
         for (int track = 0; track < 4; track++)
         {
+            if (onlyTrack >= 0 && track != onlyTrack) continue;
             int wins = 0, topThree = 0, contacts = 0, laps = 0;
             var player = new List<double>(); var fastestRival = new List<double>(); var thirdRival = new List<double>();
-            double lapLength = 0;
-            for (int seed = 1; seed <= Seeds; seed++)
+            double lapLength = 0, driven = 0;
+            for (int seed = firstSeed; seed < firstSeed + Seeds; seed++)
             {
                 using var run = new RaceRun(track, seed);
                 run.World.Log.Output = TextWriter.Null;
                 while (run.RacingFrame < 0 && run.Frames < StuckFrames) run.Step();
                 int limit = Math.Max(run.RacingFrame, 0) + StuckFrames;
-                while (run.FinishFrame[0] < 0 && run.Frames < limit) run.Step();
+                // The ground the player's kart covers while racing (a respawn's jump left out).
+                var kartAt = run.World.FindComponent<KartAutopilot>()?.Transform;
+                var last = kartAt?.Position ?? default;
+                while (run.FinishFrame[0] < 0 && run.Frames < limit)
+                {
+                    run.Step();
+                    if (kartAt == null) continue;
+                    var q = kartAt.Position;
+                    float d = Vector2.Distance(new(q.X, q.Z), new(last.X, last.Z));
+                    if (d < 600f && run.RacingFrame >= 0) driven += d;
+                    last = q;
+                }
                 int place = Array.IndexOf(run.World.Shared.Get<RaceShared>().ranks, 0) + 1;
                 if (place == 1) wins++;
                 if (place is >= 1 and <= 3) topThree++;
@@ -43,8 +71,9 @@ public sealed class AutopilotScenario : IScenario
                 if (rivals.Count > 2) thirdRival.Add(rivals[2]);
                 lapLength = LapLength(run);
             }
-            output.WriteLine($"autopilot: track={track} races={Seeds} wins={wins} top3={topThree} wall_contacts_per_lap={(double)contacts / Math.Max(laps, 1):0.0}"
-                + $" player_lap_s={Median(player):0.0} fastest_rival_s={Median(fastestRival):0.0} third_rival_s={Median(thirdRival):0.0} centre_line_at_top_speed_s={lapLength / 2816:0.0}");
+            output.WriteLine($"autopilot: track={track} seeds={firstSeed}-{firstSeed + Seeds - 1} races={Seeds} wins={wins} top3={topThree} wall_contacts_per_lap={(double)contacts / Math.Max(laps, 1):0.0}"
+                + $" player_lap_s={Median(player):0.0} fastest_rival_s={Median(fastestRival):0.0} third_rival_s={Median(thirdRival):0.0} centre_line_at_top_speed_s={lapLength / 2816:0.0}"
+                + $" driven_per_centre_line={driven / Math.Max(laps, 1) / Math.Max(lapLength, 1):0.000}");
         }
     }
 

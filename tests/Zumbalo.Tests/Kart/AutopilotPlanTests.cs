@@ -109,6 +109,20 @@ public class AutopilotPlanTests
         Assert.True(cost < Touching, $"the best plan still touches the wall: {plan}, cost {cost:0}");
     }
 
+    [Theory]
+    [InlineData(-300, 400, 1)]   // the line runs right of the kart: head over to it
+    [InlineData(300, -400, -1)]  // and the mirror
+    [InlineData(400, 400, 0)]    // on the line and along it: leave the wheel alone
+    public void Held_to_a_racing_line_on_a_straight_the_planner_steers_onto_it(float lateral, float lineAt, int firstPress)
+    {
+        var road = Straight();
+        var pose = At(lateral, 0);
+        var planner = new LinePlanner { Line = new RacingLine(Enumerable.Repeat(lineAt, road.Count).ToArray()) };
+        var plan = planner.Best(road, road.Nearest(pose.Position, -1), pose, new SteerFeel { Lifted = SteerFeel.MinLift }, out float cost);
+        Assert.Equal(firstPress, plan.PressAt(0));
+        Assert.True(cost < Touching, $"the best plan touches a wall: {plan}, cost {cost:0}");
+    }
+
     [Fact]
     public void Up_in_a_jump_the_finger_changes_nothing()
     {

@@ -18,6 +18,8 @@ public sealed class KartAutopilot : Component
     public float RouteWidth = 2000f;
     /// <summary>Frames between two choices of plan; the plan chosen runs in between.</summary>
     public int replanEvery = 3;
+    /// <summary>How far inside the walls the racing line keeps.</summary>
+    public float LineMargin = 500f;
 
     readonly LinePlanner planner = new();
     readonly ItemUse items = new();
@@ -55,6 +57,7 @@ public sealed class KartAutopilot : Component
         var kart = World.Shared.Get<KartShared>();
         items.Update(World, drive, this);
         if (road == null) return;
+        planner.Line ??= RacingLine.Of(road, LineMargin);
         var pos = Transform.Position;
         var flat = new Vector2(pos.X, pos.Z);
         bool jumped = Vector3.Distance(pos, lastPos) > 600f;

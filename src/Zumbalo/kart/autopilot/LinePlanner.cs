@@ -57,7 +57,8 @@ public struct KartPose
 /// <summary>Picks the steering for the next moments by trying plans ahead on the driver's feel for the
 /// kart: each plan is driven a few seconds in the mind, and the one that gets furthest along the road
 /// while keeping clear of the walls (and of the karts ahead) wins. Going furthest along the road in the
-/// same time is what makes it cut the bends on their inside: a racing line.</summary>
+/// same time is what makes it cut the bends on their inside; a cost for straying off the
+/// <see cref="RacingLine"/> keeps it from weaving and crossing the road to set up each bend.</summary>
 public sealed class LinePlanner
 {
     /// <summary>Frames looked ahead (three seconds: a hairpin takes that long at full lock).</summary>
@@ -82,6 +83,9 @@ public sealed class LinePlanner
     /// <summary>Action boxes ahead worth driving through (the slot is empty), and what one is worth in road.</summary>
     public readonly List<Vector2> Boxes = new();
     public float BoxWorth = 2500f;
+    /// <summary>The line held to between the walls, and what being off it costs (per sample, per unit squared).</summary>
+    public RacingLine? Line;
+    public float LineWeight = 0.001f;
     const float BoxReach = 200f;
     readonly float[] boxNearest = new float[32];
 
@@ -153,6 +157,7 @@ public sealed class LinePlanner
             if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
             if (inside < Touch) cost += 30000f + (Touch - inside) * 300f;
             cost += Crowding(p, time);
+            if (Line != null) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
             for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
             if (cost - gained > giveUpAbove + 20000f) return float.MaxValue;
         }
