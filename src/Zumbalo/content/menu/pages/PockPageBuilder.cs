@@ -43,7 +43,7 @@ public static class PockPageBuilder
             new Color(1, 1, 1, 0.7f));
 
         var ccs = Rect(page, "ccs", Center, new Vector2(0, 30), new Vector2(10, 10));
-        for (int g = 0; g < 4; g++) Hidden(Card(ccs, g.ToString(), Vector2.Zero));
+        for (int g = 0; g < 4; g++) Hidden(Card(ccs, g.ToString(), Vector2.Zero, countPlate: true));
 
         var fgr = Hidden(Rect(page, "fgr", Center, new Vector2(64, -440 + 200), new Vector2(200, 200)));
         Image(fgr, Color.White, sprites.Get(PackLook.Path, PackLook.FingerUp)).RaycastTarget = false;
@@ -67,14 +67,18 @@ public static class PockPageBuilder
         return page;
     }
 
-    /// <summary>A card: the garage's card background "bg", the picture "pic" and the count "cnt" below.</summary>
-    static SceneObject Card(SceneObject parent, string name, Vector2 pos)
+    /// <summary>A card: the garage's card background "bg", the picture "pic" and the count "cnt" below. The summary's
+    /// counts are in the pack's red or purple, which vanish on a card of the same colour: they sit on a light plate.</summary>
+    static SceneObject Card(SceneObject parent, string name, Vector2 pos, bool countPlate = false)
     {
         var card = Rect(parent, name, Center, pos, CardSize);
         Image(Stretch(card, "bg"), Color.White).RaycastTarget = false;
         var pic = Image(Rect(card, "pic", Center, new Vector2(0, 40), new Vector2(280, 280)), Color.White);
         pic.RaycastTarget = false;
         pic.PreserveAspect = true;
+        if (countPlate)
+            Image(Rect(card, "plate", BottomCenter, new Vector2(0, 14), new Vector2(CardSize.X - 60, 84)), new Color(1, 1, 1, 0.92f), null, 28)
+                .RaycastTarget = false;
         var cnt = Text(Rect(card, "cnt", BottomCenter, new Vector2(0, -10), new Vector2(CardSize.X, 100)), "x1", 80);
         cnt.OutlineColor = MenuWidgets.Ink;
         return card;
