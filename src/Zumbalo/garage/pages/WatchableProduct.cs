@@ -23,7 +23,7 @@ public sealed class WatchableProduct : Component
         ads ??= World.FindComponent<AdManager>();
         if (ads == null || !ads.CanShow) return;
         watchState = state;
-        ads.ShowProduct(Watched, Closed);
+        ads.ShowGeneral(Watched, Closed);
     }
 
     void Watched()

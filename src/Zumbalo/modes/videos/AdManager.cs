@@ -72,20 +72,12 @@ public sealed class AdManager : Component
         if (complete) earned();
     });
 
-    /// <summary>A video of <see cref="RunCityRewardAd"/>: watched to the end, the counts are brought up to
-    /// date and then its two steps run.</summary>
+    /// <summary>A single video (<see cref="RunCityRewardAd"/>, <see cref="Garage.Pages.WatchableProduct"/>):
+    /// watched to the end, the counts are brought up to date and then its two steps run.</summary>
     public void ShowGeneral(Action watched, Action closed) => Show(done =>
     {
         if (!done) return;
         RefreshTexts();
-        watched();
-        closed();
-    });
-
-    /// <summary>A video of the racer or car card (<see cref="Garage.Pages.WatchableProduct"/>).</summary>
-    public void ShowProduct(Action watched, Action closed) => Show(done =>
-    {
-        if (!done) return;
         watched();
         closed();
     });
