@@ -8,8 +8,14 @@ public static class PageSound
 {
     public static void Play(World world, AudioSource? source, AudioClip?[]? clips, int index, float volume = 1f)
     {
-        if (source == null || clips == null || index < 0 || index >= clips.Length || clips[index] == null) return;
+        if (clips == null || index < 0 || index >= clips.Length) return;
+        Play(world, source, clips[index], volume);
+    }
+
+    public static void Play(World world, AudioSource? source, AudioClip? clip, float volume = 1f)
+    {
+        if (source == null || clip == null) return;
         if (PrefKeys.SfxMute.Get(world.Prefs) == 1) return;
-        source.PlayOneShot(clips[index], volume);
+        source.PlayOneShot(clip, volume);
     }
 }

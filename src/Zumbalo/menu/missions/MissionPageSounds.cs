@@ -12,8 +12,5 @@ public sealed class MissionPageSounds : Component
     public void PlaySwipe() => Play(swipe);
     public void PlayRace() => Play(race);
 
-    void Play(AudioClip? clip)
-    {
-        if (source != null && clip != null && State.PrefKeys.SfxMute.Get(World.Prefs) != 1) source.PlayOneShot(clip);
-    }
+    void Play(AudioClip? clip) => PageSound.Play(World, source, clip);
 }
