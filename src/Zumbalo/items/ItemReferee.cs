@@ -31,13 +31,8 @@ public sealed class ItemReferee : Component
     public int iot = -1;
 
     HotPoints director = null!;
-    RaceFinish finish = null!;
 
-    public override void Awake()
-    {
-        director = GetComponent<HotPoints>()!;
-        finish = GetComponent<RaceFinish>()!;
-    }
+    public override void Awake() => director = GetComponent<HotPoints>()!;
 
     bool ItemsReady(int f) => director.IsSlot(f) && director.hots.Length == director.racers.Length && director.signed.Length == director.racers.Length && director.diss.Length == director.racers.Length;
 
@@ -91,7 +86,7 @@ public sealed class ItemReferee : Component
     bool HasFinished(int t)
     {
         var order = World.Shared.Get<RaceShared>().ranks;
-        for (int i = 0; i < finish.matchId && i < order.Length; i++)
+        for (int i = 0; i < director.Finish.matchId && i < order.Length; i++)
             if (order[i] == t) return true;
         return false;
     }
@@ -386,7 +381,7 @@ public sealed class ItemReferee : Component
             effect.Transform.Rotation = at.Transform.Rotation;
             effect.SetActive(true);
         }
-        if (slot == iot) director.endUi?.Parent?.Find("insfx")?.SendMessage(Msg.Shood);
+        if (slot == iot) Insfx?.SendMessage(Msg.Shood);
     }
 
     /// <summary>Marks a racer as targeted for a while (4 s a rival, 8 s the player unless shielded).</summary>
