@@ -88,6 +88,14 @@ public sealed class LinePlanner
     public float LineWeight = 0.001f;
     const float BoxReach = 200f;
     readonly float[] boxNearest = new float[32];
+    readonly List<SteerPlan> tried = new();
+    DriveState saved;
+    readonly float[] savedBoxes = new float[32];
+    bool haveSaved;
+
+    /// <summary>Where driving a plan in the mind had got to after <see cref="Frame"/> frames; <see cref="Worst"/> is
+    /// the highest cost less road gained at a sample so far.</summary>
+    readonly record struct DriveState(KartPose Kart, SteerFeel Feel, int Frame, int Hint, float Cost, float Gained, float LastArc, float Time, float Yaw, bool Air, float Worst);
 
     public LinePlanner()
     {
@@ -106,13 +114,26 @@ public sealed class LinePlanner
     {
         var best = SteerPlan.LetGo;
         bestCost = float.MaxValue;
+        tried.Clear();
         foreach (var plan in plans)
+            if (Possible(plan, feel)) tried.Add(plan);
+        haveSaved = false;
+        for (int p = 0; p < tried.Count; p++)
         {
-            if (!Possible(plan, feel)) continue;
-            float c = Cost(road, at, pose, feel, plan, bestCost);
-            if (c < bestCost) { bestCost = c; best = plan; }
+            // Plans in a row press alike for their first frames: the next one carries on from where this one was then.
+            int keepAt = p + 1 < tried.Count ? SharedFrames(tried[p], tried[p + 1]) : 0;
+            float c = Drive(road, at, pose, feel, tried[p], bestCost, haveSaved, keepAt);
+            if (c < bestCost) { bestCost = c; best = tried[p]; }
         }
         return best;
+    }
+
+    /// <summary>Frames from the start over which two plans press the same.</summary>
+    int SharedFrames(SteerPlan a, SteerPlan b)
+    {
+        int f = 0;
+        while (f < Horizon && a.PressAt(f) == b.PressAt(f)) f++;
+        return f;
     }
 
     /// <summary>A press must not follow a lift too soon, and the finger cannot jump straight to the other half.</summary>
@@ -130,16 +151,34 @@ public sealed class LinePlanner
     /// <summary>The cost of driving a plan: minus the road gained, plus what crowding the walls and the karts ahead costs.</summary>
     public float Cost(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove = float.MaxValue)
     {
+        haveSaved = false;
+        return Drive(road, at, pose, feel, plan, giveUpAbove, false, 0);
+    }
+
+    /// <summary>A plan driven in the mind, from the start or (<paramref name="resume"/>) from the saved state of
+    /// the plan before, which pressed the same up to its frame; the state at frame <paramref name="keepAt"/>
+    /// is saved for the next plan.</summary>
+    float Drive(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove, bool resume, int keepAt)
+    {
         const float dt = 1f / 60f;
         var k = pose;
         int hint = at;
-        float startArc = road.Place(k.Position, at).arc;
-        float cost = 0f, gained = 0f, lastArc = startArc;
-        float time = 0f, yaw = feel.Side * feel.Angle;
+        float cost = 0f, gained = 0f, lastArc = road.Place(k.Position, at).arc;
+        float time = 0f, yaw = feel.Side * feel.Angle, worst = float.NegativeInfinity;
         bool air = road[at].Airborne;
         int boxes = Math.Min(Boxes.Count, boxNearest.Length);
-        for (int b = 0; b < boxes; b++) boxNearest[b] = float.MaxValue;
-        for (int f = 1; f <= Horizon; f++)
+        int from = 1;
+        haveSaved = false;
+        if (resume)
+        {
+            // Over the shared frames this plan went as the last one did, giving up where that one would have.
+            if (saved.Worst > giveUpAbove + 20000f) return float.MaxValue;
+            (k, feel, hint, cost, gained, lastArc, time, yaw, air, worst) = (saved.Kart, saved.Feel, saved.Hint, saved.Cost, saved.Gained, saved.LastArc, saved.Time, saved.Yaw, saved.Air, saved.Worst);
+            Array.Copy(savedBoxes, boxNearest, boxes);
+            from = saved.Frame + 1;
+        }
+        else for (int b = 0; b < boxes; b++) boxNearest[b] = float.MaxValue;
+        for (int f = from; f <= Horizon; f++)
         {
             // Up in a jump the wheel stays where it was, whatever the finger does.
             if (!air) yaw = feel.Press(plan.PressAt(f - 1));
@@ -147,19 +186,29 @@ public sealed class LinePlanner
             if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
             var p = k.Position;
             time += dt;
-            if (f % SampleEvery != 0) continue;
-            hint = road.Follow(p, hint);
-            var (lateral, arc) = road.Place(p, hint);
-            gained += Wrapped(road, arc - lastArc);
-            lastArc = arc;
-            air = road[hint].Airborne;
-            float inside = road[hint].Inside(lateral);
-            if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
-            if (inside < Touch) cost += 30000f + (Touch - inside) * 300f;
-            cost += Crowding(p, time);
-            if (Line != null) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
-            for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
-            if (cost - gained > giveUpAbove + 20000f) return float.MaxValue;
+            if (f % SampleEvery == 0)
+            {
+                hint = road.Follow(p, hint);
+                var (lateral, arc) = road.Place(p, hint);
+                gained += Wrapped(road, arc - lastArc);
+                lastArc = arc;
+                air = road[hint].Airborne;
+                float inside = road[hint].Inside(lateral);
+                if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
+                if (inside < Touch) cost += 30000f + (Touch - inside) * 300f;
+                cost += Crowding(p, time);
+                if (Line != null) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
+                for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
+                float net = cost - gained;
+                if (net > worst) worst = net;
+                if (net > giveUpAbove + 20000f) return float.MaxValue;
+            }
+            if (f == keepAt)
+            {
+                saved = new DriveState(k, feel, f, hint, cost, gained, lastArc, time, yaw, air, worst);
+                Array.Copy(boxNearest, savedBoxes, boxes);
+                haveSaved = true;
+            }
         }
         bool gotOne = false;
         for (int b = 0; b < boxes && !gotOne; b++) gotOne = boxNearest[b] < BoxReach * BoxReach;
