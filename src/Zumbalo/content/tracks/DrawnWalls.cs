@@ -10,13 +10,12 @@ public sealed class DrawnWalls : IRoadSides
 {
     readonly CentreLine line;
     readonly ForkBranch? fork;
-    readonly List<(float start, float end)> islands = new();
+    readonly List<(float start, float end)> islands;
 
     public DrawnWalls(CentreLine line, ForkBranch? fork)
     {
         this.line = line; this.fork = fork;
-        foreach (var (m, s0) in line.Marks)
-            if (m.Kind == MarkKind.IslandStart) islands.Add((s0, line.MarkArc(MarkKind.IslandEnd, m.Index)));
+        islands = TrackFeatures.IslandSpans(line);
     }
 
     public bool TryGet(Vector3 p, out RoadSides sides)
@@ -51,7 +50,7 @@ public sealed class DrawnWalls : IRoadSides
         var level = new Vector3(f.Right.X, 0, f.Right.Z);
         float k = level.Length();
         level /= k;
-        sides = new RoadSides(level, f.Up, Vector3.Dot(p - f.Position, level), left * k, right * k, onBranch ? 0 : IslandHalf(s) * k);
+        sides = new RoadSides(level, f.Up, Vector3.Dot(p - f.Position, level), left * k, right * k, onBranch ? 0 : TrackFeatures.IslandHalfOn(islands, s) * k);
         return true;
     }
 
@@ -72,11 +71,4 @@ public sealed class DrawnWalls : IRoadSides
 
     /// <summary>The sample's arc moved along the road to the point's own place between samples.</summary>
     float Refine(float s, Vector3 p) => line.Wrap(s + Vector3.Dot(p - line.At(s).Position, line.At(s).Forward));
-
-    float IslandHalf(float s)
-    {
-        foreach (var (s0, s1) in islands)
-            if (s >= s0 && s <= s1) return TrackFeatures.IslandHalfAt(MathF.Min(s - s0, s1 - s));
-        return 0;
-    }
 }

@@ -16,9 +16,7 @@ public static class DriverRoad
     public static KartRoad From(BuiltTrack t)
     {
         var line = t.Centre;
-        var islands = new List<(float s0, float s1)>();
-        foreach (var (m, s0) in line.Marks)
-            if (m.Kind == MarkKind.IslandStart) islands.Add((s0, line.MarkArc(MarkKind.IslandEnd, m.Index)));
+        var islands = TrackFeatures.IslandSpans(line);
         var jumps = Jumps(t);
         var list = new List<RoadSection>(line.Count);
         for (int i = 0; i < line.Count; i++)
@@ -26,9 +24,7 @@ public static class DriverRoad
             var f = line[i];
             float s = line.ArcOf(i);
             var fwd = Vector2.Normalize(new Vector2(f.Forward.X, f.Forward.Z));
-            float island = 0f;
-            foreach (var (s0, s1) in islands)
-                if (s >= s0 && s <= s1) island = TrackFeatures.IslandHalfAt(MathF.Min(s - s0, s1 - s));
+            float island = TrackFeatures.IslandHalfOn(islands, s);
             bool air = jumps.Any(j => line.Wrap(s - j.from) <= j.length);
             list.Add(new RoadSection(new Vector2(f.Position.X, f.Position.Z), fwd, s, -f.Width / 2, f.Width / 2, island, air));
         }

@@ -52,6 +52,23 @@ public static class TrackFeatures
     /// <summary>Half the island's width at a distance from its nearer end (pointed at both ends).</summary>
     public static float IslandHalfAt(float fromEnd) => IslandHalf * MathF.Min(1f, 0.05f + fromEnd / 1200f);
 
+    /// <summary>Where the split road's islands start and end along the lap.</summary>
+    public static List<(float start, float end)> IslandSpans(CentreLine line)
+    {
+        var spans = new List<(float, float)>();
+        foreach (var (m, s0) in line.Marks)
+            if (m.Kind == MarkKind.IslandStart) spans.Add((s0, line.MarkArc(MarkKind.IslandEnd, m.Index)));
+        return spans;
+    }
+
+    /// <summary>Half the island's width at arc <paramref name="s"/> of the lap (0 off the islands).</summary>
+    public static float IslandHalfOn(List<(float start, float end)> spans, float s)
+    {
+        foreach (var (s0, s1) in spans)
+            if (s >= s0 && s <= s1) return IslandHalfAt(MathF.Min(s - s0, s1 - s));
+        return 0;
+    }
+
     static void BuildIslandFace(MeshBuilder visual, MeshBuilder face, RoadFrame f0, RoadFrame f1, float lat0, float lat1, int side, RoadLook look, int index)
     {
         float h = look.WallHeight * 0.6f;
