@@ -7,6 +7,7 @@ using Zumbalo.State;
 
 namespace Zumbalo.Tests.Harness;
 
+[Collection(AllocationCounting.Name)]
 public class FrameHarnessTests
 {
     sealed class Recorder : Component
