@@ -31,6 +31,27 @@ public class MenuBarsTests
     }
 
     [Fact]
+    public void Coin_amounts_on_the_pages_read_as_the_bar_does_and_gem_amounts_stay_plain()
+    {
+        using var menu = new MenuDriver();
+        menu.Settle();
+        string Text(string path) => menu.Find(path).GetComponent<UiText>()!.Text;
+        Assert.Equal("7,000", Text("daily/panel/p4/24/imge/coin"));   // the calendar's coins and gems
+        Assert.Equal("25", Text("daily/panel/p4/26/imge/gem"));
+
+        menu.World.FindComponent<MainUiManager>()!.HomeToStore();
+        menu.Run(3);
+        menu.Find(MenuPages.Shop).SendMessage(Msg.SetActivite, Zumbalo.Modes.Shop.ShopPages.TabId(Zumbalo.Modes.Shop.ShopPages.Golden));
+        menu.Run(3);
+        Assert.Equal("2,500", Text("shop/items/1/price/txt"));
+
+        // A kart's price is in gems: no separator, as the gem counts.
+        var kart = menu.World.FindComponents<Zumbalo.Garage.Pages.FeaturesOfCars>(includeInactive: true).Single();
+        kart.SetFeatures(Zumbalo.Garage.Catalogue.CardIndex.CarCardOf(10));
+        Assert.Equal("10000", kart.priceBtn!.Find("face/price")!.GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
     public void A_first_start_makes_up_a_name_and_keeps_it()
     {
         var names = new HashSet<string>();

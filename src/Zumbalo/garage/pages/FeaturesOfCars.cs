@@ -23,7 +23,7 @@ public sealed class FeaturesOfCars : Component
         int[] values = { car.Bar1, car.Bar2, car.Bar3 };
         bool owned = Ownership.Owns(Ownership.Read(State.PrefKeys.BuyCars, World.Prefs), card);
         priceBtn?.SetActive(!owned);
-        if (priceBtn?.Find("face/price")?.GetComponent<UiText>() is { } price) price.Text = car.GemPrice is { } p ? Menu.SetUps.CoinText(p) : "OFF";
+        if (priceBtn?.Find("face/price")?.GetComponent<UiText>() is { } price) price.Text = car.GemPrice is { } p ? Menu.SetUps.GemText(p) : "OFF";
         var lib = World.Services.Get<SpriteLibrary>();
         for (int k = 0; k < feabar.Length && k < 3; k++)
         {

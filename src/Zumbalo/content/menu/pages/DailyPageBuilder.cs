@@ -62,8 +62,8 @@ public static class DailyPageBuilder
         picture.AddComponent<UiButton>().Interactable = false;
         picture.AddComponent<ItemActivite>().sendup = page;
         var amountAt = new Vector2(50, -4);
-        Text(Rect(picture, "coin", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Coins ? amount.ToString() : "", 36);
-        Text(Rect(picture, "gem", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Gems ? amount.ToString() : "", 36);
+        Text(Rect(picture, "coin", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Coins ? SetUps.CoinText(amount) : "", 36);
+        Text(Rect(picture, "gem", BottomCenter, amountAt, new Vector2(150, 46)), kind == GiftKinds.Gems ? SetUps.GemText(amount) : "", 36);
 
         Text(Rect(day, "cap", BottomCenter, new Vector2(0, 4), new Vector2(CardWidth - 12, 46)), "Day " + (d + 1), 38);
         Image(Hidden(Rect(day, "tick", TopRight, new Vector2(10, 10), new Vector2(64, 64))), Color.White,
