@@ -84,7 +84,8 @@ public static class StoreSprites
         c.FillTriangle(new Vector2(cx - s * 0.5f, cy - s * 0.8f), new Vector2(cx - s * 0.1f, cy - s * 0.8f), new Vector2(cx - s * 0.35f, cy - s * 0.4f), new Color(1, 1, 1, 0.6f));
     }
 
-    /// <summary>A foil pack: red or purple, a racer's helmet or a kart's wheel on its face.</summary>
+    /// <summary>A foil pack: red or purple, a fan of three cards on its face, the front one with a racer
+    /// or a kart's wheel.</summary>
     static void Pack(PixelCanvas c, float x, float y, int type)
     {
         var color = type % 2 == 0 ? Red : Purple;
@@ -99,18 +100,39 @@ public static class StoreSprites
             c.FillTriangle(new Vector2(x + 41 + k * 18.3f, y + 175), new Vector2(x + 50 + k * 18.3f, y + 163), new Vector2(x + 59 + k * 18.3f, y + 175), Ink);
         }
         float cx = x + 96, cy = y + 96;
-        c.FillCircle(cx, cy, 38, Ink);
-        c.FillCircle(cx, cy, 32, Color.Hex("#fff3d6"));
+        // A hand of cards fanned from one corner point, as cards are held.
+        var pivot = new Vector2(cx, cy + 40);
+        var back = Color.Lerp(color, Color.White, 0.55f);
+        FannedCard(c, pivot, -0.38f, back);
+        FannedCard(c, pivot, 0.38f, back);
+        FannedCard(c, pivot, 0f, Color.Hex("#fff3d6"));
+        float ey = cy + 4;
         if (racers)
         {
-            c.FillEllipse(cx, cy - 2, 24, 22, color);
-            c.FillRoundedRect(cx - 16, cy - 6, 30, 10, 4, Ink);
+            // A racer's bust: head and shoulders.
+            c.FillEllipse(cx, ey + 14, 15, 11, color);
+            c.FillRect(cx - 15, ey + 14, 30, 9, color);
+            c.FillCircle(cx, ey - 6, 10, Ink);
+            c.FillCircle(cx, ey - 6, 7, color);
         }
         else
         {
-            c.FillCircle(cx, cy, 24, Ink);
-            c.FillCircle(cx, cy, 11, Color.Hex("#9aa3b5"));
+            c.FillCircle(cx, ey + 2, 16, Ink);
+            c.FillCircle(cx, ey + 2, 7, Color.Hex("#9aa3b5"));
         }
         c.FillStar(cx + 34, cy - 50, 14, 6, 5, Gold);
+    }
+
+    const float CardW = 46, CardH = 66;
+
+    /// <summary>One card standing on <paramref name="pivot"/> (its bottom middle), turned by <paramref name="angle"/> radians.</summary>
+    static void FannedCard(PixelCanvas c, Vector2 pivot, float angle, Color face)
+    {
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        Vector2 At(float u, float v) => pivot + new Vector2(u * cos - v * sin, u * sin + v * cos);
+        Vector2[] Quad(float inset) =>
+            [At(-CardW / 2 + inset, -inset), At(CardW / 2 - inset, -inset), At(CardW / 2 - inset, -CardH + inset), At(-CardW / 2 + inset, -CardH + inset)];
+        c.FillPolygon(Quad(-4), Ink);
+        c.FillPolygon(Quad(1), face);
     }
 }
