@@ -18,6 +18,7 @@ Add(new MenuScenario());
 Add(new MonkeyScenario());
 Add(new PeerScenario());
 Add(new AutopilotScenario());
+Add(new WallsScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

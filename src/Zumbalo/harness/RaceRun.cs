@@ -34,10 +34,12 @@ public sealed class RaceRun : IDisposable
     /// <summary>What was alive on the first frame of racing.</summary>
     public LiveCounts AtStart { get; private set; }
 
-    public RaceRun(int track, int seed, IPrefStore? prefs = null)
+    /// <param name="drawn">Run the parts a window runs that only change the picture (the karts' drawn poses,
+    /// cosmetic animations, particles), with no window: the race itself goes the same.</param>
+    public RaceRun(int track, int seed, IPrefStore? prefs = null, bool drawn = false)
     {
         Track = track;
-        Host = new GameHost(seed, prefs, new GameSettings { Headless = true, Autopilot = true });
+        Host = new GameHost(seed, prefs, new GameSettings { Headless = !drawn, Autopilot = true });
         // As `--scene N` starts: with the first-run save the menu would have written.
         State.SaveDefaults.SaveDefaultInfo(World.Prefs);
         Host.LoadScene(track + 1); // a race scene is track id + 1

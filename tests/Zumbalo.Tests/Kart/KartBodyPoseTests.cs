@@ -7,10 +7,34 @@ namespace Zumbalo.Tests.Kart;
 
 public class KartBodyPoseTests
 {
-    /// <summary>A road along +Z with its wall faces at x = ±1000 (and an island of the given half width).</summary>
-    sealed class StraightRoad(float island) : IRoadSides
+    /// <summary>A road along +Z with its wall faces 1000 either side of its centre (and an island of the given half width).</summary>
+    sealed class StraightRoad(float island, float centre = 0) : IRoadSides
     {
-        public bool TryGet(Vector3 p, out RoadSides sides) { sides = new RoadSides(Vector3.UnitX, Vector3.UnitY, p.X, -1000, 1000, island); return true; }
+        public bool TryGet(Vector3 p, out RoadSides sides) { sides = new RoadSides(Vector3.UnitX, Vector3.UnitY, p.X - centre, -1000, 1000, island); return true; }
+    }
+
+    static void Drawn(SceneObject o, Vector3 size)
+    {
+        var mb = new MeshBuilder();
+        Shapes.Box(mb, size, Matrix4x4.Identity, Color.White);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mb.ToMesh(o.Name);
+    }
+
+    /// <summary>The drawn vertices' lowest and highest x (enabled renderers under the object).</summary>
+    static (float min, float max) Across(SceneObject root)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.Enabled || r.Mesh == null || r.Material.Transparent) continue;
+            foreach (var v in r.Mesh.Vertices)
+            {
+                float x = Vector3.Transform(v, r.Transform.LocalToWorld).X;
+                min = MathF.Min(min, x); max = MathF.Max(max, x);
+            }
+        }
+        return (min, max);
     }
 
     /// <summary>The drawn parts of a kart as the race builds them: a 120-wide, 200-long car under cdCar/head/icar/body
@@ -43,40 +67,24 @@ public class KartBodyPoseTests
             pose.roads = new StraightRoad(island);
         }
 
-        static void Drawn(SceneObject o, Vector3 size)
-        {
-            var mb = new MeshBuilder();
-            Shapes.Box(mb, size, Matrix4x4.Identity, Color.White);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = mb.ToMesh(o.Name);
-        }
-
-        /// <summary>The drawn vertices' lowest and highest x.</summary>
-        public (float min, float max) Across()
-        {
-            float min = float.MaxValue, max = float.MinValue;
-            foreach (var r in Root.GetComponentsInChildren<MeshRenderer>())
-                foreach (var v in r.Mesh!.Vertices)
-                {
-                    float x = Vector3.Transform(v, r.Transform.LocalToWorld).X;
-                    min = MathF.Min(min, x); max = MathF.Max(max, x);
-                }
-            return (min, max);
-        }
+        public (float min, float max) Across() => KartBodyPoseTests.Across(Root);
     }
 
     [Theory]
-    // kart x, yaw (degrees), island half width -> the drawn car's expected span is inside the faces
-    [InlineData(960f, 0f, 0f)]      // pressed 30 into the right wall
-    [InlineData(-975f, 0f, 0f)]     // pressed into the left wall
-    [InlineData(930f, 25f, 0f)]     // turned against the wall: a front corner reaches furthest
-    [InlineData(300f, 0f, 260f)]    // in the right lane of a split road, against the island
-    [InlineData(-320f, -20f, 260f)] // in the left lane, turned
-    public void A_kart_touching_a_wall_is_drawn_outside_its_face(float x, float yaw, float island)
+    // kart x, yaw, roll (degrees), island half width -> the drawn car's expected span is inside the faces
+    [InlineData(960f, 0f, 0f, 0f)]      // pressed 30 into the right wall
+    [InlineData(-975f, 0f, 0f, 0f)]     // pressed into the left wall
+    [InlineData(930f, 25f, 0f, 0f)]     // turned against the wall: a front corner reaches furthest
+    [InlineData(-985f, 30f, 0f, 0f)]    // bounced in deep: a corner some 90 into the face, the centre still on the road
+    [InlineData(935f, 0f, 8f, 0f)]      // rolled with a banked road along the wall: the tyres' feet reach out
+    [InlineData(935f, 0f, -8f, 0f)]     // rolled the other way: the car's top reaches out
+    [InlineData(300f, 0f, 0f, 260f)]    // in the right lane of a split road, against the island
+    [InlineData(-320f, -20f, 0f, 260f)] // in the left lane, turned
+    public void A_kart_touching_a_wall_is_drawn_outside_its_face(float x, float yaw, float roll, float island)
     {
         var rig = new Rig(island: island);
         rig.Root.Transform.Position = new Vector3(x, 68, 0);
-        rig.Root.Transform.LocalRotation = MathX.Euler(0, yaw, 0);
+        rig.Root.Transform.LocalRotation = MathX.Euler(0, yaw, roll);
         var before = rig.Across();
         rig.World.Step();
         var (min, max) = rig.Across();
@@ -113,6 +121,34 @@ public class KartBodyPoseTests
         rig.World.Step();
         var right = rig.Body.Transform.Right;
         Assert.Equal(drawn, MathF.Atan2(right.Y, right.X) * MathX.Rad2Deg, 2);
+    }
+
+    [Fact]
+    public void A_rival_is_drawn_outside_the_face_it_rides_against_as_the_player_is()
+    {
+        var fx = new Zumbalo.Tests.Rivals.RivalFixture();
+        fx.World.Services.Set(new GameSettings { Headless = false });
+        var rival = fx.AddRival();
+        // Its path runs along x = 0; the road's right face stands at x = 30, turned 20 degrees toward it.
+        rival.Transform.LocalRotation = MathX.Euler(0, 20, 0);
+        rival.GetComponent<KartBodyPose>()!.roads = new StraightRoad(0, centre: -970);
+        // The car and the wheels as the garage fits them: under the head, the car dropped to the rival's ride.
+        var head = rival.FindDeep("cdCar")!.Find("head")!;
+        var car = head.Find("icar")!;
+        car.Transform.LocalPosition = new Vector3(0, Zumbalo.Garage.GarageManager.RivalRide, 0);
+        Drawn(new SceneObject("body", car), new Vector3(120, 40, 200));
+        var wheels = head.Find("wheels")!;
+        for (int i = 0; i < 4; i++)
+        {
+            var pivot = wheels.Find(KartWheels.Pivots[i])!;
+            pivot.GetComponent<MeshRenderer>()!.Enabled = false;
+            Drawn(new SceneObject("wheel", new SceneObject(KartWheels.Hubs[i], pivot)), new Vector3(30, 50, 50));
+        }
+        var pivot0 = wheels.Find(KartWheels.Pivots[0])!.Transform.Position;
+        Assert.True(Across(head).max > 31, "the case does not touch the face");
+        fx.Frames(1);
+        Assert.True(Across(head).max <= 30.5f, $"drawn to {Across(head).max}, the face at 30");
+        Assert.Equal(pivot0, wheels.Find(KartWheels.Pivots[0])!.Transform.Position);
     }
 
     [Fact]

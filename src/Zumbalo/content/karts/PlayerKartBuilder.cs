@@ -47,7 +47,7 @@ public static class PlayerKartBuilder
         var pos = track != null && track.GridPositions.Length > slot ? track.GridPositions[slot] : Vector3.Zero;
         var rot = track != null && track.GridRotations.Length > slot ? track.GridRotations[slot] : Quaternion.Identity;
         var kart = Build(world, track?.Route, pos, rot, slot);
-        if (track?.Centre != null && kart.Root.GetComponent<KartBodyPose>() is { } pose) pose.roads = new DrawnWalls(track.Centre, track.Fork);
+        if (track?.Walls != null && kart.Root.GetComponent<KartBodyPose>() is { } pose) pose.roads = track.Walls;
         if (track != null && kart.Root.GetComponent<KartAutopilot>() is { } bot) bot.road = DriverRoad.From(track);
         return kart;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbalo.Content.Race;
 using Zumbalo.Content.Tracks;
+using Zumbalo.Kart;
 using Zumbalo.Race;
 using Zumbalo.Platform;
 using Zumbalo.Rivals;
@@ -49,6 +50,7 @@ public static class RivalPrefabBuilder
         }
         var tutPath = track.Paths.Find("Path8");
         if (tutPath != null) list.Add(Build(world, track.Paths, tutPath, TutorialSlot, "Rival28", track.Hots));
+        foreach (var r in list) if (r.GetComponent<KartBodyPose>() is { } pose) pose.roads = track.Walls;
         if (hidden) foreach (var r in list) r.SetActive(false);
         return list;
     }
@@ -102,6 +104,8 @@ public static class RivalPrefabBuilder
             refrot.AddComponent<RivalRotationReferans>().cdreverse = reverse;
 
             var cdCar = Child(rivalCar, "cdCar", Vector3.Zero);
+            // Drawn clear of the walls and kept from leaning too far, as the player's kart is.
+            root.AddComponent<KartBodyPose>().cdCar = cdCar;
             RivalAnimations.Body(cdCar.AddComponent<Animator>());
             var body = cdCar.AddComponent<RivalCdCarManager>();
             body.cdRefrot = refrot;

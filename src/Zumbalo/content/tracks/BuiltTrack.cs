@@ -42,6 +42,10 @@ public sealed class BuiltTrack
     /// <summary>The resolved road centre line (and the forest fork's second branch), for tools and tests.</summary>
     public CentreLine Centre = null!;
     public ForkBranch? Fork;
+
+    DrawnWalls? walls;
+    /// <summary>The wall faces as drawn, one lookup shared by every kart's drawn pose (null without a centre line).</summary>
+    public DrawnWalls? Walls => Centre == null ? null : walls ??= new DrawnWalls(Centre, Fork);
 }
 
 /// <summary>A camera move: positions and look-at points over time (seconds from the stage start).</summary>

@@ -3,20 +3,18 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Kart;
 
-/// <summary>How the player's kart is drawn against the walls: the car leans at most <see cref="MaxLean"/> on
-/// the kart (a steering lean and a crash shake together tipped it twenty degrees), and the car and its wheels
-/// are drawn back out of a wall face that the kart reached into while it bounced off it. Only drawn parts move
-/// (the car "icar", its "body" and each wheel's own mesh holder "wheel"); the kart, its probes, its volumes and
-/// the wheel pivots that the wheel probe casts from stay where the driving put them, and nothing here asks the
-/// physics, so it drives exactly as before. Windowed runs only: a headless run draws nothing.</summary>
+/// <summary>How a kart (the player's or a rival's) is drawn against the walls: the car leans at most
+/// <see cref="MaxLean"/> on the kart (a steering lean and a crash shake together tipped it twenty degrees), and the
+/// car and its wheels are drawn back out of a wall face that the kart reached into while it bounced off it or
+/// rode along it rolled with the road. Only drawn parts move (the car "icar", its "body" and each wheel's own mesh
+/// holder "wheel"); the kart, its probes, its volumes and the wheel pivots that the wheel probes cast from stay
+/// where the driving put them, and nothing here asks the physics, so it drives exactly as before. Windowed runs
+/// only: a headless run draws nothing.</summary>
 public sealed class KartBodyPose : Component
 {
     public const float MaxLean = 8f;
     /// <summary>Kept between the car's widest point and a wall face.</summary>
     const float Clearance = 4f;
-    /// <summary>A reach deeper into a face than this is no touch (a kart past a gap in the walls, or thrown
-    /// over them) and is left alone.</summary>
-    const float MaxPush = 60f;
 
     public SceneObject? cdCar;
     /// <summary>The road's walls as drawn (none: the car is only kept from leaning too far).</summary>
@@ -24,7 +22,8 @@ public sealed class KartBodyPose : Component
 
     SceneObject? body, measured;
     readonly SceneObject?[] tyres = new SceneObject?[4];
-    Vector2 halfSize;
+    /// <summary>The drawn car and wheels' box in the car's own axes.</summary>
+    Vector3 boxLow, boxHigh;
     Quaternion bodyRest;
     Vector3 carRest;
     readonly Vector3[] tyreRest = new Vector3[4];
@@ -46,7 +45,7 @@ public sealed class KartBodyPose : Component
         float lean = Roll(head.Transform.LocalRotation) + Roll(icar.Transform.LocalRotation);
         body.Transform.LocalRotation = RollBy(Math.Clamp(lean, -MaxLean, MaxLean) - lean) * bodyRest;
 
-        var push = roads != null && roads.TryGet(Transform.Position, out var road) ? OutOfWall(road, icar.Transform) : Vector3.Zero;
+        var push = roads != null && roads.TryGet(Transform.Position, out var road) ? OutOfWall(road, head.Transform.TransformPoint(carRest), icar.Transform) : Vector3.Zero;
         icar.Transform.LocalPosition = carRest + head.Transform.InverseTransformDirection(push);
         float depth = push.Length();
         for (int i = 0; i < tyres.Length; i++)
@@ -67,7 +66,7 @@ public sealed class KartBodyPose : Component
 
     void Measure(SceneObject icar, SceneObject wheels, SceneObject car)
     {
-        halfSize = HalfSize(icar, wheels);
+        (boxLow, boxHigh) = Box(icar, wheels);
         bodyRest = car.Transform.LocalRotation;
         carRest = icar.Transform.LocalPosition;
         for (int i = 0; i < tyres.Length; i++)
@@ -79,37 +78,45 @@ public sealed class KartBodyPose : Component
     }
 
     /// <summary>How far (a world vector) the car must be drawn off the wall faces beside it: the car's reach
-    /// across the road past a face.</summary>
-    Vector3 OutOfWall(in RoadSides road, Transform car)
+    /// across the road past a face (its top reaches out too when it rolls with a banked road). Only a face the
+    /// kart's centre is still on the road side of counts: a kart past a gap in the walls, or thrown over them, is
+    /// left alone.</summary>
+    Vector3 OutOfWall(in RoadSides road, Vector3 carAt, Transform car)
     {
-        float reach = halfSize.X * MathF.Abs(Vector3.Dot(car.Right, road.Right)) + halfSize.Y * MathF.Abs(Vector3.Dot(car.Forward, road.Right)) + Clearance;
-        float x = road.Lateral, push = 0;
-        if (!float.IsNaN(road.RightWall)) push -= Overlap(x + reach - road.RightWall);
-        if (!float.IsNaN(road.LeftWall)) push += Overlap(road.LeftWall - (x - reach));
-        if (road.IslandHalf > 0) push += x > 0 ? Overlap(road.IslandHalf - (x - reach)) : -Overlap(x + reach + road.IslandHalf);
+        var d = new Vector3(Vector3.Dot(car.Right, road.Right), Vector3.Dot(car.Up, road.Right), Vector3.Dot(car.Forward, road.Right));
+        var a = boxLow * d; var b = boxHigh * d;
+        var most = Vector3.Max(a, b); var least = Vector3.Min(a, b);
+        float x = road.Lateral, carX = x + Vector3.Dot(carAt - Transform.Position, road.Right);
+        float right = carX + most.X + most.Y + most.Z + Clearance, left = carX + least.X + least.Y + least.Z - Clearance;
+        float push = 0;
+        if (x <= road.RightWall) push -= MathF.Max(0, right - road.RightWall);
+        if (x >= road.LeftWall) push += MathF.Max(0, road.LeftWall - left);
+        if (road.IslandHalf > 0)
+        {
+            if (x >= road.IslandHalf) push += MathF.Max(0, road.IslandHalf - left);
+            else if (x <= -road.IslandHalf) push -= MathF.Max(0, right + road.IslandHalf);
+        }
         return road.Right * push;
     }
 
-    static float Overlap(float into) => into > 0 && into <= MaxPush ? into : 0;
-
-    /// <summary>Half the width and half the length of the drawn car and its wheels, in the car's own axes.</summary>
-    static Vector2 HalfSize(SceneObject icar, SceneObject wheels)
+    /// <summary>The box of the drawn car and its wheels in the car's own axes.</summary>
+    static (Vector3 low, Vector3 high) Box(SceneObject icar, SceneObject wheels)
     {
         var toCar = icar.Transform.LocalToWorld;
         Matrix4x4.Invert(toCar, out var inv);
-        var half = Vector2.Zero;
+        Vector3 low = Vector3.Zero, high = Vector3.Zero;
         foreach (var part in new[] { icar, wheels })
             foreach (var r in part.GetComponentsInChildren<MeshRenderer>())
             {
-                if (r.Mesh == null || r.Material.Transparent) continue;
+                if (r.Mesh == null || !r.Enabled || r.Material.Transparent) continue;
                 var m = r.Transform.LocalToWorld * inv;
                 foreach (var v in r.Mesh.Vertices)
                 {
                     var p = Vector3.Transform(v, m);
-                    half = Vector2.Max(half, new Vector2(MathF.Abs(p.X), MathF.Abs(p.Z)));
+                    low = Vector3.Min(low, p); high = Vector3.Max(high, p);
                 }
             }
-        return half;
+        return (low, high);
     }
 
     static Quaternion RollBy(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathX.Deg2Rad);
