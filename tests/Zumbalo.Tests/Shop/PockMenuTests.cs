@@ -146,6 +146,36 @@ public class PockMenuTests
         Assert.False(egg.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Down, Key.Enter)]
+    [InlineData(Key.PadDown, Key.PadSouth)]
+    public void The_keys_alone_open_an_egg_and_collect_it_the_gold_frame_on_each_button(Key move, Key press)
+    {
+        using var rig = new ShopRig(Noon);
+        rig.OpenShop();
+        rig.Tab(Zumbalo.Modes.Shop.ShopPages.Golden);
+        rig.Wallet(2500, 0);
+        rig.Press(1);
+        var egg = rig.Page(MenuPages.Egg);
+        var focus = rig.World.FindComponent<MenuFocus>()!;
+        void Key(Key key) { rig.World.Input.SetKey(key, true); rig.Host.RunFrames(2); rig.World.Input.SetKey(key, false); rig.Host.RunFrames(20); }
+        void Framed(string button)
+        {
+            Assert.Same(egg.Find(button), focus.Focused);
+            Assert.True(focus.ring!.ActiveInHierarchy, "no focus frame on " + button);
+        }
+        Key(move);
+        Framed(EggController.Open);
+        Key(press);
+        // COLLECT comes once the gift has landed, and takes the focus (and its frame) by itself.
+        Assert.True(rig.Host.RunUntil(() => rig.Shown(egg, EggController.Collect), 240));
+        rig.Host.RunFrames(2);
+        Framed(EggController.Collect);
+        Key(press);
+        Assert.True(rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60));
+        Assert.False(egg.ActiveSelf);
+    }
+
     static List<string> Sounds(ShopRig rig, List<string> heard, int frames)
     {
         var buffer = new (AudioClip clip, float volume, float pitch)[64];
