@@ -7,7 +7,10 @@ namespace Zumbalo.Tests.Messages;
 /// <summary>Every named message the game sends reaches a method of some component.</summary>
 public class MessageNameTests
 {
-    /// <summary>Sent today with nothing to receive them; each goes from this list when its receiver comes.</summary>
+    /// <summary>Sent today with nothing to receive them; each goes from this list when its receiver comes.
+    /// These four have no receiver in the game's rules ("PlayHit" and "PlayBd" to a menu sound object that
+    /// lists no messages, "SaveSelected" to a garage that takes no such message, "SetCarMiddle" on the
+    /// physics-driven car): sent for nothing, not waiting for anything.</summary>
     static readonly string[] NotYetReceived =
     {
         Msg.PlayBd, Msg.PlayHit, Msg.SaveSelected, Msg.SetCarMiddle,
