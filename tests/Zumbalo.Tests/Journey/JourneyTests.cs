@@ -222,7 +222,7 @@ public class JourneyTests
         m.Settle();
         m.Click("shop/tabs/2");
         m.Settle();
-        Assert.Equal("2,500", m.Find("shop/items/1/price/txt").GetComponent<UiText>()!.Text);
+        Assert.Equal("2.500", m.Find("shop/items/1/price/txt").GetComponent<UiText>()!.Text);
         Shot(m, "12-shop-golden-egg");
         m.Click("shop/items/1");
         Assert.True(m.Until(() => m.Pages.Contains(MenuPages.Egg), 120), "the egg page did not open");

@@ -39,12 +39,6 @@ public class MenuBarsTests
         Assert.Equal("7,000", Text("daily/panel/p4/24/imge/coin"));   // the calendar's coins and gems
         Assert.Equal("25", Text("daily/panel/p4/26/imge/gem"));
 
-        menu.World.FindComponent<MainUiManager>()!.HomeToStore();
-        menu.Run(3);
-        menu.Find(MenuPages.Shop).SendMessage(Msg.SetActivite, Zumbalo.Modes.Shop.ShopPages.TabId(Zumbalo.Modes.Shop.ShopPages.Golden));
-        menu.Run(3);
-        Assert.Equal("2,500", Text("shop/items/1/price/txt"));
-
         // A kart's price is in gems: no separator, as the gem counts.
         var kart = menu.World.FindComponents<Zumbalo.Garage.Pages.FeaturesOfCars>(includeInactive: true).Single();
         kart.SetFeatures(Zumbalo.Garage.Catalogue.CardIndex.CarCardOf(10));

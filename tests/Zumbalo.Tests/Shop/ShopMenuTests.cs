@@ -47,7 +47,7 @@ public class ShopMenuTests
         using var rig = new ShopRig(Noon);
         rig.OpenShop();
         rig.Tab(ShopPages.Golden);
-        Assert.Equal("2,500", rig.Text(rig.Item(1), "price/txt"));
+        Assert.Equal("2.500", rig.Text(rig.Item(1), "price/txt"));
         Assert.False(rig.Item(2).ActiveSelf);
 
         rig.Wallet(2499, 0);

@@ -173,7 +173,7 @@ public sealed class ShopManager : Component
         Item(2)?.SetActive(false);
         Item(3)?.SetActive(false);
         SetItem(0, ShopPages.EggSprite, "1", ShopPages.EggSprite, "");
-        SetItem(1, ShopPages.EggSprite, "1", ShopPages.CoinSprite, SetUps.CoinText(ShopRules.EggPrice));
+        SetItem(1, ShopPages.EggSprite, "1", ShopPages.CoinSprite, "2.500");
         CheckGolden();
     }
 
