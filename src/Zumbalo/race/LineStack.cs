@@ -3,21 +3,27 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Race;
 
-/// <summary>Keeps the progress line's portraits ("lines"/"down"/"0".."5") apart when the pack is close: a
-/// portrait nearer than <see cref="MinGap"/> to one already placed climbs a level above the line. The
-/// player's portrait stays on the line and is drawn over the others. Only the drawn offset changes: the
-/// race director walks the portraits by their anchored x, which is left alone.</summary>
+/// <summary>Keeps the progress line's portraits ("lines"/"down"/"0".."5") apart when the pack is close:
+/// portraits nearer than a portrait's width to each other spread sideways around their middle, in their
+/// order on the line, alternately on the line and one row above it, so none covers another and the group
+/// stays low over the road. The player's portrait stays on the line and is drawn over the others. Only
+/// the drawn offset changes: the race director walks the portraits by their anchored x, which is left alone.</summary>
 public sealed class LineStack : Component
 {
     public const int Slots = 6;
-    public const float MinGap = 62, Step = 56;
-    /// <summary>How fast a portrait glides to its level, per second.</summary>
+    /// <summary>The portraits' size on the line.</summary>
+    public const float Portrait = 84;
+    /// <summary>Neighbours on one row stand this far apart; neighbours on the two rows half that, a row apart.</summary>
+    public const float Spacing = 92, Row = 72;
+    /// <summary>The stretch of the line the portraits walk (their anchored x).</summary>
+    public const float LineStart = 50, LineEnd = 950;
+    /// <summary>How fast a portrait glides to its place, per second.</summary>
     const float Glide = 12;
 
     readonly UiRect?[] icons = new UiRect?[Slots];
     readonly float[] xs = new float[Slots];
     readonly bool[] shown = new bool[Slots];
-    readonly int[] levels = new int[Slots];
+    readonly Vector2[] offsets = new Vector2[Slots];
 
     public override void Start()
     {
@@ -32,46 +38,79 @@ public sealed class LineStack : Component
             shown[i] = icon is { IsDestroyed: false } && icon.Owner.ActiveSelf;
             xs[i] = shown[i] ? icon!.AnchoredPosition.X : 0;
         }
-        Levels(xs, shown, levels);
+        Offsets(xs, shown, offsets);
         float k = MathF.Min(1f, Glide * World.Time.UnscaledDeltaTime);
         for (int i = 0; i < Slots; i++)
         {
             if (!shown[i]) continue;
             var t = icons[i]!.Owner.Transform;
             var p = t.LocalPosition;
-            float target = levels[i] * Step;
-            t.LocalPosition = new Vector3(p.X, MathF.Abs(target - p.Y) < 0.5f ? target : p.Y + (target - p.Y) * k, p.Z);
+            t.LocalPosition = new Vector3(Toward(p.X, offsets[i].X, k), Toward(p.Y, offsets[i].Y, k), p.Z);
         }
     }
 
-    /// <summary>The level of each shown slot: slot 0 (the player) on the line, then the others from the
-    /// front of the line back, each on the lowest level where no portrait already placed is within
-    /// <see cref="MinGap"/>. Allocates nothing.</summary>
-    public static void Levels(ReadOnlySpan<float> x, ReadOnlySpan<bool> shown, Span<int> levels)
+    static float Toward(float from, float to, float k) => MathF.Abs(to - from) < 0.5f ? to : from + (to - from) * k;
+
+    /// <summary>The drawn offset of each shown slot from its spot on the line. Slots closer than
+    /// <see cref="Spacing"/> form a group, spread at half that spacing around the group's middle (kept on
+    /// the line's stretch) in the order of their spots, front first (on one spot the rivals by slot, then the player), and alternately
+    /// on the line and a row above; the player (slot 0) always on the line. Allocates nothing.</summary>
+    public static void Offsets(ReadOnlySpan<float> x, ReadOnlySpan<bool> shown, Span<Vector2> offsets)
     {
-        Span<int> placed = stackalloc int[Slots];
-        int count = 0;
-        for (int i = 0; i < x.Length; i++) levels[i] = 0;
-        if (shown.Length > 0 && shown[0]) placed[count++] = 0;
-        while (true)
+        Span<int> order = stackalloc int[Slots];
+        Span<int> groupEnd = stackalloc int[Slots];   // for the first portrait of a group: one past its last
+        Span<float> at = stackalloc float[Slots];
+        int n = 0;
+        for (int i = 0; i < x.Length && i < Slots; i++)
         {
-            // The frontmost shown slot not placed yet (ties: the lower slot).
-            int next = -1;
-            for (int i = 1; i < x.Length; i++)
-            {
-                if (!shown[i] || placed[..count].Contains(i)) continue;
-                if (next < 0 || x[i] > x[next]) next = i;
-            }
-            if (next < 0) return;
-            int level = 0;
-            for (bool clash = true; clash; )
-            {
-                clash = false;
-                for (int j = 0; j < count; j++)
-                    if (levels[placed[j]] == level && MathF.Abs(x[placed[j]] - x[next]) < MinGap) { clash = true; level++; break; }
-            }
-            levels[next] = level;
-            placed[count++] = next;
+            offsets[i] = Vector2.Zero;
+            if (shown[i]) order[n++] = i;
         }
+        // Front of the line first; on a tie the lower slot first.
+        for (int a = 1; a < n; a++)
+            for (int b = a; b > 0 && Ahead(order[b], order[b - 1], x); b--) (order[b], order[b - 1]) = (order[b - 1], order[b]);
+
+        // Every portrait its own group; merge neighbouring groups whose spreads come too close, until none do.
+        for (int a = 0; a < n; a++) groupEnd[a] = a + 1;
+        bool merged = true;
+        while (merged)
+        {
+            merged = false;
+            for (int g = 0; g < n; g = groupEnd[g]) Place(order, x, g, groupEnd[g], at);
+            for (int g = 0; g < n && groupEnd[g] < n; g = groupEnd[g])
+            {
+                int h = groupEnd[g];
+                // The last of this group (further forward) against the first of the next one.
+                if (at[groupEnd[g] - 1] - at[h] < Spacing)
+                {
+                    groupEnd[g] = groupEnd[h];
+                    merged = true;
+                    break;
+                }
+            }
+        }
+
+        for (int g = 0; g < n; g = groupEnd[g])
+        {
+            // The player's row is the line: the rows alternate from it.
+            int parity = 0;
+            for (int a = g; a < groupEnd[g]; a++) if (order[a] == 0) parity = (a - g) & 1;
+            for (int a = g; a < groupEnd[g]; a++)
+                offsets[order[a]] = new Vector2(at[a] - x[order[a]], ((a - g) & 1) == parity ? 0 : Row);
+        }
+    }
+
+    /// <summary>On one spot the rivals go in slot order and the player behind them, as the grid stands.</summary>
+    static bool Ahead(int a, int b, ReadOnlySpan<float> x)
+        => x[a] != x[b] ? x[a] > x[b] : b == 0 || (a != 0 && a < b);
+
+    /// <summary>Spreads order[from..to) (front first) at half spacing around their middle, kept on the line.</summary>
+    static void Place(ReadOnlySpan<int> order, ReadOnlySpan<float> x, int from, int to, Span<float> at)
+    {
+        float sum = 0;
+        for (int a = from; a < to; a++) sum += x[order[a]];
+        float half = (to - from - 1) * Spacing * 0.25f;
+        float middle = Math.Clamp(sum / (to - from), LineStart + half, MathF.Max(LineStart + half, LineEnd - half));
+        for (int a = from; a < to; a++) at[a] = middle + half - (a - from) * Spacing * 0.5f;
     }
 }

@@ -86,30 +86,54 @@ public class HudLayoutTests
     }
 
     [Theory]
-    // x of slots 0..5 (NaN hidden) -> levels
-    [InlineData(new[] { 0f, 100, 200, 300, 400, 500 }, new[] { 0, 0, 0, 0, 0, 0 })]
-    [InlineData(new[] { 300f, 300, 310, 320, 500, 40 }, new[] { 0, 3, 2, 1, 0, 0 })]
-    [InlineData(new[] { 300f, 400, 350, 300, 600, 640 }, new[] { 0, 0, 1, 2, 1, 0 })]
-    [InlineData(new[] { float.NaN, 300, 300, float.NaN, 300, 300 }, new[] { 0, 0, 1, 0, 2, 3 })]
-    public void Close_portraits_climb_levels_and_the_players_stays_on_the_line(float[] x, int[] expected)
+    // x of slots 0..5 on the line (NaN hidden)
+    [InlineData(new[] { 50f, 50, 50, 50, 50, 50 })]          // the grid: all on the first spot
+    [InlineData(new[] { 950f, 950, 949, 948, 600, 60 })]     // a pack at the finish end, two far behind
+    [InlineData(new[] { 300f, 300, 310, 320, 500, 540 })]
+    [InlineData(new[] { 300f, 390, 350, 300, 600, 640 })]
+    [InlineData(new[] { float.NaN, 300, 300, float.NaN, 305, 302 })]
+    [InlineData(new[] { 100f, 200, 300, 400, 500, 600 })]    // spread out: nothing moves
+    public void Close_portraits_spread_apart_in_their_order_with_the_players_on_the_line(float[] x)
     {
         var shown = x.Select(v => !float.IsNaN(v)).ToArray();
-        var levels = new int[6];
-        LineStack.Levels(x, shown, levels);
-        Assert.Equal(expected, levels);
+        var offsets = new Vector2[6];
+        LineStack.Offsets(x, shown, offsets);
+        var drawn = Enumerable.Range(0, 6).Where(i => shown[i]).ToDictionary(i => i, i => new Vector2(x[i], 0) + offsets[i]);
+        foreach (var (i, p) in drawn)
+        {
+            Assert.InRange(p.X, LineStack.LineStart, LineStack.LineEnd);
+            // A portrait already apart from every other stays on its spot.
+            if (drawn.Keys.All(j => j == i || MathF.Abs(x[j] - x[i]) >= LineStack.Spacing + LineStack.Spacing))
+                Assert.Equal(Vector2.Zero, offsets[i]);
+            foreach (var (j, q) in drawn)
+            {
+                if (j == i) continue;
+                Assert.True(Vector2.Distance(p, q) >= LineStack.Portrait, $"slots {i} and {j} drawn at {p} and {q} overlap");
+                // The order on the line holds: a portrait ahead is never drawn behind.
+                if (x[i] > x[j]) Assert.True(p.X > q.X, $"slot {i} ahead of {j} but drawn at {p.X} behind {q.X}");
+            }
+        }
+        if (shown[0]) Assert.Equal(0, offsets[0].Y);
     }
 
     [Fact]
-    public void A_close_pack_is_drawn_apart_with_the_players_portrait_on_top()
+    public void A_close_pack_is_drawn_apart_with_the_players_portrait_on_the_line_and_on_top()
     {
         using var rig = new RaceFlowRig(prefs: s => s.SetString("cupchars", "3;1;4;5;6;7;"));
         rig.RunToRacing();
         var down = rig.Hud("onGame/lines/down");
         Assert.Equal("0", down.Children[^1].Name);   // drawn last, over the others
         rig.Host.RunFrames(60);
-        var heights = Enumerable.Range(0, 6).Select(i => down.Find(i.ToString())!.Transform.LocalPosition.Y).ToArray();
-        // At the start the whole pack stands on the first spot of the line.
-        Assert.Equal(0, heights[0]);
-        Assert.Equal(6, heights.Distinct().Count());
+        // At the start the whole pack stands on the first spot of the line; the player is last on the grid.
+        var drawn = Enumerable.Range(0, 6).Select(i =>
+        {
+            var o = down.Find(i.ToString())!;
+            return o.GetComponent<UiRect>()!.AnchoredPosition + new Vector2(o.Transform.LocalPosition.X, o.Transform.LocalPosition.Y);
+        }).ToArray();
+        Assert.Equal(0, down.Find("0")!.Transform.LocalPosition.Y);
+        Assert.Equal(drawn.Min(p => p.X), drawn[0].X);
+        for (int i = 0; i < 6; i++)
+            for (int j = i + 1; j < 6; j++)
+                Assert.True(Vector2.Distance(drawn[i], drawn[j]) >= LineStack.Portrait - 1, $"slots {i} and {j} at {drawn[i]} and {drawn[j]}");
     }
 }
