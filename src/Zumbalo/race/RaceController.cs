@@ -73,13 +73,17 @@ public sealed class RaceController : Component
     /// <summary>The flyover has begun: it plays without the race HUD.</summary>
     public void VisionStart() => cdUi?.SendMessage(Msg.VisionStart);
 
-    /// <summary>The flyover has ended: race camera on, then the countdown (or the tutorial overlay).</summary>
+    /// <summary>The flyover has ended: race camera on, then the race HUD and the countdown (or the tutorial
+    /// overlay, whose start brings them: the panels' starting values behind the chooser meant nothing yet).</summary>
     public void VisionEnd()
     {
         racerCam?.SetActive(true);
-        cdUi?.SendMessage(Msg.VisionEnd);
         if (pistId == SceneNumbers.TutorialTrack && raceInfo[0] == RaceModes.Tutorial) SetTutorial();
-        else SetRaceTxt();
+        else
+        {
+            cdUi?.SendMessage(Msg.VisionEnd);
+            SetRaceTxt();
+        }
         SendToReverse(Msg.EngineIdle);
     }
 
@@ -92,6 +96,7 @@ public sealed class RaceController : Component
     public void DisTutorial()
     {
         cdUi?.Find("tut")?.SetActive(false);
+        cdUi?.SendMessage(Msg.VisionEnd);
         SetRaceTxt();
         cdUi?.Find("onGame/77")?.SetActive(true);
     }

@@ -84,6 +84,9 @@ public class FlyoverTests
         Assert.True(rig.Shown("tut"));
         Assert.False(rig.Shown("raceTxt"));
         Assert.False(rig.Shown("onGame/77"));
+        // Nor the race panels behind the chooser: they come with the countdown.
+        Assert.False(rig.Shown("onGame/order"));
+        Assert.False(rig.Shown("onGame/lap"));
     }
 
     [Fact]

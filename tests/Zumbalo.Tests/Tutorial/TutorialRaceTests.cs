@@ -22,6 +22,7 @@ public class TutorialRaceTests
         Assert.True(rig.Ui("tut") == null || !rig.Shown("tut"));
         Assert.True(rig.Shown("onGame/edu"));
         Assert.True(rig.RunUntil(() => rig.Shown("raceTxt"), 60), "the countdown did not follow the chooser");
+        Assert.True(rig.Shown("onGame/order") && rig.Shown("onGame/lines"), "the race panels did not come with the countdown");
 
         // The kart is stopped at the tutorial point and the hint shows the touch control for the left bend.
         Assert.True(rig.RunUntil(() => rig.Shown("onGame/edu/touch"), Minute), "no turn hint");
