@@ -86,6 +86,32 @@ public class HudLayoutTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_tutorials_hints_keep_off_the_race_panels_and_the_steering_buttons(int width, int height)
+    {
+        using var rig = new RaceFlowRig("8;0;0;0;0;", scene: 3, prefs: s => s.SetInt("itutorial", 0));
+        rig.Host.RunFrames(2);
+        foreach (var name in Panels) rig.Hud("onGame/" + name).SetActive(true);
+        foreach (var hint in new[] { "onGame/edu", "onGame/edu/touch", "onGame/edu/touch/0", "onGame/edu/touch/1", "onGame/edu/tilt", "onGame/edu/2" })
+            rig.Hud(hint).SetActive(true);
+        // The finger's glow pulses to 1.15.
+        foreach (var side in new[] { "0", "1" }) rig.Hud($"onGame/edu/touch/{side}/glow").Transform.LocalScale = new Vector3(1.15f);
+        var layout = new UiLayout();
+        layout.Build(rig.World, width, height);
+        (Vector2 min, Vector2 max) RectOf(string path) { var o = rig.Hud(path); foreach (var e in layout.Entries) if (e.Object == o) return (e.Min, e.Max); throw new InvalidOperationException(path + " not laid out"); }
+        foreach (var hint in new[] { "onGame/edu/touch/0", "onGame/edu/touch/1", "onGame/edu/touch/0/glow", "onGame/edu/touch/1/glow", "onGame/edu/tilt", "onGame/edu/2" })
+        {
+            var h = RectOf(hint);
+            Assert.True(h.min.X >= 0 && h.min.Y >= 0 && h.max.X <= width && h.max.Y <= height, $"{hint} {h} outside {width}x{height}");
+            foreach (var name in Panels)
+                Assert.False(Overlap(h, RectOf("onGame/" + name)), $"{hint} {h} covers {name} {RectOf("onGame/" + name)} at {width}x{height}");
+        }
+    }
+
+    [Theory]
     // x of slots 0..5 on the line (NaN hidden)
     [InlineData(new[] { 50f, 50, 50, 50, 50, 50 })]          // the grid: all on the first spot
     [InlineData(new[] { 950f, 950, 949, 948, 600, 60 })]     // a pack at the finish end, two far behind

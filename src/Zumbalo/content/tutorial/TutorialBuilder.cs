@@ -46,13 +46,19 @@ public static class TutorialBuilder
         HudButton.Add(start, tut);
         start.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("down", HudClips.Press("down"), next: "idle");
 
-        // The chosen card wears the gold frame.
-        // The animations move it by its offset from the panel's middle.
+        // The chosen card wears the gold frame with its "CHOSEN" tab; the keyboard's focus is a white ring
+        // that breathes, so a focus on the other card never reads as a second choice.
+        // The animations move the frame by its offset from the panel's middle.
         var mark = Rect(panel, "mark", Center, Vector2.Zero, new Vector2(640, 520));
         mark.Transform.LocalPosition = new Vector3(370, 30, 0);
         Image(mark, HudBuilder.Accent, sprites?.Get(TutorialSprites.Sheet, TutorialSprites.Ring)).PreserveAspect = false;
+        var tab = Rect(mark, "chosen", TopCenter, new Vector2(0, 6), new Vector2(230, 58), pivot: Center);
+        Image(tab, HudBuilder.Accent, corner: 29);
+        Text(Stretch(tab, "txt"), "CHOSEN", 40, Ink);
         var ring = Hidden(Stretch(panel, "focus"));
-        Image(ring, new Color(1, 1, 1, 0.9f), sprites?.Get(TutorialSprites.Sheet, TutorialSprites.Ring)).PreserveAspect = false;
+        Image(ring, Color.White, sprites?.Get(TutorialSprites.Sheet, TutorialSprites.Ring)).PreserveAspect = false;
+        ring.AddComponent<Animator>().State("breathe", Clip.Named("breathe", 1f)
+            .Scale("", Ease.Smooth, (0f, new Vector3(1f)), (0.5f, new Vector3(1.03f)), (1f, new Vector3(1f))), loop: true);
 
         var chooser = tut.AddComponent<SetTiltTouch>();
         chooser.controller = parts.Controller.Owner;
@@ -84,7 +90,8 @@ public static class TutorialBuilder
         var onGame = parts.Hud.Find("onGame")!;
         var edu = Hidden(Stretch(onGame, "edu"));
 
-        var tilt = Hidden(Rect(edu, "tilt", Center, new Vector2(0, 160), new Vector2(900, 420)));
+        // Low enough to clear the POS panel in a wide window.
+        var tilt = Hidden(Rect(edu, "tilt", Center, new Vector2(0, 60), new Vector2(900, 420)));
         Image(tilt, HudBuilder.Panel, corner: 40);
         var pad = Rect(tilt, "imge", TopCenter, new Vector2(0, -10), new Vector2(260, 260));
         Image(pad, Color.White, sprites?.Get(TutorialSprites.Sheet, TutorialSprites.Pad));
@@ -94,8 +101,10 @@ public static class TutorialBuilder
             .State("left", Rock("left", -25f), loop: true);
 
         var touch = Hidden(Stretch(edu, "touch"));
-        TouchSide(touch, "0", RightMiddle, new Vector2(-120, 150), "HOLD HERE\nOR PRESS RIGHT", sprites);
-        TouchSide(touch, "1", LeftMiddle, new Vector2(120, 150), "HOLD HERE\nOR PRESS LEFT", sprites);
+        // Under the top panels (the clock's bottom edge is 298 down), inward of the steering buttons and,
+        // on the right, of the item button.
+        TouchSide(touch, "0", TopRight, new Vector2(-600, -330), "HOLD HERE\nOR PRESS RIGHT", sprites);
+        TouchSide(touch, "1", TopLeft, new Vector2(300, -330), "HOLD HERE\nOR PRESS LEFT", sprites);
 
         var rocket = Hidden(Rect(edu, "2", Center, new Vector2(0, 160), new Vector2(1100, 240)));
         Image(rocket, HudBuilder.Panel, corner: 40);
