@@ -6,7 +6,8 @@ namespace Zumbalo.Bench;
 
 /// <summary>Our headless race against a peer kart racer's headless profile, side by side in the same
 /// minutes. Ours: the best of three fresh processes of the game's headless one-race run (`--headless
-/// --autopilot --scene 1 --bench`), race seconds per wall second from the racing frames' median. The
+/// --autopilot --scene 1 --bench`), race seconds per wall second from the racing frames' median (the
+/// plain frames) and, beside it, from their mean (every frame, the autopilot's planning ones too). The
 /// peer's: its command from ZUMBALO_PEER_CMD, race seconds its average lap (every number the pattern
 /// in ZUMBALO_PEER_LAP_PATTERN captures in its output, averaged) over the command's wall time.</summary>
 public sealed class PeerScenario : IScenario
@@ -22,15 +23,17 @@ public sealed class PeerScenario : IScenario
 
     public void Run(TextWriter output)
     {
-        double ours = 0;
+        double ours = 0, oursMean = 0;
         for (int i = 0; i < Runs; i++)
         {
             var (text, _) = Start(Environment.ProcessPath!, SelfArgs(GameVerb, "--headless", "--autopilot", "--scene", "1", "--seed", "1", "--frames", "7200", "--save", ":memory:", "--bench"));
-            var m = Regex.Match(text, @"racing_frame_ms_median=([0-9.]+)");
-            if (!m.Success) { output.WriteLine("peer: our race printed no racing frames"); return; }
-            ours = Math.Max(ours, 1000.0 / 60.0 / double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            var median = Regex.Match(text, @"racing_frame_ms_median=([0-9.]+)");
+            var mean = Regex.Match(text, @"racing_frame_ms_mean=([0-9.]+)");
+            if (!median.Success || !mean.Success) { output.WriteLine("peer: our race printed no racing frames"); return; }
+            ours = Math.Max(ours, RaceSecondsPerWallSecond(median));
+            oursMean = Math.Max(oursMean, RaceSecondsPerWallSecond(mean));
         }
-        string line = FormattableString.Invariant($"peer: ours_race_s_per_wall_s={ours:F0}");
+        string line = FormattableString.Invariant($"peer: ours_race_s_per_wall_s={ours:F0} ours_mean_race_s_per_wall_s={oursMean:F0}");
 
         var cmd = Environment.GetEnvironmentVariable("ZUMBALO_PEER_CMD");
         var pattern = Environment.GetEnvironmentVariable("ZUMBALO_PEER_LAP_PATTERN");
@@ -47,8 +50,11 @@ public sealed class PeerScenario : IScenario
             .Where(double.IsFinite).ToArray();
         if (laps.Length == 0) { output.WriteLine(line + $" peer=no_laps exit={exit} (its output matched no lap time)"); return; }
         double peer = laps.Average() / wall;
-        output.WriteLine(line + FormattableString.Invariant($" peer_race_s_per_wall_s={peer:F1} peer_lap_s={laps.Average():F2} peer_wall_s={wall:F2} ratio={ours / peer:F2}"));
+        output.WriteLine(line + FormattableString.Invariant($" peer_race_s_per_wall_s={peer:F1} peer_lap_s={laps.Average():F2} peer_wall_s={wall:F2} ratio={ours / peer:F2} ratio_mean={oursMean / peer:F2}"));
     }
+
+    /// <summary>A frame is 1/60 s of race: race seconds per wall second from a frame time in ms.</summary>
+    static double RaceSecondsPerWallSecond(Match frameMs) => 1000.0 / 60.0 / double.Parse(frameMs.Groups[1].Value, CultureInfo.InvariantCulture);
 
     static string[] SelfArgs(params string[] rest)
     {

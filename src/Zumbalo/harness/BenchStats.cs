@@ -126,7 +126,7 @@ public sealed class BenchStats
             if (racing[i] && alloc[i] >= 0) { a.Add(alloc[i]); maxAlloc = Math.Max(maxAlloc, alloc[i]); }
         a.Sort();
         return string.Create(ci,
-            $" racing_frames={n} racing_logic_ms_median={Pct(l, 50):F4} racing_frame_ms_median={Pct(f, 50):F4} racing_frame_ms_p99={Pct(f, 99):F4} " +
+            $" racing_frames={n} racing_logic_ms_median={Pct(l, 50):F4} racing_frame_ms_median={Pct(f, 50):F4} racing_frame_ms_p99={Pct(f, 99):F4} racing_frame_ms_mean={Mean(f):F4} " +
             $"racing_alloc_bytes_per_frame_median={(a.Count == 0 ? 0 : a[(a.Count - 1) / 2])} racing_alloc_bytes_max={maxAlloc} racing_gc_count={RacingCollections()}");
     }
 
@@ -147,6 +147,10 @@ public sealed class BenchStats
         r.Sort();
         return r.ToArray();
     }
+
+    /// <summary>The whole racing time over its frames: unlike the median, it counts every slow frame (the
+    /// autopilot's planning frames among them).</summary>
+    static double Mean(double[] values) => values.Length == 0 ? 0 : values.Sum() / values.Length;
 
     /// <summary>Nearest-rank percentile of sorted values (0 when there are none).</summary>
     static double Pct(double[] sorted, int p)

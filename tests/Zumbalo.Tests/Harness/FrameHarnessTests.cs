@@ -216,4 +216,26 @@ public class FrameHarnessTests
         Assert.Contains(" first_frame_s=", line);
         Assert.Contains(" first_racing_s=", line);
     }
+    [Fact]
+    public void The_racing_mean_carries_the_slow_racing_frames_that_the_median_hides_and_no_other_frame()
+    {
+        bool racing = false;
+        var bench = new BenchStats { Racing = () => racing };
+        void Frame(bool race, int sleepMs)
+        {
+            racing = race;
+            bench.BeginFrame();
+            bench.BeginLogic();
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
+            bench.EndLogic();
+        }
+        Frame(false, 200); // the flyover: not a racing frame
+        for (int i = 0; i < 9; i++) Frame(true, i == 4 ? 40 : 0);
+        Frame(false, 200); // the results
+        var line = bench.Line();
+        double Figure(string name) => double.Parse(System.Text.RegularExpressions.Regex.Match(line, $" {name}=([0-9.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(9, Figure("racing_frames"));
+        Assert.InRange(Figure("racing_frame_ms_mean"), 40.0 / 9, 200.0 / 9);
+        Assert.True(Figure("racing_frame_ms_median") < Figure("racing_frame_ms_mean"), line);
+    }
 }
