@@ -169,10 +169,13 @@ public class RivalBodyTests
         Assert.Equal(0, turner.GetComponent<RivalTurnController>()!.cdOnly);
     }
 
-    [Fact]
-    public void Wheel_balance_tilts_the_figure_with_the_road_and_not_in_the_air()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // nothing is drawn: the figure stays upright, the wheels still find the road
+    public void Wheel_balance_tilts_the_figure_with_the_road_and_not_in_the_air(bool headless)
     {
         var (f, r, p) = Rival();
+        f.World.Headless = headless;
         var bal = r.Find("rivalCar/balance")!.GetComponent<RivalBalanceManager>()!;
         var pivot = bal.cdRacer!;
         f.Frames(2);
@@ -191,7 +194,7 @@ public class RivalBodyTests
         p.ReShows = 0;
         f.Frames(1);
         Assert.Equal(0, p.ReShows);
-        Assert.NotEqual(Quaternion.Identity, pivot.Transform.LocalRotation);
+        Assert.Equal(headless, pivot.Transform.LocalRotation == Quaternion.Identity);
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public sealed class RivalBalanceManager : Component
     const float RayLength = 256f;
     const float TiltDegreesPerSecond = 16f;
     readonly float[] dist = new float[4];
-    /// <summary>Per wheel: the road under it is not tagged "road" (kept for the body's look).</summary>
+    /// <summary>Per wheel: the road under it is not tagged "road" (kept for the body's look; a headless
+    /// world fills it only up to the first wheel on the ground).</summary>
     public readonly bool[] offRoad = new bool[4];
     bool animsLooked;
 
@@ -32,21 +33,26 @@ public sealed class RivalBalanceManager : Component
 
     public override void Update()
     {
+        // The tilt only serves the picture (nothing hangs on the pivot that the race reads): a headless
+        // world asks only whether a wheel has road under it, and stops at the first that has.
+        bool drawn = !World.Headless;
         int inAir = 0;
+        Array.Clear(dist);
+        Array.Clear(offRoad);
         for (int i = 0; i < 4; i++)
         {
-            dist[i] = 0; offRoad[i] = false;
             var w = wheels[i];
             if (w == null) { inAir++; continue; }
             if (RivalLinks.RaycastOthers(World, Owner.Root, w.Transform.Position, -Vector3.UnitY, RayLength, out var hit))
             {
                 dist[i] = hit.Distance;
                 offRoad[i] = hit.Object.Tag != "road";
+                if (!drawn) return;
             }
             else inAir++;
         }
         if (inAir == 4) { Owner.Root.SendMessage(Msg.CdReShow); return; }
-        if (cdRacer == null) return;
+        if (cdRacer == null || !drawn) return;
         float d0 = dist[0], d1 = dist[1], d2 = dist[2];
         float step = TiltDegreesPerSecond * World.Time.DeltaTime;
         var t = cdRacer.Transform;
