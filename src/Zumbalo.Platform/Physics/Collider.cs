@@ -153,7 +153,7 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>Normal of a local-space surface direction in world space.</summary>
     internal Vector3 LocalNormalToWorld(Vector3 n)
     {
-        var m = InverseMatrix;
+        ref readonly var m = ref InverseMatrix;
         var w = new Vector3(
             n.X * m.M11 + n.Y * m.M12 + n.Z * m.M13,
             n.X * m.M21 + n.Y * m.M22 + n.Z * m.M23,

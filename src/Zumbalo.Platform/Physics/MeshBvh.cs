@@ -65,6 +65,8 @@ internal sealed class MeshBvh
 
     /// <summary>Nearest triangle along a local-space ray (direction need not be unit: t is in its
     /// units). Two-sided unless frontOnly, where only faces wound counter-clockwise toward the ray count.</summary>
+    // The stack is written before it is read: no need to clear it on every one of a frame's hundred casts.
+    [SkipLocalsInit]
     public bool Raycast(in RayQuery ray, float maxT, bool frontOnly, out float t, out Vector3 normal)
     {
         t = maxT; normal = default;
@@ -119,7 +121,8 @@ internal sealed class MeshBvh
     }
 
     /// <summary>Calls back each triangle whose box meets a local-space box; stops when the callback returns true.</summary>
-    public bool AnyTriangle<TState>(in Aabb box, ref TState state, TriangleVisitor<TState> visit)
+    [SkipLocalsInit]
+    public bool AnyTriangle<TVisitor>(in Aabb box, ref TVisitor visit) where TVisitor : struct, ITriangleVisitor
     {
         if (triangleCount == 0) return false;
         Span<int> stack = stackalloc int[depth + 2];
@@ -136,7 +139,7 @@ internal sealed class MeshBvh
                     ref readonly var tri = ref tris[i];
                     var a = tri.V0; var b = a + tri.E1; var c = a + tri.E2;
                     var tb = new Aabb(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
-                    if (tb.Overlaps(box) && visit(ref state, a, b, c)) return true;
+                    if (tb.Overlaps(box) && visit.Visit(a, b, c)) return true;
                 }
                 continue;
             }
@@ -147,4 +150,8 @@ internal sealed class MeshBvh
     }
 }
 
-internal delegate bool TriangleVisitor<TState>(ref TState state, Vector3 a, Vector3 b, Vector3 c);
+/// <summary>Told of a triangle (local space); true stops the search.</summary>
+internal interface ITriangleVisitor
+{
+    bool Visit(Vector3 a, Vector3 b, Vector3 c);
+}

@@ -52,13 +52,17 @@ public sealed class MeshCollider : Collider
 
     internal override bool TryGetConvex(out ConvexShape shape) { shape = default; return false; }
 
-    struct OverlapState { public ConvexShape Other; public Matrix4x4 World; }
-
-    static readonly TriangleVisitor<OverlapState> overlapVisitor = static (ref OverlapState s, Vector3 a, Vector3 b, Vector3 c) =>
+    struct OverlapVisitor : ITriangleVisitor
     {
-        a = Vector3.Transform(a, s.World); b = Vector3.Transform(b, s.World); c = Vector3.Transform(c, s.World);
-        return !ClearOfPlane(s.Other, a, b, c) && Gjk.Intersects(ConvexShape.Triangle(a, b, c), s.Other);
-    };
+        public ConvexShape Other;
+        public Matrix4x4 World;
+
+        public readonly bool Visit(Vector3 a, Vector3 b, Vector3 c)
+        {
+            a = Vector3.Transform(a, World); b = Vector3.Transform(b, World); c = Vector3.Transform(c, World);
+            return !ClearOfPlane(Other, a, b, c) && Gjk.Intersects(ConvexShape.Triangle(a, b, c), Other);
+        }
+    }
 
     /// <summary>Whether the body lies wholly on one side of the triangle's plane, by more than rounding
     /// could blur: most triangles near a body (the road under a kart, a wall beside it) end here,
@@ -78,7 +82,7 @@ public sealed class MeshCollider : Collider
         var b = Bvh;
         if (b == null) return false;
         var localBox = otherBounds.Transformed(InverseMatrix);
-        var state = new OverlapState { Other = other, World = WorldMatrix };
-        return b.AnyTriangle(localBox, ref state, overlapVisitor);
+        var visitor = new OverlapVisitor { Other = other, World = WorldMatrix };
+        return b.AnyTriangle(localBox, ref visitor);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zumbalo.Platform;
 
@@ -67,6 +68,7 @@ internal sealed class StaticTree
         && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     /// <summary>Visits the colliders whose leaves the ray reaches, nearer first; the visitor may shorten maxT.</summary>
+    [SkipLocalsInit]
     public void Raycast<TVisitor>(in RayQuery ray, ref float maxT, ref TVisitor visitor) where TVisitor : struct, ILeafVisitor
     {
         if (count == 0 || ray.Enter(nodes[0].Min, nodes[0].Max, maxT) < 0) return;
@@ -99,6 +101,7 @@ internal sealed class StaticTree
     }
 
     /// <summary>Adds the colliders whose bounds meet the box.</summary>
+    [SkipLocalsInit]
     public void Query(in Aabb box, List<Collider> result)
     {
         if (count == 0) return;

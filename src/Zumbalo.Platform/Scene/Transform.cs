@@ -131,7 +131,12 @@ public sealed class Transform
         }
         var p = ParentT;
         if (p == null) { world = localMatrix; worldRotation = localRotation; }
-        else { world = localMatrix * p.LocalToWorld; worldRotation = Quaternion.Normalize(p.Rotation * localRotation); }
+        else
+        {
+            p.Refresh();
+            world = localMatrix * p.world;
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+        }
         dirty = false;
     }
 
