@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zumbalo.Platform;
 
 /// <summary>The touching pairs of the physics steps and their callbacks: a pair with a trigger gets
@@ -9,8 +11,14 @@ internal sealed class ContactTracker
     readonly Dictionary<long, ContactPair> pairs = new();
     readonly List<ContactPair> entered = new(), stayed = new(), exited = new();
     readonly Stack<ContactPair> freePairs = new(); // ended pairs, reused so steady play allocates nothing
+    // The static trees are asked once per moving thing (the colliders under one body together), with a
+    // box round all of its colliders; each collider then keeps the candidates that meet its own box.
+    // A tree lists what it finds in one fixed order, so each collider sees the same candidates in the
+    // same order as a query of its own would give.
+    struct Group { public SceneObject? Body; public Aabb Box; public int Start, End; }
+    readonly List<Group> groups = new();
+    int[] groupOfLoose = new int[32];
     readonly List<Collider> candidates = new();
-    Aabb[] looseBounds = new Aabb[32];
     int stamp;
 
     public ContactTracker(World world) { this.world = world; }
@@ -19,37 +27,66 @@ internal sealed class ContactTracker
     public void Clear() { pairs.Clear(); entered.Clear(); stayed.Clear(); exited.Clear(); }
 
     /// <summary>Finds this step's touching pairs: each collider with a body against the static trees and
-    /// the loose colliders.</summary>
-    public void Find(List<Collider> loose, StaticTree solids, StaticTree triggers)
+    /// the loose colliders, whose packed bounds are up to date.</summary>
+    public void Find(List<Collider> loose, PackedBounds bounds, StaticTree solids, StaticTree triggers)
     {
         stamp++;
         entered.Clear(); stayed.Clear(); exited.Clear();
         int n = loose.Count;
-        // Nothing moves during the search: each loose collider's bounds once, not once per pair.
-        if (looseBounds.Length < n) looseBounds = new Aabb[Math.Max(n, 2 * looseBounds.Length)];
-        var bounds = looseBounds;
-        for (int i = 0; i < n; i++) bounds[i] = loose[i].Bounds;
+        GatherGroups(loose, bounds, solids, triggers);
         for (int i = 0; i < n; i++)
         {
             var body = loose[i];
             if (!body.HasBody) continue;
             var box = bounds[i];
-            candidates.Clear();
-            solids.Query(box, candidates);
-            triggers.Query(box, candidates);
-            foreach (var other in candidates) Consider(body, other);
-            for (int j = 0; j < n; j++)
-            {
-                if (!bounds[j].Overlaps(box)) continue;
-                var other = loose[j];
-                if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
-                Consider(body, other);
-            }
+            var g = groups[groupOfLoose[i]];
+            for (int k = g.Start; k < g.End; k++)
+                if (candidates[k].Bounds.Overlaps(box)) Consider(body, candidates[k]);
+            for (int start = 0; start < n; start += 8)
+                for (uint m = bounds.OverlapMask(start, box); m != 0; m &= m - 1)
+                {
+                    var other = loose[start + BitOperations.TrailingZeroCount(m)];
+                    if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
+                    Consider(body, other);
+                }
         }
         candidates.Clear();
+        groups.Clear();
         foreach (var (key, p) in pairs)
             if (p.Stamp != stamp) exited.Add(p);
         foreach (var p in exited) pairs.Remove(ContactPair.Key(p.A, p.B));
+    }
+
+    /// <summary>Groups the colliders with a body by the body they belong to (a collider that has a body of
+    /// its own is a group alone) and asks each tree once per group.</summary>
+    void GatherGroups(List<Collider> loose, PackedBounds bounds, StaticTree solids, StaticTree triggers)
+    {
+        groups.Clear();
+        candidates.Clear();
+        int n = loose.Count;
+        if (groupOfLoose.Length < n) groupOfLoose = new int[Math.Max(n, 2 * groupOfLoose.Length)];
+        for (int i = 0; i < n; i++)
+        {
+            var c = loose[i];
+            if (!c.HasBody) continue;
+            var box = bounds[i];
+            int g = -1;
+            if (c.body != null)
+                for (int k = 0; k < groups.Count; k++)
+                    if (groups[k].Body == c.body) { g = k; break; }
+            if (g < 0) { g = groups.Count; groups.Add(new Group { Body = c.body, Box = box }); }
+            else { var e = groups[g]; e.Box.Encapsulate(box); groups[g] = e; }
+            groupOfLoose[i] = g;
+        }
+        for (int k = 0; k < groups.Count; k++)
+        {
+            var e = groups[k];
+            e.Start = candidates.Count;
+            solids.Query(e.Box, candidates);
+            triggers.Query(e.Box, candidates);
+            e.End = candidates.Count;
+            groups[k] = e;
+        }
     }
 
     void Consider(Collider a, Collider b)
