@@ -9,6 +9,7 @@ namespace Zumbalo.Platform;
 public sealed class World
 {
     readonly List<SceneObject> roots = new();
+    internal readonly SceneIndex Index = new();
     readonly UpdateList updaters = new(), fixedUpdaters = new(), lateUpdaters = new();
     readonly List<Component> pendingStart = new();
     readonly List<Component> deferredAwake = new();
@@ -97,6 +98,8 @@ public sealed class World
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
+        var found = Index.Tagged(roots, tag);
+        if (found != null) return found;
         var r = new List<SceneObject>();
         void Walk(SceneObject o) { if (o.IsDestroyed || !o.ActiveInHierarchy) return; if (o.Tag == tag) r.Add(o); foreach (var c in o.ChildList) Walk(c); }
         foreach (var root in roots) Walk(root);
@@ -111,6 +114,8 @@ public sealed class World
 
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
+        var found = Index.Components<T>(roots, includeInactive);
+        if (found != null) return found;
         var list = new List<T>();
         foreach (var r in roots) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
         return list;
@@ -177,6 +182,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        Index.Added(c);
         var flags = TypeFlags.Of(c.GetType());
         if (flags.update) updaters.Add(c);
         if (flags.fixedUpdate) fixedUpdaters.Add(c);
@@ -401,6 +407,7 @@ public sealed class World
         }
         foreach (var r in roots.ToArray()) DestroyNow(r, detach: false);
         roots.Clear();
+        Index.Clear();
         Sequences.Clear();
         delayedDestroys.Clear();
         destroyQueue.Clear();

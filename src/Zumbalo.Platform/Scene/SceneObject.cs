@@ -6,7 +6,13 @@ namespace Zumbalo.Platform;
 public sealed class SceneObject
 {
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public const string Untagged = "Untagged";
+    string tag = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set { if (value == tag) return; var old = tag; tag = value; World.Index.Retagged(this, old, value); }
+    }
     /// <summary>Free integer for the game (render layer, flags); copied by Instantiate.</summary>
     public int Layer { get; set; }
     public Transform Transform { get; }
