@@ -108,14 +108,12 @@ internal sealed class SceneIndex
     bool Reachable(SceneObject o, List<SceneObject> roots, bool includeInactive)
     {
         path.Clear();
-        for (var x = o; ; x = x.Parent)
+        for (SceneObject? x = o; x != null; x = x.Parent)
         {
             if (x.IsDestroyed || (!includeInactive && !x.ActiveInHierarchy)) return false;
-            var parent = x.Parent;
-            int at = parent == null ? roots.IndexOf(x) : parent.ChildList.IndexOf(x);
+            int at = x.Parent == null ? roots.IndexOf(x) : x.Parent.ChildList.IndexOf(x);
             if (at < 0) return false;
             path.Add(at);
-            if (parent == null) break;
         }
         path.Reverse();
         return true;
