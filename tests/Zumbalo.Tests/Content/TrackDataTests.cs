@@ -70,6 +70,9 @@ public class TrackDataTests
             Assert.True(RoadBelow(w, p.Transform.Position, 512, out _), $"route {i}: no road below");
             var d = Vector3.Normalize(next.Transform.Position - p.Transform.Position);
             Assert.True(Vector3.Dot(p.Transform.Forward, d) > 0.99f, $"route {i} does not face route {(i + 1) % n}");
+            // A kart respawned on it (turned to the next point) must be clear of a split road's island.
+            float arc = t.Centre.Nearest(p.Transform.Position);
+            Assert.True(TrackFeatures.IslandHalfOn(TrackFeatures.IslandSpans(t.Centre), arc) == 0, $"route {i} lies on an island");
         }
         AssertPassedWithin(t, t.Route.Children.Select(c => c.Transform.Position).ToList(), 1600, "route point", alsoLane: c => t.Route.Find(c.ToString())?.Find("2")?.Transform.Position);
 
@@ -181,6 +184,14 @@ public class TrackDataTests
             if (t.Fork != null && off > 700) off = MathF.Min(off, t.Fork.Frames.Min(fr => Lateral(fr, q)));
             // A rival body is about 114 wide; the wall stands 30 beyond the road edge.
             Assert.True(off < 1000 - 80, $"{path.Name} leaves the road {d:0} along its spline ({off:0} from the centre)");
+            // Nor does it ride through a split road's island (a rival on its path meets no wall).
+            float arc = t.Centre.Nearest(q);
+            float island = TrackFeatures.IslandHalfOn(TrackFeatures.IslandSpans(t.Centre), arc);
+            if (island > 0)
+            {
+                float across = MathF.Abs(Vector3.Dot(q - t.Centre.At(arc).Position, t.Centre.At(arc).Right));
+                Assert.True(across > island + 60, $"{path.Name} rides through the island {d:0} along its spline ({across:0} from the centre, the island {island:0} wide each side)");
+            }
         }
     }
 

@@ -35,7 +35,9 @@ public sealed class EgyptTrack : TrackTheme
         p.Left(120, 4000).To(1200);
         p.Straight(13000).Mark(MarkKind.IslandStart, 0, 2500).Pickup(16, 6500).Mark(MarkKind.IslandEnd, 0, 10500).To(1300);
         p.Left(90, 6000).Wp(17).To(1500);
-        p.Straight(30000, solve: true).Mark(MarkKind.IslandStart, 1, 8000).Pickup(24, 11000).Mark(MarkKind.IslandEnd, 1, 14000).To(1800);
+        // Waypoint 19 (no bend event) pinned on the straight: spread by bends it stood at the end of the left bend,
+        // and the path's swing from there into the island's lane carried it out to the wall.
+        p.Straight(30000, solve: true).Wp(19, 4500).Mark(MarkKind.IslandStart, 1, 8000).Pickup(24, 11000).Mark(MarkKind.IslandEnd, 1, 14000).To(1800);
         p.Left(60, 5000).Wp(21).To(1700);
         p.Straight(11000).Hot(8, 4000).To(1400);
         p.Right(30, 5000).To(1200);

@@ -20,6 +20,10 @@ public static class TrackMarkers
     };
     /// <summary>Lateral offset of the two lanes of a split road.</summary>
     public const float IslandLane = 850f;
+    /// <summary>The innermost rival lane beside a split road's island: clear of the island and its rider.</summary>
+    const float IslandPassLane = 400f;
+    /// <summary>How far past a split road's island a route point moved off it sits.</summary>
+    public const float IslandTailGap = 300f;
     /// <summary>Pickup point "0" (where a track has one) lies this far before the finish line.</summary>
     public const float PointZeroBeforeFinish = 3000f;
 
@@ -83,6 +87,16 @@ public static class TrackMarkers
         return false;
     }
 
+    /// <summary>Whether the road from <paramref name="from"/> on to <paramref name="to"/> (round the lap if need
+    /// be) runs along an island of a split road.</summary>
+    static bool NearIsland(CentreLine line, float from, float to)
+    {
+        float reach = line.Wrap(to - from);
+        foreach (var (s0, s1) in TrackFeatures.IslandSpans(line))
+            if (line.Wrap(s0 - from) <= reach || line.Wrap(from - s0) <= s1 - s0) return true;
+        return false;
+    }
+
     static Quaternion Facing(Vector3 from, Vector3 to, bool flat)
     {
         var d = to - from;
@@ -100,6 +114,16 @@ public static class TrackMarkers
         if (!routePins.ContainsKey(0)) routePins[0] = 1500f;
         // A little denser in the bends, so a curve through the route keeps to the road.
         var routeArcs = SpreadByBends(line, plan.RouteCount, routePins, power: 1f);
+        // A respawn puts the kart on a route point, turned to the next: one on the centre of a split road would
+        // drop it inside the island, one before the island's nose would face it into the nose. Such a point moves
+        // on to just past the island's tail (one after another, should a span hold several).
+        var islands = TrackFeatures.IslandSpans(line);
+        for (int i = 0, moved = 0; i < routeArcs.Length; i++)
+        {
+            var span = islands.FindIndex(sp => routeArcs[i] >= sp.start && routeArcs[i] <= sp.end);
+            if (span < 0) { moved = 0; continue; }
+            routeArcs[i] = line.Wrap(islands[span].end + IslandTailGap * ++moved);
+        }
         var routePos = routeArcs.Select(s => line.At(s).At(0, KartHeight)).ToArray();
         for (int i = 0; i < routeArcs.Length; i++)
         {
@@ -182,7 +206,15 @@ public static class TrackMarkers
                 float s = arcs[i];
                 if (i == 0) { pos[i] = t.GridPositions[slot]; continue; }
                 float lane = Lanes[k];
-                if (InIsland(line, s)) lane = lane == 0 ? IslandLane : MathF.Sign(lane) * (IslandLane + (MathF.Abs(lane) - 200f) * 0.6f);
+                // Beside a split road's island the five keep to its right lane, spread across it. Waypoints are sparse
+                // on straights, so the two either side of the island hold that lane too: a spline between them through
+                // the lanes on the road's centre rode through the island (the desert's both lead in from left bends,
+                // whose swing already carries them right).
+                if (NearIsland(line, arcs[i - 1], arcs[(i + 1) % arcs.Length]))
+                {
+                    float room = line.At(s).Width / 2 - 300;
+                    lane = MathF.Min(IslandPassLane + (lane - Lanes.Min()) * 0.6f, room);
+                }
                 var p = line.At(s).At(lane, KartHeight);
                 // Two of the five take the fork's other branch.
                 if (ctx.Fork != null && (k == 1 || k == 3) && ctx.Fork.Contains(s)) p = ctx.Fork.Mirror(p);
