@@ -19,6 +19,7 @@ Add(new MonkeyScenario());
 Add(new PeerScenario());
 Add(new AutopilotScenario());
 Add(new WallsScenario());
+Add(new AutopilotLossScenario());
 
 if (args.Length == 0 || args[0] is "-h" or "--help" or "--list")
 {

@@ -118,9 +118,13 @@ public class AutopilotPlanTests
         var road = Straight();
         var pose = At(lateral, 0);
         var planner = new LinePlanner { Line = new RacingLine(Enumerable.Repeat(lineAt, road.Count).ToArray()) };
-        var plan = planner.Best(road, road.Nearest(pose.Position, -1), pose, new SteerFeel { Lifted = SteerFeel.MinLift }, out float cost);
+        int at = road.Nearest(pose.Position, -1);
+        var feel = new SteerFeel { Lifted = SteerFeel.MinLift };
+        var plan = planner.Best(road, at, pose, feel, out _);
         Assert.Equal(firstPress, plan.PressAt(0));
-        Assert.True(cost < Touching, $"the best plan touches a wall: {plan}, cost {cost:0}");
+        // Getting onto the line costs a lot by itself: what the walls cost is the plan's cost without the line.
+        float walls = new LinePlanner().Cost(road, at, pose, feel, plan);
+        Assert.True(walls < Touching, $"the best plan touches a wall: {plan}, cost without the line {walls:0}");
     }
 
     [Fact]
@@ -148,5 +152,34 @@ public class AutopilotPlanTests
         var plan = new LinePlanner().Best(road, road.Nearest(pose.Position, -1), pose, new SteerFeel { Lifted = SteerFeel.MinLift }, out float cost);
         Assert.NotEqual(0, plan.Side);
         Assert.True(cost < Touching, $"the best plan still runs into the island: {plan}, cost {cost:0}");
+    }
+}
+
+public class AutopilotCrowdingTests
+{
+    static KartRoad Straight()
+    {
+        var s = new List<RoadSection>();
+        for (int i = 0; i < 1000; i++) s.Add(new RoadSection(new Vector2(0, i * 150), Vector2.UnitY, i * 150, -1000, 1000));
+        return new KartRoad(s, 1000 * 150);
+    }
+
+    /// <summary>A kart 1500 ahead running slower (a rival braking for a bend, or one just hit): the bot does not
+    /// drive into its back, it steers round it; one well to the side leaves it on its line.</summary>
+    [Theory]
+    [InlineData(0f, 2000f, true)]      // slower, dead ahead: go round
+    [InlineData(0f, 0f, true)]         // stopped dead ahead: go round
+    [InlineData(120f, 2000f, true)]    // half a kart to the side still touches
+    [InlineData(700f, 2000f, false)]   // well to the side: nothing to do
+    [InlineData(0f, 3200f, false)]     // faster, pulling away: nothing to do
+    public void The_planner_steers_round_a_slower_kart_ahead_and_leaves_one_that_is_clear(float lateral, float speed, bool steers)
+    {
+        var road = Straight();
+        var pose = new KartPose { Position = new Vector2(0, 30000), Heading = 0, Speed = 2816, CatchUp = 2 };
+        pose.Eye = pose.Position + KartPose.Dir(0) * 768f;
+        var planner = new LinePlanner();
+        planner.Others.Add(new OtherKart(31500, lateral, speed));
+        var plan = planner.Best(road, road.Nearest(pose.Position, -1), pose, new SteerFeel { Lifted = SteerFeel.MinLift }, out _);
+        Assert.Equal(steers, plan.Side != 0 && plan.Wait < 30);
     }
 }

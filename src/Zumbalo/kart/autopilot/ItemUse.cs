@@ -5,16 +5,21 @@ using Zumbalo.Rivals;
 namespace Zumbalo.Kart.Autopilot;
 
 /// <summary>When the bot presses the item button (Space): a rocket or a fireball once a kart is in
-/// sight ahead, the nitro on a straight, the rest a moment after the slot fills. A held item is
-/// used anyway after a while, so the slot is free for the next box.</summary>
+/// sight ahead, the nitro on a straight, the shield when the power icon warns of a rocket or a fireball
+/// on its way (or just before a box, so the slot is free for it), the rest a moment after the slot fills.
+/// A held item is used anyway after a while, so the slot is free for the next box.</summary>
 public sealed class ItemUse
 {
     /// <summary>Seconds between the slot filling and the press, for the items that need no aim.</summary>
     public float useDelay = 0.6f;
-    /// <summary>Most seconds an item waits for its moment.</summary>
+    /// <summary>Most seconds an item waits for its moment (the shield waits for a warning as long as it takes).</summary>
     public float holdAtMost = 8f;
     /// <summary>How far ahead a kart counts as in sight for a rocket or a fireball.</summary>
     public float sight = 9000f;
+
+    /// <summary>The power icon's kinds for a rocket and a fireball fired at the player (a shield stops
+    /// both when they reach it; a dynamite charge goes off through one).</summary>
+    const string RocketWarning = "4", FireballWarning = "5";
 
     float fullFor;
     bool spaceDown;
@@ -27,16 +32,26 @@ public sealed class ItemUse
         if (slot <= 0) { fullFor = 0; return; }
         fullFor += world.Time.DeltaTime;
         if (fullFor < useDelay) return;
-        bool now = fullFor >= holdAtMost || slot switch
+        bool now = slot switch
         {
-            1 or 7 => KartInSight(world, bot.Transform),
-            3 => bot.StraightAhead(),
+            KartItemSlot.Shield => Warned(drive) || bot.BoxJustAhead,
+            KartItemSlot.Rocket or KartItemSlot.Fireball => fullFor >= holdAtMost || KartInSight(world, bot.Transform),
+            KartItemSlot.Nitro => fullFor >= holdAtMost || bot.StraightAhead(),
             _ => true,
         };
         if (!now) return;
         input.SetKey(Key.Space, true);
         spaceDown = true;
         fullFor = 0;
+    }
+
+    /// <summary>The power icon is up with a rocket's or a fireball's picture: one is on its way.</summary>
+    static bool Warned(MainCarDrive? drive)
+    {
+        var wing = drive?.acBtns?.Parent?.Find("wing");
+        if (wing is not { ActiveSelf: true }) return false;
+        var kind = wing.Find("0")?.Tag;
+        return kind is RocketWarning or FireballWarning;
     }
 
     bool KartInSight(World world, Transform kart)

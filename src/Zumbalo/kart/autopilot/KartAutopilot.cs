@@ -129,11 +129,12 @@ public sealed class KartAutopilot : Component
         Hold(side < 0 ? Key.Left : side > 0 ? Key.Right : Key.None);
     }
 
-    /// <summary>The karts ahead within a short look, with how they move.</summary>
+    /// <summary>The karts ahead within a short look, where they are on the road and how fast they run along it.</summary>
     void WatchOthers()
     {
         if (rivalScan-- <= 0) { rivals = World.FindComponents<RivalManager>(); rivalScan = 120; }
         planner.Others.Clear();
+        if (road == null) return;
         var pos = Transform.Position;
         var fwd = Transform.Forward;
         foreach (var r in rivals)
@@ -145,42 +146,61 @@ public sealed class KartAutopilot : Component
             var d = q - pos;
             if (d.LengthSquared() > 4000f * 4000f || Vector3.Dot(d, fwd) < -200f) continue;
             if (vel.LengthSquared() > 6000f * 6000f) vel = Vector3.Zero;
-            planner.Others.Add((new Vector2(q.X, q.Z), new Vector2(vel.X, vel.Z)));
+            var flat = new Vector2(q.X, q.Z);
+            int at = road.Nearest(flat, nearest, 60);
+            var (lateral, arc) = road.Place(flat, at);
+            float along = Vector2.Dot(new Vector2(vel.X, vel.Z), road[at].Forward);
+            planner.Others.Add(new OtherKart(arc, lateral, MathF.Max(along, 0f)));
         }
     }
 
     /// <summary>With the slot empty, the action boxes on the road ahead are worth a detour.</summary>
     void WatchBoxes()
     {
-        if (boxScan-- <= 0) { boxes = World.FindAllWithTag("gif"); boxScan = 15; }
+        // A box on the road is tagged "gift" (the side checks take any tag that starts "gif"); a taken one "no".
+        if (boxScan-- <= 0) { boxes = World.FindAllWithTag(BoxTag); boxScan = 15; }
         planner.Boxes.Clear();
-        if ((drive?.ItemSlot.actionType ?? -1) > 0) return;
+        BoxJustAhead = false;
+        bool empty = (drive?.ItemSlot.actionType ?? -1) <= 0;
         var pos = Transform.Position;
         var fwd = Transform.Forward;
         foreach (var b in boxes)
         {
-            if (b.IsDestroyed || b.Tag != "gif") continue;
+            if (b.IsDestroyed || b.Tag != BoxTag) continue;
             var d = b.Transform.Position - pos;
             if (d.LengthSquared() > 7000f * 7000f || Vector3.Dot(d, fwd) < 0) continue;
+            if (d.LengthSquared() < BoxNear * BoxNear) BoxJustAhead = true;
             var q = b.Transform.Position;
-            planner.Boxes.Add(new Vector2(q.X, q.Z));
+            if (empty) planner.Boxes.Add(new Vector2(q.X, q.Z));
         }
     }
 
-    /// <summary>Whether the road runs on straight for the next few seconds (a nitro's worth).</summary>
-    public bool StraightAhead(float distance = 12000f)
+    const string BoxTag = "gift";
+
+    /// <summary>How near a box ahead counts as just ahead (a held shield goes then, so the box can fill the slot).</summary>
+    public float BoxNear = 1400f;
+    /// <summary>A box lies just ahead of the kart.</summary>
+    public bool BoxJustAhead { get; private set; }
+
+    /// <summary>Whether the road runs on nearly straight for a nitro's worth: no jump (at nitro speed one
+    /// flies further than the straight it starts on) and no bend tighter than the kart takes at nitro speed.</summary>
+    public bool StraightAhead()
     {
         if (road == null || nearest < 0) return false;
-        var here = road[nearest].Forward;
         float step = road.Length / road.Count;
-        for (float d = 0; d < distance; d += step * 2)
+        int window = (int)(NitroBendWindow / step);
+        float cos = MathF.Cos(NitroBendMost * MathF.PI / 180f);
+        for (float d = 0; d < NitroStraight; d += step * 2)
         {
-            var s = road[nearest + (int)(d / step)];
-            // A jump at nitro speed flies further than the straight it starts on.
-            if (Vector2.Dot(s.Forward, here) < 0.97f || s.Airborne) return false;
+            int i = nearest + (int)(d / step);
+            var s = road[i];
+            if (s.Airborne || Vector2.Dot(s.Forward, road[i + window].Forward) < cos) return false;
         }
         return true;
     }
+
+    /// <summary>A nitro's straight: how far it runs, and the most the road turns over any stretch of the window.</summary>
+    public float NitroStraight = 10000f, NitroBendWindow = 2000f, NitroBendMost = 20f;
 
     void Hold(Key k)
     {

@@ -78,14 +78,16 @@ public sealed class LinePlanner
     static readonly int[] FirstHalves = { 7, 15, 25, 40 }, Gaps = { 6, 20 }, SecondHalves = { 12, 25, 42, 64, 95, 140 };
 
     readonly List<SteerPlan> plans = new();
-    /// <summary>Karts ahead to keep off: position and velocity on the ground (units, units per second).</summary>
-    public readonly List<(Vector2 pos, Vector2 vel)> Others = new();
+    /// <summary>Karts ahead to keep off, as the driver reads them: each keeps its place across the road and runs on along it.</summary>
+    public readonly List<OtherKart> Others = new();
+    /// <summary>How near another kart's centre a plan may pass, and what each unit nearer costs per sample.</summary>
+    public float KartRoomAcross = 260f, KartRoomAlong = 700f, KartWeight = 30000f;
     /// <summary>Action boxes ahead worth driving through (the slot is empty), and what one is worth in road.</summary>
     public readonly List<Vector2> Boxes = new();
     public float BoxWorth = 2500f;
     /// <summary>The line held to between the walls, and what being off it costs (per sample, per unit squared).</summary>
     public RacingLine? Line;
-    public float LineWeight = 0.001f;
+    public float LineWeight = 0.03f;
     const float BoxReach = 200f;
     readonly float[] boxNearest = new float[32];
     readonly List<SteerPlan> tried = new();
@@ -163,7 +165,11 @@ public sealed class LinePlanner
         const float dt = 1f / 60f;
         var k = pose;
         int hint = at;
-        float cost = 0f, gained = 0f, lastArc = road.Place(k.Position, at).arc;
+        var (startLat, startArc) = road.Place(k.Position, at);
+        float cost = 0f, gained = 0f, lastArc = startArc;
+        // Put back on the road on the split road's island (a respawn at a route point there), the kart can only
+        // drive on between the island's faces until it ends.
+        bool onIsland = road[at].IslandHalf > 0f && MathF.Abs(startLat) < road[at].IslandHalf;
         float time = 0f, yaw = feel.Side * feel.Angle, worst = float.NegativeInfinity;
         bool air = road[at].Airborne;
         int boxes = Math.Min(Boxes.Count, boxNearest.Length);
@@ -193,11 +199,13 @@ public sealed class LinePlanner
                 gained += Wrapped(road, arc - lastArc);
                 lastArc = arc;
                 air = road[hint].Airborne;
-                float inside = road[hint].Inside(lateral);
+                var sec = road[hint];
+                bool between = onIsland && sec.IslandHalf > 0f;
+                float inside = between ? sec.IslandHalf - MathF.Abs(lateral) : sec.Inside(lateral);
                 if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
                 if (inside < Touch) cost += 30000f + (Touch - inside) * 300f;
-                cost += Crowding(p, time);
-                if (Line != null) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
+                cost += Crowding(road, lateral, arc, time);
+                if (Line != null && !between) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
                 for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
                 float net = cost - gained;
                 if (net > worst) worst = net;
@@ -223,7 +231,8 @@ public sealed class LinePlanner
         float drift = Vector2.Dot(dir, end.RightDir) * k.Speed;
         if (MathF.Abs(drift) > 1f)
         {
-            float room = drift > 0 ? end.Right - endLat : endLat - end.Left;
+            float room = onIsland && end.IslandHalf > 0f ? end.IslandHalf - MathF.Sign(drift) * endLat
+                : drift > 0 ? end.Right - endLat : endLat - end.Left;
             float seconds = (room - Touch) / MathF.Abs(drift);
             if (seconds < 1.2f) cost += (1.2f - seconds) * 20000f;
         }
@@ -237,16 +246,23 @@ public sealed class LinePlanner
         return d;
     }
 
-    /// <summary>Running into the back of a kart costs its speed less 512: keep a kart's length and more off the karts ahead.</summary>
-    float Crowding(Vector2 p, float t)
+    /// <summary>Running into the back of a kart, or touching its side from behind, costs its speed less 512:
+    /// keep out of the stretch of road where each kart will be, a kart's length along and more than a kart's
+    /// width across.</summary>
+    float Crowding(KartRoad road, float lateral, float arc, float t)
     {
         float c = 0f;
-        foreach (var (pos, vel) in Others)
+        foreach (var o in Others)
         {
-            var q = pos + vel * t;
-            float d = Vector2.Distance(p, q);
-            if (d < 320f) c += (320f - d) * 6f;
+            float along = Wrapped(road, arc - (o.Arc + o.Speed * t)) / KartRoomAlong;
+            float across = (lateral - o.Lateral) / KartRoomAcross;
+            float e = along * along + across * across;
+            if (e < 1f) c += (1f - MathF.Sqrt(e)) * KartWeight;
         }
         return c;
     }
 }
+
+/// <summary>Another kart as the driver reads it: how far along the road it is, its place across the road
+/// (+ right) and its speed along the road.</summary>
+public readonly record struct OtherKart(float Arc, float Lateral, float Speed);
