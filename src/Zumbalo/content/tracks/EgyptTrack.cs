@@ -13,7 +13,7 @@ public sealed class EgyptTrack : TrackTheme
     public override float GroundHeight => 200f;
 
     public override RoadLook Road { get; } = new(
-        Surface: Color.Hex("#9c7a50"), SurfaceSpeck: Color.Hex("#b08e62"), EdgeLine: Color.Hex("#f6efe0"), CentreLine: Color.Hex("#7a4a2a"),
+        Surface: Color.Hex("#9c7a50"), SurfaceSpeck: Color.Hex("#b08e62"), EdgeLine: Color.Hex("#f6efe0"), CentreLine: Color.Hex("#f4e4b4"),
         KerbA: Color.Hex("#3a6ad0"), KerbB: Color.Hex("#f2d45a"), Wall: Color.Hex("#d8b87a"), WallStripe: Color.Hex("#c49a5c"), WallHeight: 260f,
         Shoulder: Color.Hex("#d8b478"), Ground: Color.Hex("#d9b67c"));
 
