@@ -36,11 +36,23 @@ public class FlyoverClearanceTests
 
     [Theory]
     [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    public void Every_tracks_flyover_opens_clear_of_its_scenery(int scene)
+    public void Every_shot_of_every_tracks_flyover_opens_clear_of_its_scenery(int scene)
     {
         using var rig = new RaceFlowRig(scene: scene);
         rig.Host.RunFrames(1);
-        var cam = rig.Host.Find("ActCam")!.Transform;
-        Assert.False(FlyoverClearance.Blocked(rig.Host.Find("track")!, cam.Position, cam.Position + cam.Forward * 5000));
+        var act = rig.Host.Find("ActCam")!;
+        var cam = act.Transform;
+        var track = rig.Host.Find("track")!;
+        Assert.False(FlyoverClearance.Blocked(track, cam.Position, cam.Position + cam.Forward * 5000), "vision0");
+        // The later shots, the last one included: it drops in behind the kart, but starts in the open.
+        // Time stands still, so each is seen at its first key.
+        rig.World.Time.TimeScale = 0;
+        for (int stage = 1; stage <= 3; stage++)
+        {
+            act.GetComponent<Zumbalo.Race.ActCam>()!.EndVision(stage);
+            rig.Host.RunFrames(1);
+            Assert.Equal($"vision{stage}", rig.Stage);
+            Assert.False(FlyoverClearance.Blocked(track, cam.Position, cam.Position + cam.Forward * 5000), $"vision{stage} at {cam.Position}");
+        }
     }
 }

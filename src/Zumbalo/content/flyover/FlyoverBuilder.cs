@@ -21,8 +21,8 @@ public static class FlyoverBuilder
         var world = parts.World;
         var sweep = GridSweepRails.Build(parts.Track);
         CameraRail Planned(string stage) => parts.Track.VisionRails.TryGetValue(stage, out var r) && r.Keys.Count > 0 ? r : sweep[stage];
-        // The stages that end behind the kart keep their keys: their last is the race camera's spot.
-        var rails = Stages.ToDictionary(s => s, s => s is "vision3" or "vision8" ? Planned(s) : FlyoverClearance.Clear(Planned(s), parts.Track.Track));
+        // The stages that end behind the kart keep their last key: it is the race camera's spot.
+        var rails = Stages.ToDictionary(s => s, s => FlyoverClearance.Clear(Planned(s), parts.Track.Track, keepLast: s is "vision3" or "vision8"));
         CameraRail RailOf(string stage) => rails[stage];
 
         var camObject = new SceneObject(world, "ActCam");

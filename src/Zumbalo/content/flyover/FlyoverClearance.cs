@@ -31,11 +31,17 @@ public static class FlyoverClearance
         return !(name.StartsWith("iroad") || name.StartsWith("colright") || name.StartsWith("colleft") || name == "iground" || name == "ishoulders");
     }
 
-    /// <summary>A copy of the rail with its keys lifted clear; the look points stay.</summary>
-    public static CameraRail Clear(CameraRail rail, SceneObject scenery)
+    /// <summary>A copy of the rail with its keys lifted clear (but for the last, when it must stay where it
+    /// is); the look points stay.</summary>
+    public static CameraRail Clear(CameraRail rail, SceneObject scenery, bool keepLast = false)
     {
         var copy = new CameraRail { Duration = rail.Duration };
-        foreach (var (time, position, lookAt) in rail.Keys) copy.Keys.Add((time, Lift(scenery, position, lookAt), lookAt));
+        for (int i = 0; i < rail.Keys.Count; i++)
+        {
+            var (time, position, lookAt) = rail.Keys[i];
+            bool keep = keepLast && i == rail.Keys.Count - 1;
+            copy.Keys.Add((time, keep ? position : Lift(scenery, position, lookAt), lookAt));
+        }
         return copy;
     }
 
