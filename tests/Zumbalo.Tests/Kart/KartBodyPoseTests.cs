@@ -8,9 +8,10 @@ namespace Zumbalo.Tests.Kart;
 public class KartBodyPoseTests
 {
     /// <summary>A road along +Z with its wall faces 1000 either side of its centre (and an island of the given half width).</summary>
-    sealed class StraightRoad(float island, float centre = 0) : IRoadSides
+    sealed class StraightRoad(float island, float centre = 0, float bank = 0) : IRoadSides
     {
-        public bool TryGet(Vector3 p, out RoadSides sides) { sides = new RoadSides(Vector3.UnitX, Vector3.UnitY, p.X - centre, -1000, 1000, island); return true; }
+        public readonly Vector3 Up = Vector3.Transform(Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bank * MathX.Deg2Rad));
+        public bool TryGet(Vector3 p, out RoadSides sides) { sides = new RoadSides(Vector3.UnitX, Up, p.X - centre, -1000, 1000, island); return true; }
     }
 
     static void Drawn(SceneObject o, Vector3 size)
@@ -123,16 +124,14 @@ public class KartBodyPoseTests
         Assert.Equal(drawn, MathF.Atan2(right.Y, right.X) * MathX.Rad2Deg, 2);
     }
 
-    [Fact]
-    public void A_rival_is_drawn_outside_the_face_it_rides_against_as_the_player_is()
+    /// <summary>A rival of the real prefab builder with a car and wheels as the garage fits them: under the head, the
+    /// car dropped to the rival's ride; a hub in each stand-in pivot holding its wheel.</summary>
+    static (Zumbalo.Tests.Rivals.RivalFixture fx, SceneObject rival, SceneObject head) FittedRival(IRoadSides road)
     {
         var fx = new Zumbalo.Tests.Rivals.RivalFixture();
         fx.World.Services.Set(new GameSettings { Headless = false });
         var rival = fx.AddRival();
-        // Its path runs along x = 0; the road's right face stands at x = 30, turned 20 degrees toward it.
-        rival.Transform.LocalRotation = MathX.Euler(0, 20, 0);
-        rival.GetComponent<KartBodyPose>()!.roads = new StraightRoad(0, centre: -970);
-        // The car and the wheels as the garage fits them: under the head, the car dropped to the rival's ride.
+        rival.GetComponent<KartBodyPose>()!.roads = road;
         var head = rival.FindDeep("cdCar")!.Find("head")!;
         var car = head.Find("icar")!;
         car.Transform.LocalPosition = new Vector3(0, Zumbalo.Garage.GarageManager.RivalRide, 0);
@@ -144,11 +143,43 @@ public class KartBodyPoseTests
             pivot.GetComponent<MeshRenderer>()!.Enabled = false;
             Drawn(new SceneObject("wheel", new SceneObject(KartWheels.Hubs[i], pivot)), new Vector3(30, 50, 50));
         }
-        var pivot0 = wheels.Find(KartWheels.Pivots[0])!.Transform.Position;
+        return (fx, rival, head);
+    }
+
+    [Fact]
+    public void A_rival_is_drawn_outside_the_face_it_rides_against_as_the_player_is()
+    {
+        // Its path runs along x = 0; the road's right face stands at x = 30, turned 20 degrees toward it.
+        var (fx, rival, head) = FittedRival(new StraightRoad(0, centre: -970));
+        rival.Transform.LocalRotation = MathX.Euler(0, 20, 0);
+        var pivot0 = head.Find("wheels")!.Find(KartWheels.Pivots[0])!;
+        var pivotAt = pivot0.Transform.Position;
         Assert.True(Across(head).max > 31, "the case does not touch the face");
         fx.Frames(1);
         Assert.True(Across(head).max <= 30.5f, $"drawn to {Across(head).max}, the face at 30");
-        Assert.Equal(pivot0, wheels.Find(KartWheels.Pivots[0])!.Transform.Position);
+        Assert.Equal(pivotAt, pivot0.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(-8f)]
+    public void A_rival_riding_its_path_level_is_drawn_sitting_on_the_banked_road(float bank)
+    {
+        var road = new StraightRoad(0, bank: bank);
+        var (fx, rival, head) = FittedRival(road);
+        var pivot0 = head.Find("wheels")!.Find(KartWheels.Pivots[0])!;
+        var pivotAt = pivot0.Transform.Position;
+        // Held over a second: the bank is set afresh each frame, never added up.
+        fx.Frames(60);
+        // The car's axle line lies along the road's surface, and the four tyres' lowest points on one plane of it.
+        var body = head.Find("icar/body")!.Transform;
+        Assert.True(MathF.Abs(Vector3.Dot(body.Right, road.Up)) < 0.01f, $"the car leans {MathF.Asin(Vector3.Dot(body.Right, road.Up)) * MathX.Rad2Deg:F1} degrees off the road");
+        var feet = head.Find("wheels")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled && r.Owner.Name == "wheel")
+            .Select(r => r.Mesh!.Vertices.Min(v => Vector3.Dot(Vector3.Transform(v, r.Transform.LocalToWorld), road.Up))).ToList();
+        Assert.Equal(4, feet.Count);
+        Assert.True(feet.Max() - feet.Min() < 1f, $"the tyres stand {feet.Max() - feet.Min():F1} apart across the road");
+        // The pivots the balance casts from stay where the driving put them.
+        Assert.Equal(pivotAt, pivot0.Transform.Position);
     }
 
     [Fact]

@@ -105,7 +105,11 @@ public static class RivalPrefabBuilder
 
             var cdCar = Child(rivalCar, "cdCar", Vector3.Zero);
             // Drawn clear of the walls and kept from leaning too far, as the player's kart is.
-            root.AddComponent<KartBodyPose>().cdCar = cdCar;
+            var pose = root.AddComponent<KartBodyPose>();
+            pose.cdCar = cdCar;
+            // Its root rides the path level: the drawn kart sits on the road's bank (the balance's figure pivot,
+            // which the road under the wheels tilts, holds nothing drawn).
+            pose.followRoad = true;
             RivalAnimations.Body(cdCar.AddComponent<Animator>());
             var body = cdCar.AddComponent<RivalCdCarManager>();
             body.cdRefrot = refrot;

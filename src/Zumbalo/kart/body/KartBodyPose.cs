@@ -19,6 +19,11 @@ public sealed class KartBodyPose : Component
     public SceneObject? cdCar;
     /// <summary>The road's walls as drawn (none: the car is only kept from leaning too far).</summary>
     public IRoadSides? roads;
+    /// <summary>Sit the drawn car and wheels on a banked road (a rival: its root rides its path level; the player's
+    /// wheel probe rolls the whole kart with the road).</summary>
+    public bool followRoad;
+    /// <summary>The steepest bank the drawn car follows.</summary>
+    public const float MaxBank = 12f;
 
     SceneObject? body, measured;
     readonly SceneObject?[] tyres = new SceneObject?[4];
@@ -27,6 +32,10 @@ public sealed class KartBodyPose : Component
     Quaternion bodyRest;
     Vector3 carRest;
     readonly Vector3[] tyreRest = new Vector3[4];
+    readonly SceneObject?[] hubs = new SceneObject?[4];
+    readonly Vector3[] hubRest = new Vector3[4];
+    /// <summary>The car's rotation as the rest of the game leaves it, and what this pose last set it to.</summary>
+    Quaternion carOwn = Quaternion.Identity, carSet = Quaternion.Identity;
     bool drawn;
 
     public override void Start() => drawn = World.Services.Get<GameSettings>()?.Headless != true;
@@ -41,12 +50,27 @@ public sealed class KartBodyPose : Component
         if (head == null || icar == null || wheels == null || body == null) return;
         if (measured != body) Measure(icar, wheels, body);
 
+        // What the car's rotation is without this pose's bank: something else may have set it since (what was set
+        // comes back only nearly the same).
+        var now = icar.Transform.LocalRotation;
+        if (MathF.Abs(Quaternion.Dot(now, carSet)) < 0.999999f) carOwn = now;
+
         // Leans about the kart's own length: the head's shake, then the car's lean on top of it.
-        float lean = Roll(head.Transform.LocalRotation) + Roll(icar.Transform.LocalRotation);
+        float lean = Roll(head.Transform.LocalRotation) + Roll(carOwn);
         body.Transform.LocalRotation = RollBy(Math.Clamp(lean, -MaxLean, MaxLean) - lean) * bodyRest;
 
-        var push = roads != null && roads.TryGet(Transform.Position, out var road) ? OutOfWall(road, head.Transform.TransformPoint(carRest), icar.Transform) : Vector3.Zero;
-        icar.Transform.LocalPosition = carRest + head.Transform.InverseTransformDirection(push);
+        RoadSides road = default;
+        bool onRoad = roads != null && roads.TryGet(Transform.Position, out road);
+        // The bank, as a turn in the head's space about the road under the wheels.
+        var bank = onRoad && followRoad ? Quaternion.CreateFromAxisAngle(head.Transform.InverseTransformDirection(Transform.Forward), Bank(road) * MathX.Deg2Rad) : Quaternion.Identity;
+        var ground = carRest + new Vector3(0, boxLow.Y, 0);
+        var carAt = ground + Vector3.Transform(carRest - ground, bank);
+        carSet = Quaternion.Concatenate(carOwn, bank);
+        icar.Transform.LocalRotation = carSet;
+        if (followRoad) SitHubs(head.Transform, ground, bank);
+
+        var push = onRoad ? OutOfWall(road, head.Transform.TransformPoint(carAt), icar.Transform) : Vector3.Zero;
+        icar.Transform.LocalPosition = carAt + head.Transform.InverseTransformDirection(push);
         float depth = push.Length();
         for (int i = 0; i < tyres.Length; i++)
         {
@@ -64,13 +88,41 @@ public sealed class KartBodyPose : Component
         }
     }
 
+    /// <summary>The road's bank across the kart (degrees about its length, positive as a positive turn).</summary>
+    float Bank(in RoadSides r)
+    {
+        var fwd = Transform.Forward; var up = Transform.Up;
+        var roadUp = r.Up - fwd * Vector3.Dot(r.Up, fwd);
+        if (roadUp.LengthSquared() < 1e-6f) return 0;
+        roadUp = Vector3.Normalize(roadUp);
+        float a = MathF.Atan2(Vector3.Dot(Vector3.Cross(up, roadUp), fwd), Vector3.Dot(up, roadUp)) * MathX.Rad2Deg;
+        return Math.Clamp(a, -MaxBank, MaxBank);
+    }
+
+    /// <summary>Each wheel's hub turned with the car about the road under it (the hubs of a rival's stand-in pivots
+    /// carry no animation; its pivots, which the balance casts from, stay).</summary>
+    void SitHubs(Transform head, Vector3 ground, Quaternion bank)
+    {
+        for (int i = 0; i < hubs.Length; i++)
+        {
+            var hub = hubs[i];
+            if (hub?.Parent == null) continue;
+            var holder = hub.Parent.Transform;
+            var rest = head.InverseTransformPoint(holder.TransformPoint(hubRest[i]));
+            hub.Transform.LocalPosition = holder.InverseTransformPoint(head.TransformPoint(ground + Vector3.Transform(rest - ground, bank)));
+        }
+    }
+
     void Measure(SceneObject icar, SceneObject wheels, SceneObject car)
     {
         (boxLow, boxHigh) = Box(icar, wheels);
         bodyRest = car.Transform.LocalRotation;
         carRest = icar.Transform.LocalPosition;
+        carOwn = carSet = icar.Transform.LocalRotation;
         for (int i = 0; i < tyres.Length; i++)
         {
+            hubs[i] = wheels.Find(KartWheels.Pivots[i])?.Find(KartWheels.Hubs[i]);
+            hubRest[i] = hubs[i]?.Transform.LocalPosition ?? Vector3.Zero;
             tyres[i] = wheels.Find(KartWheels.Pivots[i])?.FindDeep("wheel");
             tyreRest[i] = tyres[i]?.Transform.LocalPosition ?? Vector3.Zero;
         }
