@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Zumbalo.Platform;
 
 /// <summary>The touching pairs of the physics steps and their callbacks: a pair with a trigger gets
@@ -18,6 +16,7 @@ internal sealed class ContactTracker
     struct Group { public SceneObject? Body; public Aabb Box; public int Start, End; }
     readonly List<Group> groups = new();
     int[] groupOfLoose = new int[32];
+    Aabb[] looseBounds = new Aabb[32];
     readonly List<Collider> candidates = new();
     int stamp;
 
@@ -27,12 +26,16 @@ internal sealed class ContactTracker
     public void Clear() { pairs.Clear(); entered.Clear(); stayed.Clear(); exited.Clear(); }
 
     /// <summary>Finds this step's touching pairs: each collider with a body against the static trees and
-    /// the loose colliders, whose packed bounds are up to date.</summary>
-    public void Find(List<Collider> loose, PackedBounds bounds, StaticTree solids, StaticTree triggers)
+    /// the loose colliders.</summary>
+    public void Find(List<Collider> loose, StaticTree solids, StaticTree triggers)
     {
         stamp++;
         entered.Clear(); stayed.Clear(); exited.Clear();
         int n = loose.Count;
+        // Nothing moves during the search: each loose collider's bounds once, not once per pair.
+        if (looseBounds.Length < n) looseBounds = new Aabb[Math.Max(n, 2 * looseBounds.Length)];
+        var bounds = looseBounds;
+        for (int i = 0; i < n; i++) bounds[i] = loose[i].Bounds;
         GatherGroups(loose, bounds, solids, triggers);
         for (int i = 0; i < n; i++)
         {
@@ -42,13 +45,13 @@ internal sealed class ContactTracker
             var g = groups[groupOfLoose[i]];
             for (int k = g.Start; k < g.End; k++)
                 if (candidates[k].Bounds.Overlaps(box)) Consider(body, candidates[k]);
-            for (int start = 0; start < n; start += 8)
-                for (uint m = bounds.OverlapMask(start, box); m != 0; m &= m - 1)
-                {
-                    var other = loose[start + BitOperations.TrailingZeroCount(m)];
-                    if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
-                    Consider(body, other);
-                }
+            for (int j = 0; j < n; j++)
+            {
+                if (!bounds[j].Overlaps(box)) continue;
+                var other = loose[j];
+                if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
+                Consider(body, other);
+            }
         }
         candidates.Clear();
         groups.Clear();
@@ -59,7 +62,7 @@ internal sealed class ContactTracker
 
     /// <summary>Groups the colliders with a body by the body they belong to (a collider that has a body of
     /// its own is a group alone) and asks each tree once per group.</summary>
-    void GatherGroups(List<Collider> loose, PackedBounds bounds, StaticTree solids, StaticTree triggers)
+    void GatherGroups(List<Collider> loose, Aabb[] bounds, StaticTree solids, StaticTree triggers)
     {
         groups.Clear();
         candidates.Clear();

@@ -4,9 +4,9 @@ using System.Runtime.Intrinsics;
 
 namespace Zumbalo.Platform;
 
-/// <summary>Boxes kept axis by axis in runs of eight, so one ray (or one box) is tested against eight of
-/// them at once. The ray test is the ray's own slab test lane by lane; a box it passes is tested again
-/// by the caller with the ray's current reach.</summary>
+/// <summary>Boxes kept axis by axis in runs of eight, so one ray is tested against eight of them at
+/// once. The test is the ray's own slab test lane by lane; a box it passes is tested again by the
+/// caller with the ray's current reach.</summary>
 internal sealed class PackedBounds
 {
     const int Lane = 8;
@@ -69,27 +69,6 @@ internal sealed class PackedBounds
         var enter = Vector256.MaxNative(Vector256.MaxNative(loX, loY), Vector256.MaxNative(loZ, Vector256<float>.Zero));
         var exit = Vector256.MinNative(Vector256.MinNative(hiX, hiY), Vector256.MinNative(hiZ, Vector256.Create(maxT)));
         return Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits();
-    }
-
-    /// <summary>Bit k set when box start + k meets <paramref name="box"/> (k below the boxes left), by the
-    /// same closed test as <see cref="Aabb.Overlaps"/>.</summary>
-    public uint OverlapMask(int start, in Aabb box)
-    {
-        int left = count - start;
-        if (left < Lane || !Vector256.IsHardwareAccelerated)
-        {
-            uint bits = 0;
-            for (int k = 0; k < Math.Min(left, Lane); k++)
-                if (this[start + k].Overlaps(box)) bits |= 1u << k;
-            return bits;
-        }
-        var inside = Vector256.LessThanOrEqual(Vector256.Create(minX, start), Vector256.Create(box.Max.X))
-            & Vector256.GreaterThanOrEqual(Vector256.Create(maxX, start), Vector256.Create(box.Min.X))
-            & Vector256.LessThanOrEqual(Vector256.Create(minY, start), Vector256.Create(box.Max.Y))
-            & Vector256.GreaterThanOrEqual(Vector256.Create(maxY, start), Vector256.Create(box.Min.Y))
-            & Vector256.LessThanOrEqual(Vector256.Create(minZ, start), Vector256.Create(box.Max.Z))
-            & Vector256.GreaterThanOrEqual(Vector256.Create(maxZ, start), Vector256.Create(box.Min.Z));
-        return inside.ExtractMostSignificantBits();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

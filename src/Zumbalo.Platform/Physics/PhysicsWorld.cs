@@ -345,8 +345,7 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Settle();
-        RefreshLoose();
-        contacts.Find(loose, looseBounds, solids, triggers);
+        contacts.Find(loose, solids, triggers);
         contacts.Dispatch();
     }
 }
