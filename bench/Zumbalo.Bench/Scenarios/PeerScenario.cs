@@ -44,7 +44,13 @@ public sealed class PeerScenario : IScenario
         }
         var words = Split(cmd);
         long t0 = Stopwatch.GetTimestamp();
-        var (peerText, exit) = Start(words[0], words.Skip(1).ToArray());
+        string peerText; int exit;
+        try { (peerText, exit) = Start(words[0], words.Skip(1).ToArray()); }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            output.WriteLine(line + $" peer=cannot_start (ZUMBALO_PEER_CMD: {words[0]}: {e.Message})");
+            return;
+        }
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         var laps = Regex.Matches(peerText, pattern).Select(x => double.TryParse(x.Groups[1].Value, CultureInfo.InvariantCulture, out var v) ? v : double.NaN)
             .Where(double.IsFinite).ToArray();
