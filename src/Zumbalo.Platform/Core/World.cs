@@ -417,6 +417,7 @@ public sealed class World
         Physics.Clear();
         foreach (var s in systems) s.OnSceneUnloaded(this);
         Render.Reset();
+        Services.Get<UiLayout>()?.Clear();
         CurrentSceneIndex = index;
         CurrentSceneName = name;
         BeginDeferred();

@@ -42,8 +42,18 @@ public sealed class UiLayout
         return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
     }
 
+    /// <summary>Lets go of every object of the last layout (the world clears its shared layout when it
+    /// leaves a scene: a layout built on a tap in the menu would otherwise keep the menu alive in a race).</summary>
+    public void Clear()
+    {
+        Array.Clear(entries, 0, count);
+        count = 0;
+        canvases.Clear();
+    }
+
     public void Build(World world, int screenWidth, int screenHeight)
     {
+        int before = count;
         count = 0;
         canvases.Clear();
         var roots = world.Roots;
@@ -69,6 +79,9 @@ public sealed class UiLayout
             var kids = canvas.Owner.Children;
             for (int i = 0; i < kids.Count; i++) LayOut(kids[i], Vector2.Zero, size, Vector2.Zero, scale, ci, -1);
         }
+        // Entries past the count would hold on to objects no longer laid out, and so to the whole scene
+        // they were part of, long after it was left.
+        if (before > count) Array.Clear(entries, count, before - count);
     }
 
     void CollectCanvases(SceneObject o)

@@ -111,4 +111,37 @@ public class UiLayoutTests
         var names = l.Entries.ToArray().Select(e => e.Object.Name);
         Assert.Equal(new[] { "Back", "Hud", "a", "a1", "b", "Also" }, names);
     }
+
+    /// <summary>A menu of a canvas and 300 rects, laid out once by the world's shared layout (a tap) and
+    /// once by a layout of its own (a renderer's); returns a weak handle on one of its rects.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference Menu(World w, UiLayout own)
+    {
+        var c = new SceneObject(w, "Menu");
+        c.AddComponent<Canvas>();
+        SceneObject last = c;
+        for (int i = 0; i < 300; i++) last = Rect(c, "r" + i, Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero);
+        UiRaycast.ButtonAt(w, new Vector2(10, 10));
+        own.Build(w, 1280, 720);
+        return new WeakReference(last);
+    }
+
+    [Fact]
+    public void A_left_scene_is_not_kept_alive_by_a_layout_built_while_it_was_on_show()
+    {
+        var w = new World();
+        var own = new UiLayout();
+        WeakReference menu = null!;
+        w.Scenes.Register(0, "menu", world => menu = Menu(world, own));
+        w.Scenes.Register(1, "race", world => Rect(new SceneObject(world, "Hud").AddComponent<Canvas>().Owner, "lap", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero));
+        w.LoadSceneNow(0);
+        w.LoadSceneNow(1);
+        // The race's smaller layout leaves the rest of the menu's entries behind in the buffer.
+        own.Build(w, 1280, 720);
+        Assert.Equal(new[] { "Hud", "lap" }, own.Entries.ToArray().Select(e => e.Object.Name));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(menu.IsAlive, "the menu's objects outlived the scene");
+    }
 }
