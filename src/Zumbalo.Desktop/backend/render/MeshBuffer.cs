@@ -5,12 +5,19 @@ namespace Zumbalo.Backend;
 /// <summary>Growable vertex and index arrays in draw form (RGBA8 colours), reused between uploads.</summary>
 sealed class MeshBuffer
 {
-    public Vector3[] Positions = new Vector3[1024];
-    public Vector3[] Normals = new Vector3[1024];
-    public Vector2[] Uvs = new Vector2[1024];
-    public uint[] Colors = new uint[1024];
-    public int[] Indices = new int[3072];
+    public Vector3[] Positions, Normals;
+    public Vector2[] Uvs;
+    public uint[] Colors;
+    public int[] Indices;
     public int VertexCount, IndexCount;
+
+    public MeshBuffer(int vertices = 1024)
+    {
+        vertices = Math.Max(1, vertices);
+        Positions = new Vector3[vertices]; Normals = new Vector3[vertices];
+        Uvs = new Vector2[vertices]; Colors = new uint[vertices];
+        Indices = new int[vertices * 3];
+    }
 
     public void Clear() { VertexCount = 0; IndexCount = 0; }
 

@@ -116,11 +116,26 @@ sealed class StaticBatcher : IDisposable
         batches.RemoveAt(index);
     }
 
+    /// <summary>A static renderer as it goes into the batches: its mesh, matrices and colour.</summary>
+    readonly record struct Source(Platform.Mesh Mesh, Matrix4x4 World, Matrix4x4 NormalWorld, bool Flip, Color Tint);
+
+    /// <summary>A batch to be: its surface and cell, its members and its triangles (source, first index) in order.</summary>
+    sealed class Cell
+    {
+        public SurfaceKey Key;
+        public readonly List<Member> Members = new();
+        public readonly List<long> Triangles = new();
+    }
+
+    /// <summary>First sorts every triangle into its cell, then merges and uploads one cell at a time
+    /// through one buffer: the build holds one batch's vertices at a time, not the whole track's (a race's
+    /// first frame built 20 MB of buffers at once, on top of the menu it came from).</summary>
     void Build(List<MeshRenderer> renderers)
     {
-        var cells = new Dictionary<(SurfaceKey key, int cx, int cz), (MeshBuffer buffer, List<Member> members)>();
-        var remap = new int[1024];
-        var remapCell = new MeshBuffer?[1024];
+        var cells = new Dictionary<(SurfaceKey key, int cx, int cz), Cell>();
+        var order = new List<Cell>();
+        var sources = new List<Source>();
+        var world = new Vector3[1024];
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
@@ -130,51 +145,69 @@ sealed class StaticBatcher : IDisposable
             if (!membership.TryGetValue(r, out var claim)) { claim = new Claimed { SeenFrame = frame }; membership[r] = claim; }
             var member = new Member { Renderer = r, Claim = claim, Mesh = mesh, MeshVersion = mesh.Version, Material = mat, Color = mat.Color, Key = key };
             var w = r.Transform.LocalToWorld;
-            bool flip = w.GetDeterminant() < 0;
             Matrix4x4.Invert(w, out var inv);
-            var nw = Matrix4x4.Transpose(inv);
-            var v = mesh.Vertices; var n = mesh.Normals; var uv = mesh.Uv; var col = mesh.Colors; var idx = mesh.Indices;
-            bool hasNormals = n.Length == v.Length;
-            if (remap.Length < v.Length) { remap = new int[v.Length]; remapCell = new MeshBuffer?[v.Length]; }
-            else Array.Clear(remapCell, 0, v.Length);
-            var world = new Vector3[v.Length];
+            long source = sources.Count;
+            sources.Add(new Source(mesh, w, Matrix4x4.Transpose(inv), w.GetDeterminant() < 0, mat.Color));
+            var v = mesh.Vertices; var idx = mesh.Indices;
+            if (world.Length < v.Length) world = new Vector3[v.Length];
             for (int i = 0; i < v.Length; i++) world[i] = Vector3.Transform(v[i], w);
-            MeshBuffer? lastBuffer = null; (SurfaceKey, int, int) lastCell = default;
+            Cell? last = null; (SurfaceKey, int, int) lastCell = default;
             for (int t = 0; t + 2 < idx.Length; t += 3)
             {
                 int a = idx[t], bb = idx[t + 1], c = idx[t + 2];
                 if ((uint)a >= (uint)v.Length || (uint)bb >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
                 var centroid = (world[a] + world[bb] + world[c]) / 3f;
-                var cell = (key, (int)MathF.Floor(centroid.X / CellSize), (int)MathF.Floor(centroid.Z / CellSize));
-                MeshBuffer buf;
-                if (lastBuffer != null && cell == lastCell) buf = lastBuffer;
-                else
+                var at = (key, (int)MathF.Floor(centroid.X / CellSize), (int)MathF.Floor(centroid.Z / CellSize));
+                if (last == null || at != lastCell)
                 {
-                    if (!cells.TryGetValue(cell, out var entry)) { entry = (new MeshBuffer(), new List<Member>()); cells[cell] = entry; }
-                    if (entry.members.Count == 0 || entry.members[^1].Renderer != r) entry.members.Add(member);
-                    buf = entry.buffer; lastBuffer = buf; lastCell = cell;
+                    if (!cells.TryGetValue(at, out last)) { last = new Cell { Key = key }; cells[at] = last; order.Add(last); }
+                    if (last.Members.Count == 0 || last.Members[^1].Renderer != r) last.Members.Add(member);
+                    lastCell = at;
                 }
-                int ia = Vertex(a), ib = Vertex(bb), ic = Vertex(c);
-                if (flip) buf.AddTriangle(ia, ic, ib); else buf.AddTriangle(ia, ib, ic);
-
-                int Vertex(int i)
-                {
-                    if (remapCell[i] == buf) return remap[i];
-                    var normal = hasNormals ? Vector3.TransformNormal(n[i], nw) : Vector3.UnitY;
-                    normal = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
-                    var colour = (i < col.Length ? col[i] : Color.White) * mat.Color;
-                    int k = buf.AddVertex(world[i], normal, i < uv.Length ? uv[i] : Vector2.Zero, colour.ToRgba32());
-                    remap[i] = k; remapCell[i] = buf;
-                    return k;
-                }
+                last.Triangles.Add(source << 32 | (uint)t);
             }
         }
-        foreach (var ((key, _, _), (buffer, members)) in cells)
+
+        var buf = new MeshBuffer(64);
+        var remap = new int[1024];
+        var remapStamp = new int[1024];
+        int stamp = 0;
+        Source s = default;
+        foreach (var cell in order)
         {
+            buf.Clear();
+            int current = -1;
+            foreach (var tri in cell.Triangles)
+            {
+                int si = (int)(tri >> 32), t = (int)(uint)tri;
+                if (si != current)
+                {
+                    // A renderer's vertices are shared between its own triangles in this cell only.
+                    current = si; s = sources[si]; stamp++;
+                    int nv = s.Mesh.Vertices.Length;
+                    if (remap.Length < nv) { remap = new int[nv]; remapStamp = new int[nv]; stamp = 1; }
+                }
+                var idx = s.Mesh.Indices;
+                int ia = Vertex(idx[t]), ib = Vertex(idx[t + 1]), ic = Vertex(idx[t + 2]);
+                if (s.Flip) buf.AddTriangle(ia, ic, ib); else buf.AddTriangle(ia, ib, ic);
+            }
             // A renderer split over several cells is a member of each of their batches.
-            var b = new Batch { Key = key, Gpu = upload(buffer) };
-            b.Members.AddRange(members);
+            var b = new Batch { Key = cell.Key, Gpu = upload(buf) };
+            b.Members.AddRange(cell.Members);
             batches.Add(b);
+        }
+
+        int Vertex(int i)
+        {
+            if (remapStamp[i] == stamp) return remap[i];
+            var m = s.Mesh;
+            var n = m.Normals; var uv = m.Uv; var col = m.Colors;
+            var normal = n.Length == m.Vertices.Length ? Vector3.TransformNormal(n[i], s.NormalWorld) : Vector3.UnitY;
+            normal = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
+            var colour = (i < col.Length ? col[i] : Color.White) * s.Tint;
+            int k = buf.AddVertex(Vector3.Transform(m.Vertices[i], s.World), normal, i < uv.Length ? uv[i] : Vector2.Zero, colour.ToRgba32());
+            remap[i] = k; remapStamp[i] = stamp;
+            return k;
         }
     }
 
