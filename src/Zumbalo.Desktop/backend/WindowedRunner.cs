@@ -70,6 +70,7 @@ public static class WindowedRunner
         // screen while the new scene is built.
         world.SceneLoadStarting += (w, _) =>
         {
+            if (options.Bench) Console.WriteLine(SceneMemory.Line(framesRun, w.CurrentSceneIndex, "leaving", scene.Held()));
             Raylib.BeginDrawing();
             scene.Draw(w, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ui.Draw(w, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -123,6 +124,7 @@ public static class WindowedRunner
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
             if (++framesDrawn == trimAtFrame || framesDrawn == loadedAtFrame + 1) LoadMemory.Release();
+            if (options.Bench && framesDrawn == trimAtFrame) Console.WriteLine(SceneMemory.Line(framesRun, world.CurrentSceneIndex, "settled", scene.Held()));
         }
         if (options.Bench) Console.WriteLine(drawStats.Line());
         return 0;

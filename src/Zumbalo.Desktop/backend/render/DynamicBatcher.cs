@@ -182,6 +182,17 @@ sealed unsafe class DynamicBatcher : IDisposable
 
     public int GroupCount => active.Count;
 
+    /// <summary>The GPU buffers held (each a mesh of its own) and the vertices they have room for.</summary>
+    public (int chunks, long vertices) Held
+    {
+        get
+        {
+            int n = 0; long v = 0;
+            foreach (var g in groups.Values) foreach (var c in g.Chunks) { n++; v += c.CapacityVertices; }
+            return (n, v);
+        }
+    }
+
     /// <summary>Closes the current run after it was drawn: what is added next goes into fresh buffers,
     /// so see-through things keep their back-to-front order across runs.</summary>
     public void EndRun()

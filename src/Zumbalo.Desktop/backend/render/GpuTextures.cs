@@ -9,6 +9,14 @@ sealed unsafe class GpuTextures : IDisposable
     sealed class Entry { public Texture2D Gpu; public int Version; public int Width, Height; }
     readonly Dictionary<int, Entry> byId = new();
 
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => byId.Count;
+    /// <summary>Their texels, four bytes a pixel, without mipmaps.</summary>
+    public long Bytes
+    {
+        get { long n = 0; foreach (var e in byId.Values) n += (long)e.Width * e.Height * 4; return n; }
+    }
+
     public Texture2D Get(PTexture t)
     {
         if (byId.TryGetValue(t.Id, out var e))

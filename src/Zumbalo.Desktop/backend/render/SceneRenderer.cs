@@ -71,6 +71,15 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void SceneChanged() => batcher.SceneChanged();
 
+    public GpuHeld Held()
+    {
+        long meshVertices = 0, staticVertices = 0;
+        foreach (var g in meshes.Values) foreach (var p in g.Parts) meshVertices += p.VertexCount;
+        foreach (var b in batcher.Batches) foreach (var p in b.Gpu.Parts) staticVertices += p.VertexCount;
+        var (m1, v1) = merged.Held; var (m2, v2) = mergedSeeThrough.Held;
+        return new GpuHeld(textures.Count, textures.Bytes, meshes.Count, meshVertices, batcher.Batches.Count, staticVertices, m1 + m2, v1 + v2);
+    }
+
     /// <summary>Draws the sky and, if the scene has a camera, the scene. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, int width, int height)
     {
