@@ -14,4 +14,10 @@ public sealed class SharedState
         items[typeof(T)] = made;
         return made;
     }
+
+    /// <summary>The world has left its scene: the values that cache its objects forget them.</summary>
+    public void SceneLeft()
+    {
+        foreach (var o in items.Values) if (o is ISceneCache c) c.SceneLeft();
+    }
 }

@@ -418,6 +418,7 @@ public sealed class World
         foreach (var s in systems) s.OnSceneUnloaded(this);
         Render.Reset();
         Services.Get<UiLayout>()?.Clear();
+        Shared.SceneLeft();
         CurrentSceneIndex = index;
         CurrentSceneName = name;
         BeginDeferred();
