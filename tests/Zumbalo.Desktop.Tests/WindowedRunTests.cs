@@ -105,6 +105,28 @@ public class WindowedRunTests
         finally { dir.Delete(recursive: true); }
     }
 
+    [WindowFact]
+    public void The_menu_entered_again_after_a_race_holds_what_it_held_the_first_time_on_the_gpu()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbalo-scenes-");
+        try
+        {
+            // Menu, a cup race (its flyover skipped), the pause panel's way out, the menu again.
+            var script = Path.Combine(dir.FullName, "trip.txt");
+            File.WriteAllText(script, string.Join('\n', "at 120 send menu GoRaceForCup", "at 150 key down Enter", "at 152 key up Enter",
+                "at 620 key down Escape", "at 622 key up Escape", "at 680 send cdUi/pui ClickedButton 1", "at 800 quit", ""));
+            var (code, stdout, stderr) = RunGame("--save", ":memory:", "--bench", "--script", script, "--width", "1280", "--height", "720");
+            Assert.True(code == 0, $"exit code {code}: {stderr} {stdout}");
+            // What the renderers hold, from each scene's settled line: "textures=… … merged_vertices=…".
+            var settled = stdout.Split('\n').Where(l => l.StartsWith("bench-scene:") && l.Contains(" at=settled "))
+                .Select(l => (scene: l.Split(" scene=")[1].Split(' ')[0], gpu: l[l.IndexOf(" textures=")..].Trim())).ToList();
+            Assert.Equal(new[] { "0", "1", "0" }, settled.Select(s => s.scene));
+            Assert.NotEqual(settled[0].gpu, settled[1].gpu);
+            Assert.Equal(settled[0].gpu, settled[2].gpu);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void Without_a_display_the_windowed_run_says_so_and_exits_with_code_2()
     {

@@ -227,10 +227,16 @@ sealed unsafe class DynamicBatcher : IDisposable
 
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
-    public void Dispose()
+    /// <summary>Unloads every buffer and forgets the meshes seen (their normals too): a scene change
+    /// calls it, since the surfaces and meshes of a left scene seldom come back.</summary>
+    public void Clear()
     {
         foreach (var g in groups.Values)
             foreach (var c in g.Chunks) Raylib.UnloadMesh(c.Mesh);
         groups.Clear();
+        active.Clear();
+        infos.Clear();
     }
+
+    public void Dispose() => Clear();
 }

@@ -57,9 +57,13 @@ sealed unsafe class GpuTextures : IDisposable
         return gpu;
     }
 
-    public void Dispose()
+    /// <summary>Unloads every texture; the next Get uploads again. A scene change calls it, so a left
+    /// scene's textures (the menu's sprite sheets in a race) do not stay in the GL's memory.</summary>
+    public void Clear()
     {
         foreach (var e in byId.Values) Raylib.UnloadTexture(e.Gpu);
         byId.Clear();
     }
+
+    public void Dispose() => Clear();
 }

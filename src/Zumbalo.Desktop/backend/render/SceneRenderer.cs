@@ -69,7 +69,16 @@ sealed unsafe class SceneRenderer : IDisposable
         white = mattMaterial.Maps[0].Texture;
     }
 
-    public void SceneChanged() => batcher.SceneChanged();
+    /// <summary>The world left its scene: what was uploaded for it goes (what the new scene shares with it
+    /// is uploaded again on its first frames).</summary>
+    public void SceneChanged()
+    {
+        batcher.SceneChanged();
+        foreach (var g in meshes.Values) g.Dispose();
+        meshes.Clear();
+        merged.Clear();
+        mergedSeeThrough.Clear();
+    }
 
     public GpuHeld Held()
     {
