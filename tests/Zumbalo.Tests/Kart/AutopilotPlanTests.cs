@@ -153,6 +153,22 @@ public class AutopilotPlanTests
         Assert.NotEqual(0, plan.Side);
         Assert.True(cost < Touching, $"the best plan still runs into the island: {plan}, cost {cost:0}");
     }
+
+    [Theory]
+    [InlineData(-300f, 10f)]   // off the line and heading away from it
+    [InlineData(420f, -4f)]    // near the right wall, heading in
+    public void Plans_driven_on_from_the_ones_before_cost_what_they_cost_driven_alone(float lateral, float heading)
+    {
+        var road = Straight(120, 400, islandHalf: 200f, width: 2600f);
+        var planner = new LinePlanner { Line = new RacingLine(Enumerable.Range(0, road.Count).Select(i => 300f * MathF.Sin(i / 40f)).ToArray()) };
+        var pose = At(lateral, heading);
+        int at = road.Nearest(pose.Position, -1);
+        var feel = new SteerFeel { Lifted = SteerFeel.MinLift };
+        var plan = planner.Best(road, at, pose, feel, out float cost);
+        float alone = planner.All.Min(p => planner.Cost(road, at, pose, feel, p));
+        Assert.Equal(alone, cost);
+        Assert.Equal(cost, planner.Cost(road, at, pose, feel, plan));
+    }
 }
 
 public class AutopilotCrowdingTests

@@ -33,9 +33,15 @@ public sealed class KartRoad
         Length = length;
     }
 
-    public RoadSection this[int i] => sections[Wrap(i)];
+    public ref readonly RoadSection this[int i] => ref sections[Wrap(i)];
 
-    public int Wrap(int i) { int n = sections.Length; return ((i % n) + n) % n; }
+    public int Wrap(int i)
+    {
+        int n = sections.Length;
+        // The planner's walks stay on the lap or step just off it: no division for those.
+        if ((uint)i < (uint)n) return i;
+        return i == n ? 0 : i == -1 ? n - 1 : ((i % n) + n) % n;
+    }
 
     /// <summary>A road of one width through the route points (a plain route without a track).</summary>
     public static KartRoad? FromRoute(RouteSpline? route, float width)
@@ -91,7 +97,7 @@ public sealed class KartRoad
     /// <summary>Where a point lies against a section: lateral offset (+ right) and arc along the road.</summary>
     public (float lateral, float arc) Place(Vector2 p, int i)
     {
-        var s = sections[Wrap(i)];
+        ref readonly var s = ref sections[Wrap(i)];
         var d = p - s.Centre;
         return (Vector2.Dot(d, s.RightDir), s.Arc + Vector2.Dot(d, s.Forward));
     }

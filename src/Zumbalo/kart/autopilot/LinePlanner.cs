@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace Zumbalo.Kart.Autopilot;
 
-/// <summary>A steering plan: keep the finger off for <see cref="Wait"/> frames, then hold a side for
-/// <see cref="Hold"/> frames, then let go; optionally, after <see cref="Gap"/> more frames, hold the other
-/// side for <see cref="Hold2"/> frames (the second half of an S).</summary>
-public readonly record struct SteerPlan(int Wait, int Side, int Hold, int Gap = 0, int Hold2 = 0)
-{
-    public static readonly SteerPlan LetGo = new(0, 0, 0);
-
-    /// <summary>The side pressed on frame f of the plan (0 none).</summary>
-    public int PressAt(int f)
-    {
-        if (Side == 0 || f < Wait) return 0;
-        f -= Wait;
-        if (f < Hold) return Side;
-        f -= Hold + Gap;
-        return f >= 0 && f < Hold2 ? -Side : 0;
-    }
-}
-
 /// <summary>Where the kart is and how it moves, as the driver reads it off the screen.</summary>
 public struct KartPose
 {
@@ -32,6 +14,11 @@ public struct KartPose
     /// <summary>How quickly the run of the kart catches up with its nose while steering (per second).</summary>
     public float CatchUp;
 
+    /// <summary>The direction of the nose, and the heading it was worked out for.</summary>
+    Vector2 facing;
+    float facingOf;
+    bool facingKnown;
+
     const float Rad = MathF.PI / 180f;
 
     public static Vector2 Dir(float headingDeg) => new(MathF.Sin(headingDeg * Rad), MathF.Cos(headingDeg * Rad));
@@ -40,7 +27,8 @@ public struct KartPose
     /// which sits ahead of the nose, lagging behind it while the wheel is held.</summary>
     public void Step(float yaw, bool steering, float eyeAhead, float dt)
     {
-        var nose = Position + Dir(Heading) * eyeAhead;
+        if (!facingKnown || facingOf != Heading) { facing = Dir(Heading); facingKnown = true; }
+        var nose = Position + facing * eyeAhead;
         if (!steering) Eye = nose;
         else
         {
@@ -50,7 +38,18 @@ public struct KartPose
         var to = Eye - Position;
         float d = to.Length(), s = Speed * dt;
         Position = d <= s || d < 1e-3f ? Eye : Position + to * (s / d);
-        Heading += yaw * dt;
+        float turn = yaw * dt;
+        Heading += turn;
+        facing = MathF.Abs(turn) < 3f ? Turned(facing, turn * Rad) : Dir(Heading);
+        facingOf = Heading;
+    }
+
+    /// <summary>A direction turned by a small angle (radians, + toward +X): a frame's turn, under 2°, needs
+    /// no sine or cosine worked out in full.</summary>
+    static Vector2 Turned(Vector2 v, float a)
+    {
+        float a2 = a * a, sin = a * (1f - a2 / 6f), cos = 1f - a2 * 0.5f * (1f - a2 / 12f);
+        return new(v.X * cos + v.Y * sin, v.Y * cos - v.X * sin);
     }
 }
 
@@ -91,9 +90,14 @@ public sealed class LinePlanner
     const float BoxReach = 200f;
     readonly float[] boxNearest = new float[32];
     readonly List<SteerPlan> tried = new();
-    DriveState saved;
-    readonly float[] savedBoxes = new float[32];
-    bool haveSaved;
+    readonly Comparison<SteerPlan> byPresses;
+    /// <summary>Frame of each tried plan up to which it presses as the one before it.</summary>
+    int[] sharedWithLast = new int[300];
+    int[] keep = new int[32];
+    /// <summary>States saved where later plans part from the one being driven, the deepest last.</summary>
+    DriveState[] saved = new DriveState[32];
+    float[] savedBoxes = new float[32 * 32];
+    int depth;
 
     /// <summary>Where driving a plan in the mind had got to after <see cref="Frame"/> frames; <see cref="Worst"/> is
     /// the highest cost less road gained at a sample so far.</summary>
@@ -109,33 +113,66 @@ public sealed class LinePlanner
             foreach (int h in FirstHalves)
                 foreach (int g in Gaps)
                     foreach (int h2 in SecondHalves) plans.Add(new SteerPlan(0, side, h, g, h2));
+        byPresses = (a, b) => SteerPlan.CompareByPresses(a, b, Horizon);
+        plans.Sort(byPresses);
     }
+
+    /// <summary>Every plan the planner knows, in the order of what they press.</summary>
+    public IReadOnlyList<SteerPlan> All => plans;
 
     /// <summary>The best plan from this pose and feel over this road; the section nearest the kart is <paramref name="at"/>.</summary>
     public SteerPlan Best(KartRoad road, int at, KartPose pose, SteerFeel feel, out float bestCost)
     {
         var best = SteerPlan.LetGo;
         bestCost = float.MaxValue;
-        tried.Clear();
-        foreach (var plan in plans)
-            if (Possible(plan, feel)) tried.Add(plan);
-        haveSaved = false;
-        for (int p = 0; p < tried.Count; p++)
-        {
-            // Plans in a row press alike for their first frames: the next one carries on from where this one was then.
-            int keepAt = p + 1 < tried.Count ? SharedFrames(tried[p], tried[p + 1]) : 0;
-            float c = Drive(road, at, pose, feel, tried[p], bestCost, haveSaved, keepAt);
-            if (c < bestCost) { bestCost = c; best = tried[p]; }
-        }
+        Improve(road, at, pose, feel, plans, ref best, ref bestCost);
         return best;
     }
 
-    /// <summary>Frames from the start over which two plans press the same.</summary>
-    int SharedFrames(SteerPlan a, SteerPlan b)
+    /// <summary>Tries these plans against the best so far, which one of them replaces when it costs less.
+    /// Plans that press alike for their first frames share them: each is driven on from the state saved
+    /// where it parts from the plans before it.</summary>
+    public void Improve(KartRoad road, int at, KartPose pose, SteerFeel feel, IReadOnlyList<SteerPlan> candidates, ref SteerPlan best, ref float bestCost)
     {
-        int f = 0;
-        while (f < Horizon && a.PressAt(f) == b.PressAt(f)) f++;
-        return f;
+        tried.Clear();
+        for (int i = 0; i < candidates.Count; i++)
+            if (Possible(candidates[i], feel)) tried.Add(candidates[i]);
+        if (!ReferenceEquals(candidates, plans)) tried.Sort(byPresses);
+        if (sharedWithLast.Length < tried.Count) sharedWithLast = new int[tried.Count * 2];
+        int n = 0;
+        for (int p = 0; p < tried.Count; p++)
+        {
+            int shared = n == 0 ? 0 : SteerPlan.FirstDifference(tried[n - 1], tried[p], Horizon);
+            // The same presses over the whole look ahead: the same cost.
+            if (shared >= Horizon) continue;
+            tried[n] = tried[p]; sharedWithLast[n++] = shared;
+        }
+        depth = 0;
+        for (int p = 0; p < n; p++)
+        {
+            int from = sharedWithLast[p];
+            while (depth > 0 && saved[depth - 1].Frame > from) depth--;
+            // Where this plan parts from the last, the plans before it gave up: so would it.
+            if (from > 0 && (depth == 0 || saved[depth - 1].Frame != from)) continue;
+            int keeps = KeepFrames(p, n);
+            float c = Drive(road, at, pose, feel, tried[p], bestCost, from > 0, keep.AsSpan(0, keeps));
+            if (c < bestCost) { bestCost = c; best = tried[p]; }
+        }
+    }
+
+    /// <summary>The frames of plan p where later plans part from it (earliest first), written to <see cref="keep"/>.</summary>
+    int KeepFrames(int p, int n)
+    {
+        int from = sharedWithLast[p], count = 0, lowest = int.MaxValue;
+        for (int q = p + 1; q < n && sharedWithLast[q] > from; q++)
+        {
+            if (sharedWithLast[q] >= lowest) continue;
+            lowest = sharedWithLast[q];
+            if (count == keep.Length) Array.Resize(ref keep, count * 2);
+            keep[count++] = lowest;
+        }
+        Array.Reverse(keep, 0, count);
+        return count;
     }
 
     /// <summary>A press must not follow a lift too soon, and the finger cannot jump straight to the other half.</summary>
@@ -153,14 +190,14 @@ public sealed class LinePlanner
     /// <summary>The cost of driving a plan: minus the road gained, plus what crowding the walls and the karts ahead costs.</summary>
     public float Cost(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove = float.MaxValue)
     {
-        haveSaved = false;
-        return Drive(road, at, pose, feel, plan, giveUpAbove, false, 0);
+        depth = 0;
+        return Drive(road, at, pose, feel, plan, giveUpAbove, false, default);
     }
 
-    /// <summary>A plan driven in the mind, from the start or (<paramref name="resume"/>) from the saved state of
-    /// the plan before, which pressed the same up to its frame; the state at frame <paramref name="keepAt"/>
-    /// is saved for the next plan.</summary>
-    float Drive(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove, bool resume, int keepAt)
+    /// <summary>A plan driven in the mind, from the start or (<paramref name="resume"/>) from the deepest saved
+    /// state, which a plan before left where it pressed as this one; the states at the frames in
+    /// <paramref name="keepAt"/> are saved for the plans after.</summary>
+    float Drive(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove, bool resume, ReadOnlySpan<int> keepAt)
     {
         const float dt = 1f / 60f;
         var k = pose;
@@ -173,17 +210,18 @@ public sealed class LinePlanner
         float time = 0f, yaw = feel.Side * feel.Angle, worst = float.NegativeInfinity;
         bool air = road[at].Airborne;
         int boxes = Math.Min(Boxes.Count, boxNearest.Length);
-        int from = 1;
-        haveSaved = false;
+        int from = 1, nextKeep = 0;
         if (resume)
         {
-            // Over the shared frames this plan went as the last one did, giving up where that one would have.
-            if (saved.Worst > giveUpAbove + 20000f) return float.MaxValue;
-            (k, feel, hint, cost, gained, lastArc, time, yaw, air, worst) = (saved.Kart, saved.Feel, saved.Hint, saved.Cost, saved.Gained, saved.LastArc, saved.Time, saved.Yaw, saved.Air, saved.Worst);
-            Array.Copy(savedBoxes, boxNearest, boxes);
-            from = saved.Frame + 1;
+            // Over the shared frames this plan went as the ones before did, giving up where they would have.
+            ref readonly var was = ref saved[depth - 1];
+            if (was.Worst > giveUpAbove + 20000f) return float.MaxValue;
+            (k, feel, hint, cost, gained, lastArc, time, yaw, air, worst) = (was.Kart, was.Feel, was.Hint, was.Cost, was.Gained, was.LastArc, was.Time, was.Yaw, was.Air, was.Worst);
+            Array.Copy(savedBoxes, (depth - 1) * boxNearest.Length, boxNearest, 0, boxes);
+            from = was.Frame + 1;
         }
         else for (int b = 0; b < boxes; b++) boxNearest[b] = float.MaxValue;
+        int toSample = SampleEvery - (from - 1) % SampleEvery;
         for (int f = from; f <= Horizon; f++)
         {
             // Up in a jump the wheel stays where it was, whatever the finger does.
@@ -192,8 +230,9 @@ public sealed class LinePlanner
             if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
             var p = k.Position;
             time += dt;
-            if (f % SampleEvery == 0)
+            if (--toSample == 0)
             {
+                toSample = SampleEvery;
                 hint = road.Follow(p, hint);
                 var (lateral, arc) = road.Place(p, hint);
                 gained += Wrapped(road, arc - lastArc);
@@ -211,11 +250,13 @@ public sealed class LinePlanner
                 if (net > worst) worst = net;
                 if (net > giveUpAbove + 20000f) return float.MaxValue;
             }
-            if (f == keepAt)
+            if (nextKeep < keepAt.Length && f == keepAt[nextKeep])
             {
-                saved = new DriveState(k, feel, f, hint, cost, gained, lastArc, time, yaw, air, worst);
-                Array.Copy(boxNearest, savedBoxes, boxes);
-                haveSaved = true;
+                nextKeep++;
+                if (depth == saved.Length) { Array.Resize(ref saved, depth * 2); Array.Resize(ref savedBoxes, depth * 2 * boxNearest.Length); }
+                saved[depth] = new DriveState(k, feel, f, hint, cost, gained, lastArc, time, yaw, air, worst);
+                Array.Copy(boxNearest, 0, savedBoxes, depth * boxNearest.Length, boxes);
+                depth++;
             }
         }
         bool gotOne = false;

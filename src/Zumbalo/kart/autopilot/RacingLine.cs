@@ -15,7 +15,7 @@ public sealed class RacingLine
         this.offsets = offsets;
     }
 
-    public float this[int i] => offsets[((i % offsets.Length) + offsets.Length) % offsets.Length];
+    public float this[int i] => (uint)i < (uint)offsets.Length ? offsets[i] : offsets[((i % offsets.Length) + offsets.Length) % offsets.Length];
 
     /// <summary>Relaxes the line: each point moves toward the middle of its neighbours, kept inside the
     /// road by <paramref name="margin"/> and on its own side of an island.</summary>
