@@ -154,6 +154,30 @@ public class AutopilotPlanTests
         Assert.True(cost < Touching, $"the best plan still runs into the island: {plan}, cost {cost:0}");
     }
 
+    public static readonly TheoryData<string, SteerPlan, int> Shifts = new()
+    {
+        { "still waiting", new SteerPlan(9, 1, 20), 3 },
+        { "waited out to the frame", new SteerPlan(3, -1, 20), 3 },
+        { "into the hold", new SteerPlan(2, 1, 20), 6 },
+        { "the hold just over", new SteerPlan(0, -1, 5), 5 },
+        { "in the gap of an S", new SteerPlan(0, 1, 7, 6, 25), 9 },
+        { "into the second half", new SteerPlan(0, -1, 7, 6, 25), 20 },
+        { "all of it over", new SteerPlan(0, 1, 7, 6, 12), 40 },
+        { "letting go", SteerPlan.LetGo, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shifts))]
+    public void A_plan_carried_on_presses_what_the_plan_pressed_later(string what, SteerPlan plan, int frames)
+    {
+        var rest = plan.Shifted(frames);
+        for (int f = 0; f < 200; f++)
+            Assert.True(rest.PressAt(f) == plan.PressAt(f + frames), $"{what}: {rest} on frame {f} presses {rest.PressAt(f)}, {plan} pressed {plan.PressAt(f + frames)}");
+        // Planned alongside each other, the two part where their presses first differ.
+        int parts = Enumerable.Range(0, 200).FirstOrDefault(f => plan.PressAt(f) != rest.PressAt(f), 200);
+        Assert.Equal(parts, SteerPlan.FirstDifference(plan, rest, 200));
+    }
+
     [Theory]
     [InlineData(-300f, 10f)]   // off the line and heading away from it
     [InlineData(420f, -4f)]    // near the right wall, heading in
@@ -168,6 +192,24 @@ public class AutopilotPlanTests
         float alone = planner.All.Min(p => planner.Cost(road, at, pose, feel, p));
         Assert.Equal(alone, cost);
         Assert.Equal(cost, planner.Cost(road, at, pose, feel, plan));
+    }
+
+    [Theory]
+    [InlineData(-450, -10)]
+    [InlineData(300, 5)]
+    public void The_search_from_a_standing_start_finds_a_plan_as_good_as_the_whole_sets_best(float lateral, float heading)
+    {
+        var road = Straight();
+        var planner = new LinePlanner { Line = new RacingLine(Enumerable.Repeat(200f, road.Count).ToArray()) };
+        var pose = At(lateral, heading);
+        int at = road.Nearest(pose.Position, -1);
+        var feel = new SteerFeel { Lifted = SteerFeel.MinLift };
+        planner.Best(road, at, pose, feel, out float whole);
+        var search = new PlanSearch();
+        var plan = search.Next(planner, road, at, pose, feel, SteerPlan.LetGo, 0, fresh: true);
+        // The same moment again and again: the whole set is tried once over the replans after a fresh start.
+        for (int replan = 1; replan < search.Shares; replan++) plan = search.Next(planner, road, at, pose, feel, plan, 0, fresh: false);
+        Assert.True(planner.Cost(road, at, pose, feel, plan) <= whole, $"after {search.Shares} replans the search drives {plan}, worse than the whole set's best");
     }
 }
 

@@ -22,10 +22,13 @@ public sealed class KartAutopilot : Component
     public float LineMargin = 500f;
 
     readonly LinePlanner planner = new();
+    readonly PlanSearch search = new();
     readonly ItemUse items = new();
     SteerFeel feel;
     SteerPlan plan = SteerPlan.LetGo;
     int planFrame, sinceReplan = int.MaxValue / 2;
+    /// <summary>The plan was set aside (the bot steered on its own, or the kart was put elsewhere).</summary>
+    bool setAside = true;
     int nearest = -1;
     Vector3 lastPos;
     Vector2 eye;
@@ -71,11 +74,11 @@ public sealed class KartAutopilot : Component
         // Scraping along a wall at crawling speed: let go a moment so the kart comes off it.
         if (kart.carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
         if (slowFor > 20) { letGoFor = 30; slowFor = 0; }
-        if (letGoFor > 0) { letGoFor--; Steer(0); sinceReplan = int.MaxValue / 2; return; }
+        if (letGoFor > 0) { letGoFor--; Steer(0); SetAside(); return; }
         // A kart held standing (the tutorial's turn hint) waits for a steer: give it one, steadily.
-        if (kart.carSpeed == 0) { Steer(feel.Down ? feel.Side : -1); sinceReplan = int.MaxValue / 2; return; }
+        if (kart.carSpeed == 0) { Steer(feel.Down ? feel.Side : -1); SetAside(); return; }
         // Bouncing off a wall the kart goes where the bounce takes it: wait for it to end.
-        if (kart.setBack == 1 || kart.deepId == 1) { Steer(0); sinceReplan = int.MaxValue / 2; return; }
+        if (kart.setBack == 1 || kart.deepId == 1) { Steer(0); SetAside(); return; }
 
         if (++sinceReplan >= replanEvery || jumped)
         {
@@ -90,11 +93,13 @@ public sealed class KartAutopilot : Component
             };
             planner.TopSpeed = drive?.speedLmt ?? 2816;
             planner.EyeAhead = eyeAhead;
-            plan = planner.Best(road, nearest, pose, feel, out _);
-            planFrame = 0; sinceReplan = 0;
+            plan = search.Next(planner, road, nearest, pose, feel, plan, planFrame, setAside || jumped);
+            planFrame = 0; sinceReplan = 0; setAside = false;
         }
         Steer(plan.PressAt(planFrame++));
     }
+
+    void SetAside() { sinceReplan = int.MaxValue / 2; setAside = true; }
 
     /// <summary>The wheel as the driver feels it: the angle it shows, the finger's side.</summary>
     void ReadWheel()
