@@ -14,8 +14,9 @@ public sealed class PlanSearch
     /// <summary>Shares tried at a replan while the whole set is being tried again.</summary>
     public int Burst = 4;
     /// <summary>How much more than at the last replan the plans close to the one driven may cost before the
-    /// whole set is tried again.</summary>
-    public float Surprise = 4000f;
+    /// whole set is tried again: more than touching a wall (30000 a sample) or a kart in the way. Lower, with
+    /// the line and the karts ahead costing what they do, it fired at a third of the replans.</summary>
+    public float Surprise = 40000f;
 
     static readonly int[] Nudges = { -4, 4 };
     readonly List<SteerPlan> near = new(), share = new();
