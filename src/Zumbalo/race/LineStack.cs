@@ -6,7 +6,7 @@ namespace Zumbalo.Race;
 /// <summary>Keeps the progress line's portraits ("lines"/"down"/"0".."5") apart when the pack is close:
 /// portraits nearer than a portrait's width to each other spread sideways around their middle, in their
 /// order on the line, alternately on the line and one row above it, so none covers another and the group
-/// stays low over the road. The player's portrait stays on the line and is drawn over the others. Only
+/// stays low over the road. The player's portrait is drawn over the others. Only
 /// the drawn offset changes: the race director walks the portraits by their anchored x, which is left alone.</summary>
 public sealed class LineStack : Component
 {
@@ -54,7 +54,7 @@ public sealed class LineStack : Component
     /// <summary>The drawn offset of each shown slot from its spot on the line. Slots closer than
     /// <see cref="Spacing"/> form a group, spread at half that spacing around the group's middle (kept on
     /// the line's stretch) in the order of their spots, front first (on one spot the rivals by slot, then the player), and alternately
-    /// on the line and a row above; the player (slot 0) always on the line. Allocates nothing.</summary>
+    /// on the line and a row above by their place on the whole line (one on its own on the line). Allocates nothing.</summary>
     public static void Offsets(ReadOnlySpan<float> x, ReadOnlySpan<bool> shown, Span<Vector2> offsets)
     {
         Span<int> order = stackalloc int[Slots];
@@ -90,14 +90,12 @@ public sealed class LineStack : Component
             }
         }
 
+        // In a group the rows go by the place on the whole line, not in the group: a portrait joining or
+        // leaving a group moves no other one to the other row; only two that swap places swap rows.
+        // A portrait on its own stays on the line.
         for (int g = 0; g < n; g = groupEnd[g])
-        {
-            // The player's row is the line: the rows alternate from it.
-            int parity = 0;
-            for (int a = g; a < groupEnd[g]; a++) if (order[a] == 0) parity = (a - g) & 1;
             for (int a = g; a < groupEnd[g]; a++)
-                offsets[order[a]] = new Vector2(at[a] - x[order[a]], ((a - g) & 1) == parity ? 0 : Row);
-        }
+                offsets[order[a]] = new Vector2(at[a] - x[order[a]], groupEnd[g] - g > 1 && (a & 1) == 1 ? Row : 0);
     }
 
     /// <summary>On one spot the rivals go in slot order and the player behind them, as the grid stands.</summary>

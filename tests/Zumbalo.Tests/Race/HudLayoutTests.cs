@@ -119,7 +119,7 @@ public class HudLayoutTests
     [InlineData(new[] { 300f, 390, 350, 300, 600, 640 })]
     [InlineData(new[] { float.NaN, 300, 300, float.NaN, 305, 302 })]
     [InlineData(new[] { 100f, 200, 300, 400, 500, 600 })]    // spread out: nothing moves
-    public void Close_portraits_spread_apart_in_their_order_with_the_players_on_the_line(float[] x)
+    public void Close_portraits_spread_apart_in_their_order(float[] x)
     {
         var shown = x.Select(v => !float.IsNaN(v)).ToArray();
         var offsets = new Vector2[6];
@@ -139,11 +139,23 @@ public class HudLayoutTests
                 if (x[i] > x[j]) Assert.True(p.X > q.X, $"slot {i} ahead of {j} but drawn at {p.X} behind {q.X}");
             }
         }
-        if (shown[0]) Assert.Equal(0, offsets[0].Y);
     }
 
     [Fact]
-    public void A_close_pack_is_drawn_apart_with_the_players_portrait_on_the_line_and_on_top()
+    public void A_portrait_joining_a_group_moves_no_other_one_to_the_other_row()
+    {
+        // Slots 1 and 2 side by side; slot 3 comes up from ahead and joins them at the front.
+        var shown = new[] { true, true, true, true, true, false };
+        var apart = new Vector2[6];
+        var joined = new Vector2[6];
+        LineStack.Offsets(new[] { 100f, 500, 500, 700, 60, 0 }, shown, apart);
+        LineStack.Offsets(new[] { 100f, 500, 500, 520, 60, 0 }, shown, joined);
+        Assert.NotEqual(0, apart[1].Y + apart[2].Y);   // the pair is on two rows
+        foreach (int slot in new[] { 0, 1, 2, 4 }) Assert.Equal(apart[slot].Y, joined[slot].Y);
+    }
+
+    [Fact]
+    public void A_close_pack_is_drawn_apart_with_the_players_portrait_on_top()
     {
         using var rig = new RaceFlowRig(prefs: s => s.SetString("cupchars", "3;1;4;5;6;7;"));
         rig.RunToRacing();
@@ -156,7 +168,6 @@ public class HudLayoutTests
             var o = down.Find(i.ToString())!;
             return o.GetComponent<UiRect>()!.AnchoredPosition + new Vector2(o.Transform.LocalPosition.X, o.Transform.LocalPosition.Y);
         }).ToArray();
-        Assert.Equal(0, down.Find("0")!.Transform.LocalPosition.Y);
         Assert.Equal(drawn.Min(p => p.X), drawn[0].X);
         for (int i = 0; i < 6; i++)
             for (int j = i + 1; j < 6; j++)
