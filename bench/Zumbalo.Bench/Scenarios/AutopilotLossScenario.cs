@@ -184,6 +184,18 @@ public sealed class AutopilotLossScenario : IScenario
             var f0 = road[i].Forward; var f1 = road[i + 1].Forward;
             turn[StretchOf(road, i)] += MathF.Abs(MathF.Atan2(f0.X * f1.Y - f0.Y * f1.X, Vector2.Dot(f0, f1))) * 180 / MathF.PI;
         }
+        // The line's sharpest turn per stretch, as the yaw rate it asks for at top speed (degrees per second over 1500 of road).
+        var sharpest = new double[Stretches];
+        int span = Math.Max(1, (int)(1500f / (road.Length / road.Count)));
+        Vector2 LineAt(int i) => road[i].Centre + road[i].RightDir * line[i];
+        for (int i = 0; i < road.Count; i++)
+        {
+            var d0 = Vector2.Normalize(LineAt(i + span) - LineAt(i)); var d1 = Vector2.Normalize(LineAt(i + 2 * span) - LineAt(i + span));
+            double deg = Math.Abs(Math.Atan2(d0.X * d1.Y - d0.Y * d1.X, Vector2.Dot(d0, d1))) * 180 / Math.PI;
+            int st = StretchOf(road, i);
+            sharpest[st] = Math.Max(sharpest[st], deg / (1500.0 / Top));
+        }
+        output.WriteLine("  the line's sharpest yaw rate at top speed per stretch (deg/s): " + string.Join(" ", sharpest.Select((v, i) => $"{i}:{v:0}")));
         double centre = Zumbalo.Content.Tracks.CentreLine.Resolve(Zumbalo.Content.Tracks.TrackTheme.For(track).Plan()).Length;
         output.WriteLine($"losses: track={track} seeds={firstSeed}-{firstSeed + Seeds - 1}{(Alone ? " alone" : "")} wins={s.Wins} top3={s.TopThree} mean_place={s.PlaceSum / r:0.00}"
             + $" lap_s={s.Lap / r:0.00} centre_line_at_top_speed_s={centre / Top:0.00} racing_line_at_top_speed_s={lineLength / Top:0.00} driven_at_top_speed_s={s.Driven / r / Top:0.00}");

@@ -127,6 +127,19 @@ public class AutopilotPlanTests
         Assert.True(walls < Touching, $"the best plan touches a wall: {plan}, cost without the line {walls:0}");
     }
 
+    /// <summary>Put back on the road facing its right wall and a little back (a respawn can face so), slow: turning
+    /// right stops the run at the wall sooner, but ends pointed back down the road; the bot turns left, the way
+    /// the road goes.</summary>
+    [Fact]
+    public void Facing_a_wall_after_a_respawn_the_planner_turns_the_way_the_road_goes()
+    {
+        var road = Straight();
+        var pose = At(0, 100);
+        pose.Speed = 290;
+        var plan = new LinePlanner().Best(road, road.Nearest(pose.Position, -1), pose, new SteerFeel { Lifted = SteerFeel.MinLift }, out _);
+        Assert.Equal(-1, plan.Side);
+    }
+
     [Fact]
     public void Up_in_a_jump_the_finger_changes_nothing()
     {

@@ -35,7 +35,9 @@ public sealed class KartAutopilot : Component
     /// <summary>How far ahead of the kart its eye sits (the kart runs toward it).</summary>
     public float eyeAhead = 768f;
     Key held = Key.None;
-    int slowFor, letGoFor;
+    int slowFor, letGoFor, blinking;
+    /// <summary>Frames a respawned kart blinks before it drives.</summary>
+    const int BlinkFrames = 48;
     List<RivalManager> rivals = new();
     readonly Dictionary<RivalManager, Vector3> rivalLast = new();
     int rivalScan, boxScan;
@@ -75,8 +77,10 @@ public sealed class KartAutopilot : Component
         if (kart.carSpeed <= 320 && held != Key.None) slowFor++; else slowFor = 0;
         if (slowFor > 20) { letGoFor = 30; slowFor = 0; }
         if (letGoFor > 0) { letGoFor--; Steer(0); SetAside(); return; }
+        // Blinking back on the road after a respawn the kart stands for 0.8 s, the wheel free to wind up.
+        blinking = drive?.cdRaceState == -1 ? blinking + 1 : 0;
         // A kart held standing (the tutorial's turn hint) waits for a steer: give it one, steadily.
-        if (kart.carSpeed == 0) { Steer(feel.Down ? feel.Side : -1); SetAside(); return; }
+        if (kart.carSpeed == 0 && blinking == 0) { Steer(feel.Down ? feel.Side : -1); SetAside(); return; }
         // Bouncing off a wall the kart goes where the bounce takes it: wait for it to end.
         if (kart.setBack == 1 || kart.deepId == 1) { Steer(0); SetAside(); return; }
 
@@ -90,6 +94,7 @@ public sealed class KartAutopilot : Component
                 Speed = Math.Max(kart.carSpeed, 256),
                 Eye = eye,
                 CatchUp = CatchUp,
+                Standing = blinking > 0 ? Math.Max(BlinkFrames - blinking, 0) : 0,
             };
             planner.TopSpeed = drive?.speedLmt ?? 2816;
             planner.EyeAhead = eyeAhead;

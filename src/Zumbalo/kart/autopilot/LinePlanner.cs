@@ -13,6 +13,9 @@ public struct KartPose
     public Vector2 Eye;
     /// <summary>How quickly the run of the kart catches up with its nose while steering (per second).</summary>
     public float CatchUp;
+    /// <summary>Frames the kart still stands before it drives on (blinking back on the road after a respawn): the
+    /// wheel winds up meanwhile, but the kart neither moves nor turns.</summary>
+    public int Standing;
 
     /// <summary>The direction of the nose, and the heading it was worked out for.</summary>
     Vector2 facing;
@@ -69,6 +72,9 @@ public sealed class LinePlanner
     /// <summary>Below this clearance the kart's side touches the wall.</summary>
     public float Touch = 170f;
     public int TopSpeed = 2816, Accel = 32;
+    /// <summary>Pointing back down the road, per sample and per unit of the cosine past square: a kart driving
+    /// the wrong way is put back on the road, which costs more than a wall.</summary>
+    public float WrongWay = 500000f;
     /// <summary>How far ahead of the kart its eye sits.</summary>
     public float EyeAhead = 768f;
 
@@ -79,14 +85,14 @@ public sealed class LinePlanner
     readonly List<SteerPlan> plans = new();
     /// <summary>Karts ahead to keep off, as the driver reads them: each keeps its place across the road and runs on along it.</summary>
     public readonly List<OtherKart> Others = new();
-    /// <summary>How near another kart's centre a plan may pass, and what each unit nearer costs per sample.</summary>
-    public float KartRoomAcross = 260f, KartRoomAlong = 700f, KartWeight = 30000f;
+    /// <summary>The room kept round where another kart will be (across and along the road), and what a sample at its middle costs.</summary>
+    public float KartRoomAcross = 260f, KartRoomAlong = 900f, KartWeight = 60000f;
     /// <summary>Action boxes ahead worth driving through (the slot is empty), and what one is worth in road.</summary>
     public readonly List<Vector2> Boxes = new();
     public float BoxWorth = 2500f;
     /// <summary>The line held to between the walls, and what being off it costs (per sample, per unit squared).</summary>
     public RacingLine? Line;
-    public float LineWeight = 0.03f;
+    public float LineWeight = 0.08f;
     const float BoxReach = 200f;
     readonly float[] boxNearest = new float[32];
     readonly List<SteerPlan> tried = new();
@@ -226,8 +232,12 @@ public sealed class LinePlanner
         {
             // Up in a jump the wheel stays where it was, whatever the finger does.
             if (!air) yaw = feel.Press(plan.PressAt(f - 1));
-            k.Step(yaw, feel.Down || feel.Lifted == 1, EyeAhead, dt);
-            if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
+            if (k.Standing > 0) k.Standing--;
+            else
+            {
+                k.Step(yaw, feel.Down || feel.Lifted == 1, EyeAhead, dt);
+                if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
+            }
             var p = k.Position;
             time += dt;
             if (--toSample == 0)
@@ -242,7 +252,10 @@ public sealed class LinePlanner
                 bool between = onIsland && sec.IslandHalf > 0f;
                 float inside = between ? sec.IslandHalf - MathF.Abs(lateral) : sec.Inside(lateral);
                 if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
-                if (inside < Touch) cost += 30000f + (Touch - inside) * 300f;
+                // Touching a wall costs more the deeper the plan runs in, up to the depth where it would have bounced.
+                if (inside < Touch) cost += 30000f + MathF.Min(Touch - inside, 1000f) * 300f;
+                float ahead = Vector2.Dot(KartPose.Dir(k.Heading), sec.Forward);
+                if (ahead < 0f) cost -= ahead * WrongWay;
                 cost += Crowding(road, lateral, arc, time);
                 if (Line != null && !between) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
                 for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
