@@ -36,7 +36,7 @@ public sealed class AutopilotLossScenario : IScenario
         public readonly double[] Lost = new double[Enum.GetValues<Cause>().Length];
         public readonly int[] BumpsBy10s = new int[8], BumpsByDrop = new int[6];
         public readonly SortedDictionary<string, int> KnockedBy = new();
-        public readonly List<string> Walls = new();
+        public readonly List<string> Walls = new(), Places = new();
         public readonly int[] Taken = new int[8], Used = new int[8], Landed = new int[8];
         public readonly double[] Speed = new double[Stretches], RivalSpeed = new double[Stretches], Off = new double[Stretches], DrivenIn = new double[Stretches];
         public readonly int[] SpeedN = new int[Stretches], RivalSpeedN = new int[Stretches];
@@ -162,6 +162,7 @@ public sealed class AutopilotLossScenario : IScenario
         sum.Lap += run.RaceSeconds(run.FinishFrame[0]);
         sum.Driven += driven;
         sum.Walls.Add($"{run.World.FindComponent<KartContacts>()?.WallContacts ?? 0}");
+        sum.Places.Add(place.ToString());
     }
 
     static string ItemWarning(string kind) => kind switch { "4" => "rocket", "5" => "fireball", "2" => "dynamite", _ => "kind " + kind };
@@ -200,7 +201,7 @@ public sealed class AutopilotLossScenario : IScenario
         output.WriteLine($"losses: track={track} seeds={firstSeed}-{firstSeed + Seeds - 1}{(Alone ? " alone" : "")} wins={s.Wins} top3={s.TopThree} mean_place={s.PlaceSum / r:0.00}"
             + $" lap_s={s.Lap / r:0.00} centre_line_at_top_speed_s={centre / Top:0.00} racing_line_at_top_speed_s={lineLength / Top:0.00} driven_at_top_speed_s={s.Driven / r / Top:0.00}");
         output.WriteLine("  lost_s: " + string.Join(" ", Enum.GetValues<Cause>().Where(c => c != Cause.Clean).Select(c => $"{c}={s.Lost[(int)c] / r:0.00}")));
-        output.WriteLine($"  wall contacts race by race: {string.Join(",", s.Walls)}");
+        output.WriteLine($"  places race by race: {string.Join(",", s.Places)}; wall contacts race by race: {string.Join(",", s.Walls)}");
         output.WriteLine($"  bumps per race={s.Bumps / r:0.00} mean speed drop={s.BumpDrop / Math.Max(s.Bumps, 1):0} by 10 s of race={string.Join(",", s.BumpsBy10s)} by drop per 500={string.Join(",", s.BumpsByDrop)}");
         output.WriteLine($"  knocked out per race={s.Knockouts / r:0.00}: " + string.Join(" ", s.KnockedBy.Select(k => $"{k.Key}={k.Value}")));
         output.WriteLine("  items per race, taken/used/a rival hit within 3 s: " + string.Join(" ", Enumerable.Range(1, 7).Select(i => $"{ItemNames[i]}={s.Taken[i] / r:0.00}/{s.Used[i] / r:0.00}/{s.Landed[i] / r:0.00}")));
