@@ -66,7 +66,7 @@ public sealed class LineStack : Component
             offsets[i] = Vector2.Zero;
             if (shown[i]) order[n++] = i;
         }
-        // Front of the line first; on a tie the lower slot first.
+        // Front of the line first (ties as the grid stands, see Ahead).
         for (int a = 1; a < n; a++)
             for (int b = a; b > 0 && Ahead(order[b], order[b - 1], x); b--) (order[b], order[b - 1]) = (order[b - 1], order[b]);
 
