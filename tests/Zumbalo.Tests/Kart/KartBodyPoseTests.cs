@@ -69,6 +69,9 @@ public class KartBodyPoseTests
         }
 
         public (float min, float max) Across() => KartBodyPoseTests.Across(Root);
+
+        /// <summary>Each wheel mesh holder's place seen from the car's body.</summary>
+        public Vector3[] WheelsOnCar() => Pivots.Select(p => Body.Transform.InverseTransformPoint(p.FindDeep("wheel")!.Transform.Position)).ToArray();
     }
 
     [Theory]
@@ -87,9 +90,13 @@ public class KartBodyPoseTests
         rig.Root.Transform.Position = new Vector3(x, 68, 0);
         rig.Root.Transform.LocalRotation = MathX.Euler(0, yaw, roll);
         var before = rig.Across();
+        var wheelsOnCar = rig.WheelsOnCar();
         rig.World.Step();
         var (min, max) = rig.Across();
         float lo = island > 0 && x > 0 ? island : -1000, hi = island > 0 && x < 0 ? -island : 1000;
+        // Drawn whole: each wheel where it was on the car (a wheel pushed along its axle alone drifted off a turned car).
+        foreach (var (was, now) in wheelsOnCar.Zip(rig.WheelsOnCar()))
+            Assert.True(Vector3.Distance(was, now) < 0.5f, $"a wheel moved {Vector3.Distance(was, now):F1} on the car");
         Assert.True(before.min < lo || before.max > hi, $"the case does not touch a face: {before}");
         Assert.True(min >= lo - 0.5f && max <= hi + 0.5f, $"drawn {min}..{max}, faces at {lo} and {hi}");
         // The kart itself and the wheel pivots (the wheel probe casts from them) stay where the driving put them.

@@ -71,20 +71,14 @@ public sealed class KartBodyPose : Component
 
         var push = onRoad ? OutOfWall(road, head.Transform.TransformPoint(carAt), icar.Transform) : Vector3.Zero;
         icar.Transform.LocalPosition = carAt + head.Transform.InverseTransformDirection(push);
-        float depth = push.Length();
         for (int i = 0; i < tyres.Length; i++)
         {
             var t = tyres[i];
             if (t?.Parent == null) continue;
-            // Along the axle only (the hub spins about it, so any other offset would wobble), as far as it takes
-            // to clear the face.
-            float across = 0;
-            if (depth > 0)
-            {
-                float along = Vector3.Dot(t.Parent.Transform.Right, push / depth);
-                across = depth / (MathF.Abs(along) < 0.5f ? 0.5f * MathF.Sign(along + 1e-6f) : along);
-            }
-            t.Transform.LocalPosition = tyreRest[i] + new Vector3(across, 0, 0);
+            // By the same world offset as the car, so the kart is drawn whole (set after this frame's spin, so the
+            // spinning hub does not carry the offset round).
+            var hub = t.Parent.Transform;
+            t.Transform.LocalPosition = push == Vector3.Zero ? tyreRest[i] : hub.InverseTransformPoint(hub.TransformPoint(tyreRest[i]) + push);
         }
     }
 
