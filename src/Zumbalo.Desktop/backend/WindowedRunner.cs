@@ -54,7 +54,9 @@ public static class WindowedRunner
         // the GL's shader compiles leave tens of MB free in the heaps) and once its later batches are built.
         const int TrimFramesAfterLoad = 60;
         long framesDrawn = 0, trimAtFrame = TrimFramesAfterLoad, loadedAtFrame = 0;
-        world.SceneLoaded += _ => { scene.SceneChanged(); textures.Clear(); LoadMemory.Release(); loadedAtFrame = framesDrawn; trimAtFrame = framesDrawn + TrimFramesAfterLoad; };
+        // What the old scene held goes before the new one is built, so the two never stand side by side.
+        world.SceneLeft += _ => { scene.SceneChanged(); textures.Clear(); LoadMemory.Release(); };
+        world.SceneLoaded += _ => { LoadMemory.Release(); loadedAtFrame = framesDrawn; trimAtFrame = framesDrawn + TrimFramesAfterLoad; };
         LoadMemory.Release();
         var screenshots = new List<string>();
         var drawStats = new DrawStats();

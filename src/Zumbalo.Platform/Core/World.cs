@@ -44,6 +44,9 @@ public sealed class World
     /// <summary>Raised when a scene change begins, before the old scene goes, with the new scene's index:
     /// the game puts up its loading screen, a window draws it once, then the new scene is built.</summary>
     public event Action<World, int>? SceneLoadStarting;
+    /// <summary>Raised when the old scene is gone and the new one not built yet: a window hands back what
+    /// the old one held before the new one's build and uploads come on top.</summary>
+    public event Action<World>? SceneLeft;
     /// <summary>Raised when the game asks to quit the application.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>Nothing is drawn (a headless run): the frame systems leave out what only serves the
@@ -419,6 +422,8 @@ public sealed class World
         Render.Reset();
         Services.Get<UiLayout>()?.Clear();
         Shared.SceneLeft();
+        try { SceneLeft?.Invoke(this); }
+        catch (Exception e) { Log.Exception(e, "scene left"); }
         CurrentSceneIndex = index;
         CurrentSceneName = name;
         BeginDeferred();

@@ -48,6 +48,7 @@ sealed unsafe class DynamicBatcher : IDisposable
     readonly Dictionary<int, MeshInfo> infos = new();
     readonly Dictionary<StaticBatcher.SurfaceKey, Group> groups = new();
     readonly List<Group> active = new();
+    readonly List<StaticBatcher.SurfaceKey> stale = new();
     long frame;
 
     public void BeginFrame()
@@ -226,6 +227,19 @@ sealed unsafe class DynamicBatcher : IDisposable
     }
 
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    /// <summary>Unloads the buffers of surfaces not drawn in the last <paramref name="frames"/> frames (an
+    /// item's flash, a pickup taken): a race gathers a few dozen, and each holds its size twice over.</summary>
+    public void Sweep(long frames)
+    {
+        stale.Clear();
+        foreach (var (key, g) in groups) if (frame - g.Frame > frames) stale.Add(key);
+        foreach (var key in stale)
+        {
+            foreach (var c in groups[key].Chunks) Raylib.UnloadMesh(c.Mesh);
+            groups.Remove(key);
+        }
+    }
 
     /// <summary>Unloads every buffer and forgets the meshes seen (their normals too): a scene change
     /// calls it, since the surfaces and meshes of a left scene seldom come back.</summary>

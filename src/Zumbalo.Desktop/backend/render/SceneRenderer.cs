@@ -47,6 +47,8 @@ sealed unsafe class SceneRenderer : IDisposable
     const float MaxErrorPixels = 0.5f;
     /// <summary>Static batches submitted between flushes (each flush sets the rasteriser's threads to work).</summary>
     const int FlushEveryBatches = 10;
+    /// <summary>What was uploaded and not drawn for this many frames is released.</summary>
+    const int UnusedFrames = 600;
 
     public int DrawCalls { get; private set; }
     public int Particles { get; private set; }
@@ -395,8 +397,10 @@ sealed unsafe class SceneRenderer : IDisposable
     void SweepUnused()
     {
         sweep.Clear();
-        foreach (var (id, g) in meshes) if (frame - g.LastUsedFrame > 600) sweep.Add(id);
+        foreach (var (id, g) in meshes) if (frame - g.LastUsedFrame > UnusedFrames) sweep.Add(id);
         foreach (var id in sweep) { meshes[id].Dispose(); meshes.Remove(id); }
+        merged.Sweep(UnusedFrames);
+        mergedSeeThrough.Sweep(UnusedFrames);
     }
 
     static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
