@@ -6,9 +6,6 @@ namespace Zumbalo.Backend;
 /// meshes drawn on their own, the static batches and the merged buffers of moving things.</summary>
 readonly record struct GpuHeld(int Textures, long TextureBytes, int Meshes, long MeshVertices, int StaticBatches, long StaticVertices, int MergedBuffers, long MergedVertices)
 {
-    /// <summary>GL objects of these kinds, one a texture and one a mesh (a mesh of several parts counts once).</summary>
-    public int Objects => Textures + Meshes + StaticBatches + MergedBuffers;
-
     public string Fields() => string.Create(CultureInfo.InvariantCulture,
         $"textures={Textures} texture_mb={TextureBytes / 1048576.0:F1} meshes={Meshes} mesh_vertices={MeshVertices} static_batches={StaticBatches} static_vertices={StaticVertices} merged_buffers={MergedBuffers} merged_vertices={MergedVertices}");
 }
