@@ -51,7 +51,7 @@ public static class ItemTemplates
 
     // ---- pickups ----
 
-    /// <summary>The gift row "gift" with its box template "item" (tag "gif", child "pCube2", "suprise" hop).</summary>
+    /// <summary>The gift row "gift" with its box template "item" (tag "gift", child "pCube2", "suprise" hop).</summary>
     public static SceneObject GiftRow(SceneObject container)
     {
         var row = Hidden(new SceneObject("gift", container));
