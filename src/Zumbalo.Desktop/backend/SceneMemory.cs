@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Zumbalo.Backend;
@@ -10,29 +11,11 @@ static class SceneMemory
 {
     public static string Line(long frame, int scene, string at, GpuHeld gpu)
     {
-        var (rss, hwm) = Status();
+        using var self = Process.GetCurrentProcess();
         var gc = GC.GetGCMemoryInfo();
         long c = NativeHeap.InUse();
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench-scene: frame={frame} scene={scene} at={at} ws_mb={rss / 1024.0:F1} peak_ws_mb={hwm / 1024.0:F1} managed_mb={gc.HeapSizeBytes / 1048576.0:F1} " +
+            $"bench-scene: frame={frame} scene={scene} at={at} ws_mb={self.WorkingSet64 / 1048576.0:F1} peak_ws_mb={self.PeakWorkingSet64 / 1048576.0:F1} managed_mb={gc.HeapSizeBytes / 1048576.0:F1} " +
             $"managed_committed_mb={gc.TotalCommittedBytes / 1048576.0:F1} c_heap_mb={(c < 0 ? -1 : c / 1048576.0):F1} {gpu.Fields()}");
     }
-
-    /// <summary>The resident size and its peak in KB (/proc; zeros where there is none).</summary>
-    static (long rss, long hwm) Status()
-    {
-        long rss = 0, hwm = 0;
-        try
-        {
-            foreach (var l in File.ReadLines("/proc/self/status"))
-            {
-                if (l.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(l);
-                else if (l.StartsWith("VmHWM:", StringComparison.Ordinal)) hwm = Kb(l);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return (rss, hwm);
-    }
-
-    static long Kb(string line) => long.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 }
