@@ -103,14 +103,15 @@ public static class HudBuilder
     static void BuildLines(SceneObject onGame, SpriteLibrary? sprites)
     {
         var lines = Rect(onGame, "lines", BottomCenter, new Vector2(-500, 70), new Vector2(1000, 90), pivot: new Vector2(0, 0.5f));
-        Image(Rect(lines, "bar", LeftMiddle, new Vector2(50, 0), new Vector2(900, 18), pivot: new Vector2(0, 0.5f)), new Color(1, 1, 1, 0.75f), corner: 9);
-        Image(Rect(lines, "finish", LeftMiddle, new Vector2(950, 0), new Vector2(16, 70)), Accent, corner: 4);
+        // The stretch the portraits walk and spread over is the line stack's.
+        Image(Rect(lines, "bar", LeftMiddle, new Vector2(LineStack.LineStart, 0), new Vector2(LineStack.LineEnd - LineStack.LineStart, 18), pivot: new Vector2(0, 0.5f)), new Color(1, 1, 1, 0.75f), corner: 9);
+        Image(Rect(lines, "finish", LeftMiddle, new Vector2(LineStack.LineEnd, 0), new Vector2(16, 70)), Accent, corner: 4);
         var down = Stretch(lines, "down");
         down.AddComponent<LineStack>();
         // Made last to first so the player's icon is drawn over the rivals' where they meet.
         for (int slot = 5; slot >= 0; slot--)
         {
-            var icon = Rect(down, slot.ToString(), LeftMiddle, new Vector2(50, 0), new Vector2(84, 84), pivot: Center);
+            var icon = Rect(down, slot.ToString(), LeftMiddle, new Vector2(LineStack.LineStart, 0), new Vector2(LineStack.Portrait), pivot: Center);
             Image(icon, Color.White, sprites?.Get(GameUiManager.RacerIcons, slot));
             if (slot > 0) icon.SetActive(false);
         }
