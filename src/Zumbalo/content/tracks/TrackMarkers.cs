@@ -76,16 +76,10 @@ public static class TrackMarkers
         return d;
     }
 
-    static bool InIsland(CentreLine line, float s)
-    {
-        foreach (var (m, s0) in line.Marks)
-        {
-            if (m.Kind != MarkKind.IslandStart) continue;
-            float s1 = line.MarkArc(MarkKind.IslandEnd, m.Index);
-            if (s >= s0 && s <= s1) return true;
-        }
-        return false;
-    }
+    static bool InIsland(CentreLine line, float s) => IslandAt(TrackFeatures.IslandSpans(line), s) >= 0;
+
+    /// <summary>The span of a split road's island that arc <paramref name="s"/> lies on, or -1.</summary>
+    static int IslandAt(List<(float start, float end)> spans, float s) => spans.FindIndex(sp => s >= sp.start && s <= sp.end);
 
     /// <summary>Whether the road from <paramref name="from"/> on to <paramref name="to"/> (round the lap if need
     /// be) runs along an island of a split road.</summary>
@@ -120,7 +114,7 @@ public static class TrackMarkers
         var islands = TrackFeatures.IslandSpans(line);
         for (int i = 0, moved = 0; i < routeArcs.Length; i++)
         {
-            var span = islands.FindIndex(sp => routeArcs[i] >= sp.start && routeArcs[i] <= sp.end);
+            int span = IslandAt(islands, routeArcs[i]);
             if (span < 0) { moved = 0; continue; }
             routeArcs[i] = line.Wrap(islands[span].end + IslandTailGap * ++moved);
         }
