@@ -165,7 +165,13 @@ public sealed class AutopilotLossScenario : IScenario
         sum.Places.Add(place.ToString());
     }
 
-    static string ItemWarning(string kind) => kind switch { "4" => "rocket", "5" => "fireball", "2" => "dynamite", _ => "kind " + kind };
+    static string ItemWarning(string kind) => !int.TryParse(kind, out int k) ? "kind " + kind : k switch
+    {
+        ItemReferee.PowerRocket => "rocket",
+        ItemReferee.PowerFireball => "fireball",
+        ItemReferee.PowerDynamite => "dynamite",
+        _ => "kind " + kind,
+    };
 
     static int StretchOf(KartRoad road, int section) => (int)(road[section].Arc / road.Length * Stretches) % Stretches;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Items;
 using Zumbalo.Platform;
 using Zumbalo.Rivals;
 
@@ -17,9 +18,9 @@ public sealed class ItemUse
     /// <summary>How far ahead a kart counts as in sight for a rocket or a fireball.</summary>
     public float sight = 9000f;
 
-    /// <summary>The power icon's kinds for a rocket and a fireball fired at the player (a shield stops
-    /// both when they reach it; a dynamite charge goes off through one).</summary>
-    const string RocketWarning = "4", FireballWarning = "5";
+    /// <summary>The power icon's kinds for a rocket and a fireball fired at the player, as the referee tags it
+    /// (a shield stops both when they reach it; a dynamite charge goes off through one).</summary>
+    static readonly string RocketWarning = ItemReferee.PowerRocket.ToString(), FireballWarning = ItemReferee.PowerFireball.ToString();
 
     float fullFor;
     bool spaceDown;
@@ -51,7 +52,7 @@ public sealed class ItemUse
         var wing = drive?.acBtns?.Parent?.Find("wing");
         if (wing is not { ActiveSelf: true }) return false;
         var kind = wing.Find("0")?.Tag;
-        return kind is RocketWarning or FireballWarning;
+        return kind == RocketWarning || kind == FireballWarning;
     }
 
     bool KartInSight(World world, Transform kart)
