@@ -80,7 +80,11 @@ public static class Launcher
             // results showed another racer's portrait for the player.
             if (options.Scene != Content.SceneCatalog.Menu) State.SaveDefaults.SaveDefaultInfo(prefs);
             using var harness = new FrameHarness(options.Script, trace, options.Bench, advanceClock: options.Headless && options.Now != null);
-            if (harness.Bench != null) harness.Bench.Racing = () => world.Shared.Get<RaceShared>() is { raceState: 2, LiveDirector.Finish.PlayerRaceOver: false };
+            if (harness.Bench is { } bench)
+            {
+                bench.Racing = () => world.Shared.Get<RaceShared>() is { raceState: 2, LiveDirector.Finish.PlayerRaceOver: false };
+                world.SceneLoadStarting += (_, _) => bench.SceneChange();
+            }
             world.LoadSceneNow(options.Scene);
             code = options.Headless
                 ? HeadlessRunner.Run(world, harness, options.Frames)

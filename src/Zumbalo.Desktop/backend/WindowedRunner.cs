@@ -122,7 +122,7 @@ public static class WindowedRunner
                 screenshots.Clear();
             }
             audio.Update(world);
-            if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles, harness.Bench?.Racing?.Invoke() == true);
+            if (options.Bench) drawStats.Add(scene.DrawCalls, scene.Triangles, scene.StaticTriangles, harness.Bench?.LastFrameRacing == true);
             Raylib.EndDrawing();
             harness.Bench?.MarkFirstDrawn();
             if (++framesDrawn == trimAtFrame || framesDrawn == loadedAtFrame + 1) LoadMemory.Release();

@@ -11,6 +11,7 @@ public sealed class BenchStats
     long[] logic = new long[1 << 14], frame = new long[1 << 14], alloc = new long[1 << 14], gcAt = new long[1 << 14];
     bool[] racing = new bool[1 << 14];
     int count;
+    bool sceneChanged;
     double firstDrawn = -1, firstRacing = -1;
     long logicStart, frameStart, allocStart;
     readonly long wallStart;
@@ -31,6 +32,13 @@ public sealed class BenchStats
     /// <summary>Set by the race code: true on frames of racing proper (after the start signal, before the
     /// player's finish). Those frames get figures of their own, apart from the flyover and the results.</summary>
     public Func<bool>? Racing { get; set; }
+
+    /// <summary>Whether the last logic frame was counted as a racing frame.</summary>
+    public bool LastFrameRacing => count > 0 && racing[count - 1];
+
+    /// <summary>A scene change begins inside the current logic frame. The race state is still the old race's
+    /// until the new scene starts, so without this the next race's build counted as a racing frame.</summary>
+    public void SceneChange() => sceneChanged = true;
 
     /// <summary>The first frame is on screen: seconds since the process started.</summary>
     public void MarkFirstDrawn()
@@ -68,7 +76,8 @@ public sealed class BenchStats
             allocStart += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         logic[count] = t;
-        racing[count] = Racing?.Invoke() == true;
+        racing[count] = !sceneChanged && Racing?.Invoke() == true;
+        sceneChanged = false;
         if (racing[count] && firstRacing < 0) firstRacing = SinceProcessStart();
         gcAt[count] = GC.CollectionCount(0);
         frame[count] = -1;
@@ -130,14 +139,13 @@ public sealed class BenchStats
             $"racing_alloc_bytes_per_frame_median={(a.Count == 0 ? 0 : a[(a.Count - 1) / 2])} racing_alloc_bytes_max={maxAlloc} racing_gc_count={RacingCollections()}");
     }
 
-    /// <summary>Gen-0 collections counted from the first racing frame to the last one.</summary>
+    /// <summary>Gen-0 collections during racing frames: over one race the same as from its first racing frame
+    /// to its last, over a cup without the loads, results and menus between the races.</summary>
     int RacingCollections()
     {
-        int first = -1, last = -1;
-        for (int i = 0; i < count; i++) if (racing[i]) { if (first < 0) first = i; last = i; }
-        if (first < 0) return 0;
-        long start = first > 0 ? gcAt[first - 1] : gcStart;
-        return (int)(gcAt[last] - start);
+        long n = 0;
+        for (int i = 0; i < count; i++) if (racing[i]) n += gcAt[i] - (i > 0 ? gcAt[i - 1] : gcStart);
+        return (int)n;
     }
 
     double[] Ms(long[] ticks, bool[]? only = null)

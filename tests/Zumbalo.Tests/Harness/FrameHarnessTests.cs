@@ -238,4 +238,35 @@ public class FrameHarnessTests
         Assert.InRange(Figure("racing_frame_ms_mean"), 40.0 / 9, 200.0 / 9);
         Assert.True(Figure("racing_frame_ms_median") < Figure("racing_frame_ms_mean"), line);
     }
+
+    [Fact]
+    public void A_frame_that_loads_the_next_race_is_not_a_racing_frame_though_the_race_state_is_still_the_last_races()
+    {
+        // The race state stays "racing" from the race before until the new scene starts.
+        var bench = new BenchStats { Racing = () => true };
+        var counted = new bool[7];
+        int frames = 0;
+        void Frame(bool load)
+        {
+            bench.BeginFrame();
+            bench.BeginLogic();
+            if (load)
+            {
+                bench.SceneChange();
+                GC.KeepAlive(new byte[1 << 20]); // the next race's build
+                GC.Collect(0);
+            }
+            bench.EndLogic();
+            counted[frames++] = bench.LastFrameRacing;
+        }
+        for (int i = 0; i < 3; i++) Frame(false);
+        Frame(true);
+        for (int i = 0; i < 3; i++) Frame(false);
+        Assert.Equal(new[] { true, true, true, false, true, true, true }, counted);
+        var line = bench.Line();
+        long Figure(string name) => long.Parse(System.Text.RegularExpressions.Regex.Match(line, $" {name}=([0-9]+)").Groups[1].Value);
+        Assert.Equal(6, Figure("racing_frames"));
+        Assert.InRange(Figure("racing_alloc_bytes_max"), 0, 1 << 16);
+        Assert.Equal(0, Figure("racing_gc_count"));
+    }
 }
