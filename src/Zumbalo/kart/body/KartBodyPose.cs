@@ -7,7 +7,7 @@ namespace Zumbalo.Kart;
 /// <see cref="MaxLean"/> on the kart (a steering lean and a crash shake together tipped it twenty degrees), and the
 /// car and its wheels are drawn back out of a wall face that the kart reached into while it bounced off it or
 /// rode along it rolled with the road. Only drawn parts move (the car "icar", its "body" and each wheel's own mesh
-/// holder "wheel"); the kart, its probes, its volumes and the wheel pivots that the wheel probes cast from stay
+/// holder "wheel"), and the shadow blob ("shadow/blob") follows the push along the ground; the kart, its probes, its volumes and the wheel pivots that the wheel probes cast from stay
 /// where the driving put them, and nothing here asks the physics, so it drives exactly as before. Windowed runs
 /// only: a headless run draws nothing.</summary>
 public sealed class KartBodyPose : Component
@@ -34,6 +34,8 @@ public sealed class KartBodyPose : Component
     readonly Vector3[] tyreRest = new Vector3[4];
     readonly SceneObject?[] hubs = new SceneObject?[4];
     readonly Vector3[] hubRest = new Vector3[4];
+    SceneObject? blob;
+    Vector3 blobRest;
     /// <summary>The car's rotation as the rest of the game leaves it, and what this pose last set it to.</summary>
     Quaternion carOwn = Quaternion.Identity, carSet = Quaternion.Identity;
     bool drawn;
@@ -80,6 +82,14 @@ public sealed class KartBodyPose : Component
             var hub = t.Parent.Transform;
             t.Transform.LocalPosition = push == Vector3.Zero ? tyreRest[i] : hub.InverseTransformPoint(hub.TransformPoint(tyreRest[i]) + push);
         }
+        // The shadow under the drawn car, not under the kart in the wall; across the ground only, so it stays where
+        // the body's events lay it in height.
+        if (blob?.Parent != null)
+        {
+            var flat = new Vector3(push.X, 0, push.Z);
+            var under = blob.Parent.Transform;
+            blob.Transform.LocalPosition = flat == Vector3.Zero ? blobRest : under.InverseTransformPoint(under.TransformPoint(blobRest) + flat);
+        }
     }
 
     /// <summary>The road's bank across the kart (degrees about its length, positive as a positive turn).</summary>
@@ -120,6 +130,8 @@ public sealed class KartBodyPose : Component
             tyres[i] = wheels.Find(KartWheels.Pivots[i])?.FindDeep("wheel");
             tyreRest[i] = tyres[i]?.Transform.LocalPosition ?? Vector3.Zero;
         }
+        blob = cdCar?.Find("shadow")?.Find("blob");
+        blobRest = blob?.Transform.LocalPosition ?? Vector3.Zero;
         measured = car;
     }
 
