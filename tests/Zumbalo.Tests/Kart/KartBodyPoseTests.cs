@@ -43,7 +43,7 @@ public class KartBodyPoseTests
     sealed class Rig
     {
         public readonly World World = new();
-        public readonly SceneObject Root, Head, Car, Body;
+        public readonly SceneObject Root, Head, Car, Body, Shadow;
         public readonly SceneObject[] Pivots = new SceneObject[4];
 
         public Rig(bool headless = false, float island = 0)
@@ -52,6 +52,8 @@ public class KartBodyPoseTests
             Root = new SceneObject(World, "racer0");
             var cdCar = new SceneObject("cdCar", Root);
             Head = new SceneObject("head", cdCar);
+            Shadow = new SceneObject("blob", new SceneObject("shadow", cdCar));
+            Shadow.Transform.LocalPosition = new Vector3(0, -66, 0);
             Car = new SceneObject("icar", Head);
             Body = new SceneObject("body", Car);
             Drawn(Body, new Vector3(120, 40, 200));
@@ -91,6 +93,7 @@ public class KartBodyPoseTests
         rig.Root.Transform.LocalRotation = MathX.Euler(0, yaw, roll);
         var before = rig.Across();
         var wheelsOnCar = rig.WheelsOnCar();
+        Vector3 carWas = rig.Body.Transform.Position, shadowWas = rig.Shadow.Transform.Position;
         rig.World.Step();
         var (min, max) = rig.Across();
         float lo = island > 0 && x > 0 ? island : -1000, hi = island > 0 && x < 0 ? -island : 1000;
@@ -99,6 +102,10 @@ public class KartBodyPoseTests
             Assert.True(Vector3.Distance(was, now) < 0.5f, $"a wheel moved {Vector3.Distance(was, now):F1} on the car");
         Assert.True(before.min < lo || before.max > hi, $"the case does not touch a face: {before}");
         Assert.True(min >= lo - 0.5f && max <= hi + 0.5f, $"drawn {min}..{max}, faces at {lo} and {hi}");
+        // The shadow goes with the car across the road and stays on the ground.
+        var shadowBy = rig.Shadow.Transform.Position - shadowWas;
+        Assert.Equal(rig.Body.Transform.Position.X - carWas.X, shadowBy.X, 2);
+        Assert.Equal(0f, shadowBy.Y, 3);
         // The kart itself and the wheel pivots (the wheel probe casts from them) stay where the driving put them.
         Assert.Equal(x, rig.Root.Transform.Position.X, 3);
         Assert.Equal(KartWheels.IsRight(0) ? 55f : -55f, rig.Pivots[0].Transform.LocalPosition.X);
