@@ -25,7 +25,6 @@ public sealed class AutopilotLossScenario : IScenario
     enum Cause { Start, Wall, Bump, Hit, Ice, ProbeBrake, Clean, Nitro }
     static readonly string[] ItemNames = { "", "rocket", "shield", "nitro", "oil", "ice", "dynamite", "fireball" };
 
-    static int Setting(string name, int fallback) => int.TryParse(Environment.GetEnvironmentVariable(name), out int v) ? v : fallback;
     static readonly bool Alone = Environment.GetEnvironmentVariable("ZUMBALO_AUTOPILOT_ALONE") == "1";
 
     /// <summary>The sums over a track's races.</summary>
@@ -44,7 +43,7 @@ public sealed class AutopilotLossScenario : IScenario
 
     public void Run(TextWriter output)
     {
-        int firstSeed = Setting("ZUMBALO_AUTOPILOT_FIRST_SEED", 1), onlyTrack = Setting("ZUMBALO_AUTOPILOT_TRACK", -1);
+        int firstSeed = BenchSetting.Int("ZUMBALO_AUTOPILOT_FIRST_SEED", 1, 1, int.MaxValue - Seeds), onlyTrack = BenchSetting.Int("ZUMBALO_AUTOPILOT_TRACK", -1, 0, 3);
         for (int track = 0; track < 4; track++)
         {
             if (onlyTrack >= 0 && track != onlyTrack) continue;

@@ -18,21 +18,12 @@ public sealed class AutopilotScenario : IScenario
     const int Seeds = 20;
     const int StuckFrames = 60 * 180;
 
-    /// <summary>ZUMBALO_AUTOPILOT_FIRST_SEED moves the 20 seeds (a second set, to check a change is not
-    /// fitted to seeds 1-20); ZUMBALO_AUTOPILOT_TRACK runs one track only (0-3), so tracks can run side by side.</summary>
-    static int Setting(string name, int fallback, int min, int max)
-    {
-        var s = Environment.GetEnvironmentVariable(name);
-        if (string.IsNullOrEmpty(s)) return fallback;
-        if (int.TryParse(s, out int v) && v >= min && v <= max) return v;
-        Console.Error.WriteLine($"bench: {name}='{s}' is not a whole number in {min}-{max}; using {fallback}");
-        return fallback;
-    }
-
     public void Run(TextWriter output)
     {
-        int firstSeed = Setting("ZUMBALO_AUTOPILOT_FIRST_SEED", 1, 1, int.MaxValue - Seeds);
-        int onlyTrack = Setting("ZUMBALO_AUTOPILOT_TRACK", -1, 0, 3);
+        // ZUMBALO_AUTOPILOT_FIRST_SEED moves the 20 seeds (a second set, to check a change is not fitted to seeds
+        // 1-20); ZUMBALO_AUTOPILOT_TRACK runs one track only, so tracks can run side by side.
+        int firstSeed = BenchSetting.Int("ZUMBALO_AUTOPILOT_FIRST_SEED", 1, 1, int.MaxValue - Seeds);
+        int onlyTrack = BenchSetting.Int("ZUMBALO_AUTOPILOT_TRACK", -1, 0, 3);
         for (int track = 0; track < 4; track++)
         {
             if (onlyTrack >= 0 && track != onlyTrack) continue;

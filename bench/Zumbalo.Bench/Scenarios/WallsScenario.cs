@@ -29,7 +29,7 @@ public sealed class WallsScenario : IScenario
     {
         int[] seeds = Environment.GetEnvironmentVariable("ZUMBALO_WALLS_SEEDS") is { Length: > 0 } list ? list.Split(',').Select(int.Parse).ToArray() : new[] { 7, 1, 2, 3, 4 };
         bool verbose = Environment.GetEnvironmentVariable("ZUMBALO_WALLS_VERBOSE") == "1";
-        int onlyTrack = int.TryParse(Environment.GetEnvironmentVariable("ZUMBALO_AUTOPILOT_TRACK"), out int t) ? t : -1;
+        int onlyTrack = BenchSetting.Int("ZUMBALO_AUTOPILOT_TRACK", -1, 0, 3);
         for (int track = 0; track < 4; track++)
         {
             if (onlyTrack >= 0 && track != onlyTrack) continue;
