@@ -48,7 +48,7 @@ public class KartBodyPoseTests
 
         public Rig(bool headless = false, float island = 0)
         {
-            World.Services.Set(new GameSettings { Headless = headless });
+            World.Headless = headless;
             Root = new SceneObject(World, "racer0");
             var cdCar = new SceneObject("cdCar", Root);
             Head = new SceneObject("head", cdCar);
@@ -143,7 +143,6 @@ public class KartBodyPoseTests
     static (Zumbalo.Tests.Rivals.RivalFixture fx, SceneObject rival, SceneObject head) FittedRival(IRoadSides road)
     {
         var fx = new Zumbalo.Tests.Rivals.RivalFixture();
-        fx.World.Services.Set(new GameSettings { Headless = false });
         var rival = fx.AddRival();
         rival.GetComponent<KartBodyPose>()!.roads = road;
         var head = rival.FindDeep("cdCar")!.Find("head")!;
@@ -194,6 +193,24 @@ public class KartBodyPoseTests
         Assert.True(feet.Max() - feet.Min() < 1f, $"the tyres stand {feet.Max() - feet.Min():F1} apart across the road");
         // The pivots the balance casts from stay where the driving put them.
         Assert.Equal(pivotAt, pivot0.Transform.Position);
+    }
+
+    [Fact]
+    public void A_car_the_garage_puts_in_later_is_the_one_drawn_clear_of_the_wall()
+    {
+        var rig = new Rig();
+        rig.Root.Transform.Position = new Vector3(900, 68, 0);
+        rig.World.Step();   // the first car, 120 wide, is clear of the face
+        // As the garage swaps a car: the old one renamed and switched off, then destroyed; a 240-wide one in its place.
+        rig.Car.Name = "old-icar";
+        rig.Car.SetActive(false);
+        rig.World.Destroy(rig.Car);
+        var wide = new SceneObject("body", new SceneObject("icar", rig.Head));
+        Drawn(wide, new Vector3(240, 40, 200));
+        rig.World.Step();
+        rig.World.Step();
+        var (_, max) = KartBodyPoseTests.Across(wide.Parent!);
+        Assert.True(max <= 1000.5f, $"the new car drawn to {max}, the face at 1000");
     }
 
     [Fact]

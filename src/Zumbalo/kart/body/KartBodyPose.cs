@@ -25,7 +25,8 @@ public sealed class KartBodyPose : Component
     /// <summary>The steepest bank the drawn car follows.</summary>
     public const float MaxBank = 12f;
 
-    SceneObject? body, measured;
+    /// <summary>The drawn parts, found once the car is in place and again only when the garage puts another car in.</summary>
+    SceneObject? head, icar, wheels, body, measured;
     readonly SceneObject?[] tyres = new SceneObject?[4];
     /// <summary>The drawn car and wheels' box in the car's own axes.</summary>
     Vector3 boxLow, boxHigh;
@@ -40,15 +41,13 @@ public sealed class KartBodyPose : Component
     Quaternion carOwn = Quaternion.Identity, carSet = Quaternion.Identity;
     bool drawn;
 
-    public override void Start() => drawn = World.Services.Get<GameSettings>()?.Headless != true;
+    public override void Start() => drawn = !World.Headless;
 
     public override void LateUpdate()
     {
         if (!drawn || cdCar == null) return;
-        var head = cdCar.Find("head");
-        var icar = head?.Find("icar");
-        var wheels = head?.Find("wheels");
-        body = icar?.Find("body");
+        // A car the garage takes out is switched off at once, before it is destroyed.
+        if (body == null || !body.ActiveInHierarchy) FindParts();
         if (head == null || icar == null || wheels == null || body == null) return;
         if (measured != body) Measure(icar, wheels, body);
 
@@ -90,6 +89,14 @@ public sealed class KartBodyPose : Component
             var under = blob.Parent.Transform;
             blob.Transform.LocalPosition = flat == Vector3.Zero ? blobRest : under.InverseTransformPoint(under.TransformPoint(blobRest) + flat);
         }
+    }
+
+    void FindParts()
+    {
+        head = cdCar?.Find("head");
+        icar = head?.Find("icar");
+        wheels = head?.Find("wheels");
+        body = icar?.Find("body");
     }
 
     /// <summary>The road's bank across the kart (degrees about its length, positive as a positive turn).</summary>
