@@ -59,8 +59,10 @@ public sealed class ItemUse
     {
         var pos = kart.Position;
         var fwd = Vector3.Normalize(new Vector3(kart.Forward.X, 0, kart.Forward.Z));
-        foreach (var r in world.FindComponents<RivalManager>())
+        // The rivals' own list of the race, not a search of the scene each frame a rocket or fireball is held.
+        foreach (var r in RivalManager.Live(world))
         {
+            if (!r.Owner.ActiveInHierarchy) continue;
             var d = r.Transform.Position - pos;
             d.Y = 0;
             float dist = d.Length();
