@@ -30,7 +30,7 @@ public static class TrackTextures
                     float n = (float)rnd.NextDouble();
                     c = n < 0.18f ? Color.Lerp(look.Surface, look.SurfaceSpeck, 0.6f) : Color.Lerp(look.Surface, look.SurfaceSpeck, n * 0.15f);
                 }
-                Put(t, x, y, c);
+                OpaquePixels.Put(t, x, y, c);
             }
         t.MarkChanged();
         return t;
@@ -44,15 +44,8 @@ public static class TrackTextures
         int cell = h / 2;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                Put(t, x, y, ((x / cell + y / cell) % 2 == 0) ? Color.White : new Color(0.08f, 0.08f, 0.08f));
+                OpaquePixels.Put(t, x, y, ((x / cell + y / cell) % 2 == 0) ? Color.White : new Color(0.08f, 0.08f, 0.08f));
         t.MarkChanged();
         return t;
-    }
-
-    static void Put(Texture t, int x, int y, Color c)
-    {
-        int i = (y * t.Width + x) * 4;
-        uint v = c.ToRgba32();
-        t.Pixels[i] = (byte)v; t.Pixels[i + 1] = (byte)(v >> 8); t.Pixels[i + 2] = (byte)(v >> 16); t.Pixels[i + 3] = 255;
     }
 }

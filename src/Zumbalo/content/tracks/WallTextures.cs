@@ -218,12 +218,10 @@ public static class WallTextures
         return (h & 0xffff) / 65535f;
     }
 
+    /// <summary>Wraps along u (the tile repeats along the wall) and clips the height.</summary>
     static void Put(Texture t, int x, int y, Color c)
     {
         if (y < 0 || y >= Height) return;
-        x = ((x % Width) + Width) % Width;
-        int i = (y * Width + x) * 4;
-        uint v = c.ToRgba32();
-        t.Pixels[i] = (byte)v; t.Pixels[i + 1] = (byte)(v >> 8); t.Pixels[i + 2] = (byte)(v >> 16); t.Pixels[i + 3] = 255;
+        OpaquePixels.Put(t, ((x % Width) + Width) % Width, y, c);
     }
 }
