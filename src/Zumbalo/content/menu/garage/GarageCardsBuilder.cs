@@ -54,9 +54,9 @@ public static class GarageCardsBuilder
 
     /// <summary>The card count ("cnt", "have") with its button "211" to the card packs; and the video offer
     /// "wake" with its own "211".</summary>
-    public static void Panels(SceneObject page, Vector2 at)
+    public static void Panels(SceneObject page, Vector2 anchor, Vector2 at)
     {
-        var card = Hidden(Rect(page, CardRow.CountPanel, LeftMiddle, at, new Vector2(480, 170)));
+        var card = Hidden(Rect(page, CardRow.CountPanel, anchor, at, new Vector2(480, 170)));
         Image(card, MenuWidgets.Ink.WithAlpha(0.9f), corner: 30);
         Image(Rect(card, "have", LeftMiddle, new Vector2(14, 20), new Vector2(96, 96)), Color.White).RaycastTarget = false;
         Text(Rect(card, "cnt", LeftMiddle, new Vector2(120, 20), new Vector2(200, 90)), "0 / 15", 52, null, TextAlign.Left);
@@ -64,7 +64,7 @@ public static class GarageCardsBuilder
         MenuWidgets.Button(card, "211", RightMiddle, new Vector2(-12, 0), new Vector2(150, 140), "GET\nCARDS", MenuWidgets.Orange, "Unw", page, 36);
         card.AddComponent<Animator>().State("come", Hud.HudClips.Bump("come"));
 
-        var wake = Hidden(Rect(page, CardRow.VideoPanel, LeftMiddle, at, new Vector2(480, 170)));
+        var wake = Hidden(Rect(page, CardRow.VideoPanel, anchor, at, new Vector2(480, 170)));
         Image(wake, MenuWidgets.Ink.WithAlpha(0.9f), corner: 30);
         Text(Rect(wake, "txt", LeftMiddle, new Vector2(20, 0), new Vector2(290, 150)), "Watch one video\nto unlock!", 40, MenuWidgets.Gold, TextAlign.Left);
         MenuWidgets.Button(wake, "211", RightMiddle, new Vector2(-12, 0), new Vector2(150, 140), "WATCH", MenuWidgets.Green, "Unw", page, 40);

@@ -70,9 +70,12 @@ public static class GaragePageBuilder
             .State("go", Clip.Named("go", 0.1f).Scale("", 0f, Vector3.One, 0.1f, new Vector3(0.85f, 0.85f, 1), Ease.Smooth).Event(0.1f, Msg.ChangeRacer))
             .State("come", Clip.Named("come", 0.12f).Scale("", 0f, new Vector3(0.85f, 0.85f, 1), 0.12f, Vector3.One, Ease.Smooth), next: "idle");
         p.sack = sack;
-        GarageCardsBuilder.Panels(page, new Vector2(36, -450));
+        GarageCardsBuilder.Panels(page, LeftMiddle, new Vector2(36, -450));
         return p;
     }
+
+    /// <summary>The kart panel's top (below the back button) and its height, in the canvas's units.</summary>
+    const float CarPanelTop = 205, CarPanelHeight = 560;
 
     static CarAndWheels CarPage(SceneObject ui2, SpriteLibrary? lib, SceneObject? garage, SceneObject ads)
     {
@@ -81,7 +84,9 @@ public static class GaragePageBuilder
         p.garage = garage; p.screen = ui2;
         GarageCardsBuilder.Cards(page, lib, racers: false);
 
-        var sack = Rect(page, "sack", LeftMiddle, new Vector2(36, 120), new Vector2(480, 520));
+        // Laid down from the top, under the back button: the name, the three bars, the buy button below them, then
+        // the card count or video offer, so a short wide window keeps them apart as a tall one does.
+        var sack = Rect(page, "sack", TopLeft, new Vector2(36, -CarPanelTop), new Vector2(480, CarPanelHeight));
         Image(sack, MenuWidgets.Ink.WithAlpha(0.9f), corner: 40);
         var f = sack.AddComponent<FeaturesOfCars>();
         var bg = Rect(sack, "bg", TopCenter, new Vector2(0, -20), new Vector2(440, 90));
@@ -90,16 +95,16 @@ public static class GaragePageBuilder
         string[] captions = { "SPEED", "POWER", "GRIP" };
         for (int k = 0; k < 3; k++)
         {
-            var row = Rect(sack, "bar" + k, TopCenter, new Vector2(0, -140 - k * 96), new Vector2(440, 86));
+            var row = Rect(sack, "bar" + k, TopCenter, new Vector2(0, -126 - k * 92), new Vector2(440, 86));
             Text(Rect(row, "cap", TopLeft, new Vector2(6, 0), new Vector2(300, 40)), captions[k], 34, new Color(1, 1, 1, 0.8f), TextAlign.Left);
             var segments = Rect(row, "segs", BottomLeft, Vector2.Zero, new Vector2(432, 44));
             for (int s = 0; s < 6; s++)
                 Image(Rect(segments, s.ToString(), LeftMiddle, new Vector2(s * 72, 0), new Vector2(72, 44)), Color.White, lib?.Get(GarageArt.Bars, 1)).PreserveAspect = false;
             f.feabar[k] = segments;
         }
-        f.priceBtn = GarageCardsBuilder.BuyButton(sack, ui2, BottomCenter, new Vector2(0, 24), gems: true);
+        f.priceBtn = GarageCardsBuilder.BuyButton(sack, ui2, BottomCenter, new Vector2(0, 20), gems: true);
         p.sack = sack;
-        GarageCardsBuilder.Panels(page, new Vector2(36, -300));
+        GarageCardsBuilder.Panels(page, TopLeft, new Vector2(36, -(CarPanelTop + CarPanelHeight + 30)));
 
         var wheels = Rect(page, "wheels", BottomLeft, new Vector2(540, 30), new Vector2(560, 150));
         Image(wheels, Color.White, lib?.Get(GarageArt.WheelSelector, 0)).PreserveAspect = false;
