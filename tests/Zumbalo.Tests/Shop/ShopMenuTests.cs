@@ -49,6 +49,12 @@ public class ShopMenuTests
         rig.Tab(ShopPages.Golden);
         Assert.Equal("2.500", rig.Text(rig.Item(1), "price/txt"));
         Assert.False(rig.Item(2).ActiveSelf);
+        // Its coin is the coin of every currency bar (the home's top bar, the shop's, the garage's).
+        var coin = rig.Item(1).Find("price/icon")!.GetComponent<UiImage>()!.Sprite;
+        Assert.NotNull(coin);
+        var bars = rig.World.FindComponents<SetUps>(includeInactive: true);
+        Assert.Equal(3, bars.Count);
+        foreach (var bar in bars) Assert.Same(coin, bar.Owner.Find("coin/icon")!.GetComponent<UiImage>()!.Sprite);
 
         rig.Wallet(2499, 0);
         rig.Press(1);

@@ -12,22 +12,27 @@ public static class UpsBuilder
     public static SceneObject Build(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         var ups = Rect(parent, "ups", anchor, position, new Vector2(520, 110));
-        Amount(ups, "coin", new Vector2(-130, 0), MenuWidgets.Gold, "$");
-        Amount(ups, "gem", new Vector2(130, 0), Color.Hex("#42d4f4"), "+");
+        Image(Amount(ups, "coin", new Vector2(-130, 0)), Color.White, CoinPicture(parent.World));
+        var gem = Amount(ups, "gem", new Vector2(130, 0));
+        Image(gem, Color.Hex("#42d4f4"), corner: 36);
+        Text(Stretch(gem, "g"), "+", 48, MenuWidgets.Ink);
         ups.AddComponent<SetUps>();
         return ups;
     }
 
-    static void Amount(SceneObject ups, string name, Vector2 pos, Color color, string glyph)
+    /// <summary>The coin of every coin amount and price in the menu: the store's coin, as the golden egg's price shows it.</summary>
+    public static Sprite? CoinPicture(World world) => world.Services.Get<SpriteLibrary>()?.Get(MainUiManager.StoreSprites, Modes.Shop.ShopPages.CoinSprite);
+
+    /// <summary>An amount's panel and count; returns its icon for the caller to draw.</summary>
+    static SceneObject Amount(SceneObject ups, string name, Vector2 pos)
     {
         var o = Rect(ups, name, Center, pos, new Vector2(250, 100));
         Image(o, MenuWidgets.Ink, corner: 50);
         // Room for "15,000" beside the icon.
         var icon = Rect(o, "icon", LeftMiddle, new Vector2(6, 0), new Vector2(72, 72));
-        Image(icon, color, corner: 36);
-        Text(Stretch(icon, "g"), glyph, 48, MenuWidgets.Ink);
         Text(Rect(o, "txt", RightMiddle, new Vector2(-14, 0), new Vector2(160, 90)), "0", 44, Color.White, TextAlign.Right);
         o.AddComponent<Animator>().State("idle", Clip.Empty("idle")).State("show", Hud.HudClips.Bump("show"), next: "idle")
             .State("copygo", Hud.HudClips.Bump("copygo"), next: "idle");
+        return icon;
     }
 }
