@@ -376,4 +376,33 @@ public class RaycastTests
         Assert.True(w.Physics.Raycast(new Vector3(0, 20, 0), Down, float.PositiveInfinity, out var hit));
         Assert.Equal(15f, hit.Distance, 3);
     }
+
+    struct NamedR : IColliderFilter
+    {
+        public readonly bool Picks(Collider c) => c.Owner.Name.StartsWith('r');
+    }
+
+    [Fact]
+    public void MayMeet_is_true_only_for_picked_solids_whose_bounds_lie_on_the_ray()
+    {
+        var w = new World();
+        MeshObject(w, "road", Grid(1000, 20));
+        Box(w, "wall", new Vector3(0, 50, 100), new Vector3(200, 100, 10));
+        Box(w, "rear", new Vector3(0, 50, 200), new Vector3(50, 50, 50), trigger: true);
+        Box(w, "rival", new Vector3(0, 50, 300), new Vector3(50, 50, 50), body: true);
+        PhysicsSteps(w, 12); // the road, the wall and the trigger settle; the kart stays loose
+        var from = new Vector3(0, 50, 0);
+        var f = new NamedR();
+
+        Assert.True(w.Physics.MayMeet(from, Vector3.UnitZ, 400, 1, f), "the kart's box, behind a wall that is not picked");
+        Assert.False(w.Physics.MayMeet(from, Vector3.UnitZ, 270, 1, f), "the kart out of reach; the trigger on the way never counts");
+        Assert.True(w.Physics.MayMeet(from, Vector3.UnitZ, 274.5f, 1, f), "the margin reaches the kart's box at 275");
+        Assert.False(w.Physics.MayMeet(from, Vector3.UnitZ, 274.5f, 0, f));
+        Assert.False(w.Physics.MayMeet(from, Vector3.UnitX, 1000, 1, f), "the road's flat box lies 50 below the ray");
+        Assert.True(w.Physics.MayMeet(from, -Vector3.UnitY, 100, 1, f), "the settled road below");
+        Assert.False(w.Physics.MayMeet(from, Vector3.Zero, 100, 1, f), "no direction, as a cast");
+        // Whenever it says no, the cast meets nothing picked.
+        Assert.True(w.Physics.Raycast(from, Vector3.UnitZ, 270, out var hit));
+        Assert.Equal("wall", hit.Object.Name);
+    }
 }

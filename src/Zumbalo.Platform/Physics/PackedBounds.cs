@@ -71,6 +71,20 @@ internal sealed class PackedBounds
         return Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits();
     }
 
+    /// <summary>As <see cref="RayMask"/>, each box grown by margin on every side.</summary>
+    public uint RayMaskGrown(int start, in RayQuery ray, float maxT, float margin)
+    {
+        int left = count - start;
+        var m = new Vector3(margin);
+        uint bits = 0;
+        for (int k = 0; k < Math.Min(left, Lane); k++)
+        {
+            int i = start + k;
+            if (ray.Enter(new Vector3(minX[i], minY[i], minZ[i]) - m, new Vector3(maxX[i], maxY[i], maxZ[i]) + m, maxT) >= 0) bits |= 1u << k;
+        }
+        return bits;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static (Vector256<float> lo, Vector256<float> hi) Slab(float[] min, float[] max, int start, float origin, float inv)
     {

@@ -300,6 +300,38 @@ public sealed class PhysicsWorld
         return r;
     }
 
+    struct NearVisitor<TFilter> : INearVisitor where TFilter : struct, IColliderFilter
+    {
+        public RayQuery Ray;
+        public float Reach, Margin;
+        public TFilter Filter;
+
+        public bool Visit(Collider c)
+        {
+            if (!c.registered || c.IsTrigger) return false;
+            var b = c.Bounds;
+            var m = new Vector3(Margin);
+            return Ray.Enter(b.Min - m, b.Max + m, Reach) >= 0 && Filter.Picks(c);
+        }
+    }
+
+    /// <summary>Whether a ray could meet, within maxDistance, a solid collider the filter picks: whether the
+    /// bounds of one lie on the ray with every box grown by margin (so casts that start a little further
+    /// along the same ray are covered too). For a cast whose answer only matters when it meets one of
+    /// those: without one near, the cast can be left out. The world's bookkeeping goes as for a cast.</summary>
+    public bool MayMeet<TFilter>(Vector3 origin, Vector3 direction, float maxDistance, float margin, TFilter filter) where TFilter : struct, IColliderFilter
+    {
+        if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        CheckMoved();
+        var v = new NearVisitor<TFilter> { Ray = new RayQuery(origin, Vector3.Normalize(direction)), Reach = maxDistance + margin, Margin = margin, Filter = filter };
+        if (solids.AnyNearRay(v.Ray, v.Reach, margin, ref v)) return true;
+        RefreshLoose();
+        for (int start = 0; start < loose.Count; start += 8)
+            for (uint m = looseBounds.RayMaskGrown(start, v.Ray, v.Reach, margin); m != 0; m &= m - 1)
+                if (v.Visit(loose[start + BitOperations.TrailingZeroCount(m)])) return true;
+        return false;
+    }
+
     // ---- overlaps ----
 
     /// <summary>Colliders touching a world-space sphere; fills <paramref name="results"/> (cleared first).</summary>

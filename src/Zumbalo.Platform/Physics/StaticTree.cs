@@ -100,6 +100,35 @@ internal sealed class StaticTree
         }
     }
 
+    /// <summary>Visits the colliders whose leaves the ray reaches within maxT, each box grown by margin on
+    /// every side, until the visitor says stop (returns true); whether it did.</summary>
+    [SkipLocalsInit]
+    public bool AnyNearRay<TVisitor>(in RayQuery ray, float maxT, float margin, ref TVisitor visitor) where TVisitor : struct, INearVisitor
+    {
+        var m = new Vector3(margin);
+        if (count == 0 || ray.Enter(nodes[0].Min - m, nodes[0].Max + m, maxT) < 0) return false;
+        Span<int> stack = stackalloc int[depth + 2];
+        int sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref nodes[stack[--sp]];
+            if (node.Count > 0)
+            {
+                for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
+                {
+                    var c = items[i];
+                    if (Holds(c) && visitor.Visit(c)) return true;
+                }
+                continue;
+            }
+            int l = node.Start;
+            if (ray.Enter(nodes[l].Min - m, nodes[l].Max + m, maxT) >= 0) stack[sp++] = l;
+            if (ray.Enter(nodes[l + 1].Min - m, nodes[l + 1].Max + m, maxT) >= 0) stack[sp++] = l + 1;
+        }
+        return false;
+    }
+
     /// <summary>Adds the colliders whose bounds meet the box.</summary>
     [SkipLocalsInit]
     public void Query(in Aabb box, List<Collider> result)
@@ -131,4 +160,10 @@ internal sealed class StaticTree
 internal interface ILeafVisitor
 {
     void Visit(Collider c, ref float maxT);
+}
+
+internal interface INearVisitor
+{
+    /// <summary>True stops the search.</summary>
+    bool Visit(Collider c);
 }

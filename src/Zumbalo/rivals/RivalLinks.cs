@@ -74,6 +74,24 @@ public static class RivalLinks
         return false;
     }
 
+    /// <summary>Whether <see cref="RaycastOthers"/> along this ray could meet something whose name begins
+    /// with <paramref name="first"/>: a look at bounds alone, no shape is tested.</summary>
+    public static bool MayMeetNamed(World world, SceneObject self, Vector3 origin, Vector3 dir, float maxDistance, char first)
+        // A unit of room covers the casts RaycastOthers starts again past the kart's own parts.
+        => world.Physics.MayMeet(origin, dir, maxDistance, 1f, new NamedOther { Self = self, First = first });
+
+    struct NamedOther : IColliderFilter
+    {
+        public SceneObject Self;
+        public char First;
+
+        public readonly bool Picks(Collider c)
+        {
+            var o = c.Owner;
+            return o.Name.StartsWith(First) && o.Root != Self;
+        }
+    }
+
     // ---- visibility ----
 
     /// <summary>Whether a renderer is inside the view of the drawing camera (no camera: treated as seen).</summary>

@@ -22,6 +22,9 @@ public sealed class CdRivalHead : Component
         if (timer > 0) { timer -= 1; return; }
         if (cdRoot == null) return;
         var fwd = cdRoot.Transform.Forward;
+        // Only a first hit named "r…" counts, and the rays mostly meet the road, a wall or nothing: when
+        // nothing so named lies near any of them, what they would meet cannot matter.
+        if (!MayFindKart(fwd)) return;
         bool found = false;
         if (cdHits[0] != null) found = Cast(cdHits[0]!.Transform.Position, fwd, AheadLength);
         if (!found && cdHits[1] != null) found = Cast(cdHits[1]!.Transform.Position, fwd, AheadLength);
@@ -34,6 +37,17 @@ public sealed class CdRivalHead : Component
         hotpoint?.SendMessage(Msg.WhichOnForward, new[] { RivalLinks.SlotOf(hit.Object.Root), RivalLinks.SlotOf(cdRoot) });
         timer = 30;
     }
+
+    bool MayFindKart(Vector3 fwd)
+    {
+        if (cdHits[0] != null && May(cdHits[0]!.Transform.Position, fwd, AheadLength)) return true;
+        if (cdHits[1] != null && May(cdHits[1]!.Transform.Position, fwd, AheadLength)) return true;
+        if (cdHits[2] == null) return false;
+        var t = cdHits[2]!.Transform;
+        return May(t.Position, -t.Right, SideLength) || May(t.Position, t.Right, SideLength);
+    }
+
+    bool May(Vector3 origin, Vector3 dir, float length) => RivalLinks.MayMeetNamed(World, cdRoot!, origin, dir, length, 'r');
 
     bool Cast(Vector3 origin, Vector3 dir, float length) => RivalLinks.RaycastOthers(World, cdRoot!, origin, dir, length, out hit);
 }
