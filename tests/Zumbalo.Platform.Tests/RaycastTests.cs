@@ -383,7 +383,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void MayMeet_is_true_only_for_picked_solids_whose_bounds_lie_on_the_ray()
+    public void MayMeet_is_true_only_for_picked_solids_whose_bounds_lie_on_the_ray_or_in_the_box()
     {
         var w = new World();
         MeshObject(w, "road", Grid(1000, 20));
@@ -401,6 +401,10 @@ public class RaycastTests
         Assert.False(w.Physics.MayMeet(from, Vector3.UnitX, 1000, 1, f), "the road's flat box lies 50 below the ray");
         Assert.True(w.Physics.MayMeet(from, -Vector3.UnitY, 100, 1, f), "the settled road below");
         Assert.False(w.Physics.MayMeet(from, Vector3.Zero, 100, 1, f), "no direction, as a cast");
+        // One look round several rays: the box's bounds, triggers left out as before.
+        Assert.False(w.Physics.MayMeetInBox(new Vector3(-10, 40, 0), new Vector3(10, 60, 270), f), "the wall and the trigger only");
+        Assert.True(w.Physics.MayMeetInBox(new Vector3(-10, 40, 0), new Vector3(10, 60, 275), f), "touching the kart's box");
+        Assert.True(w.Physics.MayMeetInBox(new Vector3(-10, -5, 0), new Vector3(10, 60, 270), f), "down to the road");
         // Whenever it says no, the cast meets nothing picked.
         Assert.True(w.Physics.Raycast(from, Vector3.UnitZ, 270, out var hit));
         Assert.Equal("wall", hit.Object.Name);

@@ -75,14 +75,54 @@ internal sealed class PackedBounds
     public uint RayMaskGrown(int start, in RayQuery ray, float maxT, float margin)
     {
         int left = count - start;
-        var m = new Vector3(margin);
-        uint bits = 0;
-        for (int k = 0; k < Math.Min(left, Lane); k++)
+        if (left < Lane || !Vector256.IsHardwareAccelerated)
         {
-            int i = start + k;
-            if (ray.Enter(new Vector3(minX[i], minY[i], minZ[i]) - m, new Vector3(maxX[i], maxY[i], maxZ[i]) + m, maxT) >= 0) bits |= 1u << k;
+            var m = new Vector3(margin);
+            uint bits = 0;
+            for (int k = 0; k < Math.Min(left, Lane); k++)
+            {
+                int i = start + k;
+                if (ray.Enter(new Vector3(minX[i], minY[i], minZ[i]) - m, new Vector3(maxX[i], maxY[i], maxZ[i]) + m, maxT) >= 0) bits |= 1u << k;
+            }
+            return bits;
         }
-        return bits;
+        var o = ray.Origin; var inv = ray.InvDirection;
+        var (loX, hiX) = Slab(minX, maxX, start, o.X, inv.X, margin);
+        var (loY, hiY) = Slab(minY, maxY, start, o.Y, inv.Y, margin);
+        var (loZ, hiZ) = Slab(minZ, maxZ, start, o.Z, inv.Z, margin);
+        var enter = Vector256.MaxNative(Vector256.MaxNative(loX, loY), Vector256.MaxNative(loZ, Vector256<float>.Zero));
+        var exit = Vector256.MinNative(Vector256.MinNative(hiX, hiY), Vector256.MinNative(hiZ, Vector256.Create(maxT)));
+        return Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits();
+    }
+
+    /// <summary>Bit k set when box start + k meets the box [min, max] (k below the boxes left).</summary>
+    public uint BoxMask(int start, Vector3 min, Vector3 max)
+    {
+        int left = count - start;
+        if (left < Lane || !Vector256.IsHardwareAccelerated)
+        {
+            var b = new Aabb(min, max);
+            uint bits = 0;
+            for (int k = 0; k < Math.Min(left, Lane); k++)
+                if (this[start + k].Overlaps(b)) bits |= 1u << k;
+            return bits;
+        }
+        var meets = Vector256.LessThanOrEqual(Vector256.Create(minX, start), Vector256.Create(max.X))
+            & Vector256.GreaterThanOrEqual(Vector256.Create(maxX, start), Vector256.Create(min.X))
+            & Vector256.LessThanOrEqual(Vector256.Create(minY, start), Vector256.Create(max.Y))
+            & Vector256.GreaterThanOrEqual(Vector256.Create(maxY, start), Vector256.Create(min.Y))
+            & Vector256.LessThanOrEqual(Vector256.Create(minZ, start), Vector256.Create(max.Z))
+            & Vector256.GreaterThanOrEqual(Vector256.Create(maxZ, start), Vector256.Create(min.Z));
+        return meets.ExtractMostSignificantBits();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static (Vector256<float> lo, Vector256<float> hi) Slab(float[] min, float[] max, int start, float origin, float inv, float margin)
+    {
+        var o = Vector256.Create(origin); var d = Vector256.Create(inv); var m = Vector256.Create(margin);
+        var t1 = (Vector256.Create(min, start) - m - o) * d;
+        var t2 = (Vector256.Create(max, start) + m - o) * d;
+        return (Vector256.MinNative(t1, t2), Vector256.MaxNative(t1, t2));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

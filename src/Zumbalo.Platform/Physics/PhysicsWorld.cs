@@ -332,6 +332,28 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    struct InBoxVisitor<TFilter> : INearVisitor where TFilter : struct, IColliderFilter
+    {
+        public Aabb Box;
+        public TFilter Filter;
+
+        public bool Visit(Collider c) => c.registered && !c.IsTrigger && c.Bounds.Overlaps(Box) && Filter.Picks(c);
+    }
+
+    /// <summary>Whether a solid collider the filter picks has bounds that meet the box [min, max]: one look
+    /// for several casts inside it (see <see cref="MayMeet"/>). The world's bookkeeping goes as for a cast.</summary>
+    public bool MayMeetInBox<TFilter>(Vector3 min, Vector3 max, TFilter filter) where TFilter : struct, IColliderFilter
+    {
+        CheckMoved();
+        var v = new InBoxVisitor<TFilter> { Box = new Aabb(min, max), Filter = filter };
+        if (solids.AnyInBox(v.Box, ref v)) return true;
+        RefreshLoose();
+        for (int start = 0; start < loose.Count; start += 8)
+            for (uint m = looseBounds.BoxMask(start, min, max); m != 0; m &= m - 1)
+                if (v.Visit(loose[start + BitOperations.TrailingZeroCount(m)])) return true;
+        return false;
+    }
+
     // ---- overlaps ----
 
     /// <summary>Colliders touching a world-space sphere; fills <paramref name="results"/> (cleared first).</summary>

@@ -129,6 +129,33 @@ internal sealed class StaticTree
         return false;
     }
 
+    /// <summary>Visits the colliders whose leaves meet the box until the visitor says stop (returns true); whether it did.</summary>
+    [SkipLocalsInit]
+    public bool AnyInBox<TVisitor>(in Aabb box, ref TVisitor visitor) where TVisitor : struct, INearVisitor
+    {
+        if (count == 0) return false;
+        Span<int> stack = stackalloc int[depth + 2];
+        int sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref nodes[stack[--sp]];
+            if (!new Aabb(node.Min, node.Max).Overlaps(box)) continue;
+            if (node.Count > 0)
+            {
+                for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
+                {
+                    var c = items[i];
+                    if (Holds(c) && visitor.Visit(c)) return true;
+                }
+                continue;
+            }
+            stack[sp++] = node.Start;
+            stack[sp++] = node.Start + 1;
+        }
+        return false;
+    }
+
     /// <summary>Adds the colliders whose bounds meet the box.</summary>
     [SkipLocalsInit]
     public void Query(in Aabb box, List<Collider> result)

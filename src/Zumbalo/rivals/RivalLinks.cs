@@ -80,6 +80,19 @@ public static class RivalLinks
         // A unit of room covers the casts RaycastOthers starts again past the kart's own parts.
         => world.Physics.MayMeet(origin, dir, maxDistance, 1f, new NamedOther { Self = self, First = first });
 
+    /// <summary>Whether <see cref="RaycastOthers"/> along any ray that stays inside the box could meet
+    /// something whose name begins with <paramref name="first"/> (one look for several rays, see <see cref="Cover"/>).</summary>
+    public static bool MayMeetNamedIn(World world, SceneObject self, in Aabb box, char first)
+        => !box.IsEmpty && world.Physics.MayMeetInBox(box.Min - Vector3.One, box.Max + Vector3.One, new NamedOther { Self = self, First = first });
+
+    /// <summary>Grows the box by the stretch a <see cref="RaycastOthers"/> ray covers (by nothing for a ray that casts nothing).</summary>
+    public static void Cover(ref Aabb box, Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        if (dir.LengthSquared() < 1e-12f || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return;
+        box.Encapsulate(origin);
+        box.Encapsulate(origin + Vector3.Normalize(dir) * maxDistance);
+    }
+
     struct NamedOther : IColliderFilter
     {
         public SceneObject Self;

@@ -40,6 +40,17 @@ public sealed class CdRivalHead : Component
 
     bool MayFindKart(Vector3 fwd)
     {
+        // One look round all four rays first; only a kart near them takes a look along each.
+        var around = Aabb.Empty;
+        if (cdHits[0] != null) RivalLinks.Cover(ref around, cdHits[0]!.Transform.Position, fwd, AheadLength);
+        if (cdHits[1] != null) RivalLinks.Cover(ref around, cdHits[1]!.Transform.Position, fwd, AheadLength);
+        if (cdHits[2] != null)
+        {
+            var s = cdHits[2]!.Transform;
+            RivalLinks.Cover(ref around, s.Position, -s.Right, SideLength);
+            RivalLinks.Cover(ref around, s.Position, s.Right, SideLength);
+        }
+        if (!RivalLinks.MayMeetNamedIn(World, cdRoot!, around, 'r')) return false;
         if (cdHits[0] != null && May(cdHits[0]!.Transform.Position, fwd, AheadLength)) return true;
         if (cdHits[1] != null && May(cdHits[1]!.Transform.Position, fwd, AheadLength)) return true;
         if (cdHits[2] == null) return false;
