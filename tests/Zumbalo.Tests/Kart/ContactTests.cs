@@ -258,6 +258,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_racer_at_the_side_after_the_finish_switches_the_side_volumes_off_and_starts_no_guard_on_them()
+    {
+        var rig = Racing();
+        rig.Drive.theend = 1;
+        var other = new SceneObject(rig.World, "rival3");
+        var hull = new SceneObject("hull", other) { Tag = "racer" };
+        var left = rig.Kart.Root.Find("cdCar/checkSide/left")!.GetComponent<LeftCheck>()!;
+        left.OnTriggerStay(hull.AddComponent<BoxCollider>());
+        Assert.False(rig.Kart.Root.Find("cdCar/checkSide")!.ActiveSelf);
+        Assert.Equal("CrashAfterEnd", rig.Hots.Got[^1]);
+        Assert.Equal(new[] { 3, 0 }, rig.Hots.Arrays[^1]);
+        Assert.Empty(rig.World.Log.Errors);
+    }
+
+    [Fact]
     public void Racer_contact_puts_out_a_showing_nitro()
     {
         var rig = Racing();

@@ -89,7 +89,8 @@ public abstract class SideCheck : Component
             KartAnim.PlayReaction(selfcar, own.StartsWith("ri", StringComparison.Ordinal) ? "rcCrash" : "lcCrash");
             Kart.SendMessage(Msg.RacerCrashed, new[] { RacerSlot.Of(otherRoot), RacerSlot.Of(Kart) });
         }
-        StartSequence(Guard());
+        // A touch after the finish switches the side volumes off (this one too): no guard to run on them then.
+        if (Owner.ActiveInHierarchy) StartSequence(Guard());
     }
 
     IEnumerator Guard()
