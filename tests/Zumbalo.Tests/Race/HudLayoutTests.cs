@@ -154,6 +154,72 @@ public class HudLayoutTests
         foreach (int slot in new[] { 0, 1, 2, 4 }) Assert.Equal(apart[slot].Y, joined[slot].Y);
     }
 
+    [Theory]
+    [InlineData(new[] { 1 }, -1)]          // a pair: the one behind walks past the other
+    [InlineData(new[] { 1, 2 }, -1)]       // at the front of a group of three
+    [InlineData(new[] { 1, 2 }, 1)]        // the one ahead drops back past its neighbour behind
+    [InlineData(new[] { 1, 2, 3, 4 }, -1)] // in the middle of a pack of five
+    public void Portraits_that_swap_places_pass_round_each_other_as_they_glide(int[] others, int way)
+    {
+        // Slot 0 walks one pixel a frame past the slot just ahead of it (or behind it), as the director walks them.
+        var world = new World();
+        var down = new SceneObject(world, "down");
+        var icons = new UiRect[LineStack.Slots];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var o = new SceneObject(i.ToString(), down);
+            icons[i] = o.AddComponent<UiRect>();
+            o.SetActive(i == 0 || others.Contains(i));
+        }
+        down.AddComponent<LineStack>();
+        for (int k = 0; k < others.Length; k++) icons[others[k]].AnchoredPosition = new Vector2(500 - 20 * k, 0);
+        int passed = way < 0 ? others[0] : others[^1];
+        float start = icons[passed].AnchoredPosition.X + way * 10;
+        icons[0].AnchoredPosition = new Vector2(start, 0);
+        for (int f = 0; f < 60; f++) world.Step();
+        float least = float.MaxValue;
+        for (int f = 0; f < 140; f++)
+        {
+            if (f < 20) icons[0].AnchoredPosition.X -= way;
+            world.Step();
+            var drawn = icons.Where(r => r.Owner.ActiveSelf).Select(r => r.AnchoredPosition + new Vector2(r.Owner.Transform.LocalPosition.X, r.Owner.Transform.LocalPosition.Y)).ToArray();
+            for (int i = 0; i < drawn.Length; i++)
+                for (int j = i + 1; j < drawn.Length; j++)
+                    least = MathF.Min(least, Vector2.Distance(drawn[i], drawn[j]));
+        }
+        Assert.True(least >= LineStack.Portrait - 0.5f, $"two portraits came {least} apart");
+        // And they end where the layout puts them.
+        var x = icons.Select(r => r.AnchoredPosition.X).ToArray();
+        var offsets = new Vector2[LineStack.Slots];
+        LineStack.Offsets(x, icons.Select(r => r.Owner.ActiveSelf).ToArray(), offsets);
+        for (int i = 0; i < icons.Length; i++)
+            if (icons[i].Owner.ActiveSelf) Assert.Equal(offsets[i], new Vector2(icons[i].Owner.Transform.LocalPosition.X, icons[i].Owner.Transform.LocalPosition.Y));
+    }
+
+    [Fact]
+    public void Two_walking_neck_and_neck_keep_their_places_while_neither_leads_by_two_pixels()
+    {
+        // Tied, then one a pixel ahead, then tied again, then the other a pixel ahead: the order of the spots
+        // turns every other frame, the portraits' order stays; once one leads by two they trade places.
+        float[] x = { 500, 500, 0, 0, 0, 0 };
+        var shown = new[] { true, true, false, false, false, false };
+        var offsets = new Vector2[6];
+        int[] before = { -1, -1, -1, -1, -1, -1 }, places = new int[6];
+        LineStack.Offsets(x, shown, offsets, before, places);
+        int front = places[0] == 0 ? 0 : 1;
+        for (int f = 0; f < 40; f++)
+        {
+            x[f % 2]++;
+            places.CopyTo(before, 0);
+            LineStack.Offsets(x, shown, offsets, before, places);
+            Assert.Equal(0, places[front]);
+        }
+        x[1 - front] += 2;
+        places.CopyTo(before, 0);
+        LineStack.Offsets(x, shown, offsets, before, places);
+        Assert.Equal(0, places[1 - front]);
+    }
+
     [Fact]
     public void A_close_pack_is_drawn_apart_with_the_players_portrait_on_top()
     {
