@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zumbalo.Platform;
 
 /// <summary>The touching pairs of the physics steps and their callbacks: a pair with a trigger gets
@@ -26,8 +28,8 @@ internal sealed class ContactTracker
     public void Clear() { pairs.Clear(); entered.Clear(); stayed.Clear(); exited.Clear(); }
 
     /// <summary>Finds this step's touching pairs: each collider with a body against the static trees and
-    /// the loose colliders.</summary>
-    public void Find(List<Collider> loose, StaticTree solids, StaticTree triggers)
+    /// the loose colliders (whose bounds <paramref name="packed"/> holds, up to date, slot for slot).</summary>
+    public void Find(List<Collider> loose, PackedBounds packed, StaticTree solids, StaticTree triggers)
     {
         stamp++;
         entered.Clear(); stayed.Clear(); exited.Clear();
@@ -45,13 +47,14 @@ internal sealed class ContactTracker
             var g = groups[groupOfLoose[i]];
             for (int k = g.Start; k < g.End; k++)
                 if (candidates[k].Bounds.Overlaps(box)) Consider(body, candidates[k]);
-            for (int j = 0; j < n; j++)
-            {
-                if (!bounds[j].Overlaps(box)) continue;
-                var other = loose[j];
-                if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
-                Consider(body, other);
-            }
+            // Eight boxes at a time, in slot order as one by one.
+            for (int start = 0; start < n; start += 8)
+                for (uint m = packed.BoxMask(start, box.Min, box.Max); m != 0; m &= m - 1)
+                {
+                    var other = loose[start + BitOperations.TrailingZeroCount(m)];
+                    if (other == body || (other.HasBody && other.physicsId < body.physicsId)) continue;
+                    Consider(body, other);
+                }
         }
         candidates.Clear();
         groups.Clear();

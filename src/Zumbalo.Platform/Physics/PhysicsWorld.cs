@@ -399,7 +399,8 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Settle();
-        contacts.Find(loose, solids, triggers);
+        RefreshLoose();
+        contacts.Find(loose, looseBounds, solids, triggers);
         contacts.Dispatch();
     }
 }
