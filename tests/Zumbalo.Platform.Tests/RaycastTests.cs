@@ -78,6 +78,20 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_stand_in_for_a_cast_takes_a_moved_static_collider_out_of_the_tree_as_the_cast_would()
+    {
+        var w = new World();
+        var box = Box(w, "gift", Vector3.Zero, new Vector3(10, 10, 10));
+        PhysicsSteps(w, 12);
+        Assert.True(box.inTree);
+        box.Transform.Position = new Vector3(300, 0, 0);
+        w.Physics.StandIn(Vector3.Zero, Vector3.Zero, 10);
+        Assert.True(box.inTree, "a cast with no direction does nothing");
+        w.Physics.StandIn(Vector3.Zero, Down, 10);
+        Assert.False(box.inTree);
+    }
+
+    [Fact]
     public void Moving_a_settled_static_collider_moves_its_ray_hits_at_once()
     {
         var w = new World();

@@ -270,6 +270,15 @@ public sealed class PhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance) => Raycast(origin, direction, maxDistance, out _);
 
+    /// <summary>What a cast with these arguments does to the world's own state, without the cast: static
+    /// colliders that moved out of their place leave the tree (and the order of later contacts follows
+    /// when that happens). For a cast whose answer is not wanted but whose place in the frame is.</summary>
+    public void StandIn(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!(direction.LengthSquared() > 1e-12f) || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return;
+        CheckMoved();
+    }
+
     /// <summary>Every collider the ray meets within maxDistance (its nearest point on each), nearest first.
     /// Fills <paramref name="results"/> (cleared first) and returns the count.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, bool hitTriggers = false, int layerMask = AllLayers, SceneObject? ignore = null)

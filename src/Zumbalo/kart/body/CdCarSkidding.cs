@@ -5,7 +5,8 @@ namespace Zumbalo.Kart;
 
 /// <summary>One skid emitter: every frame over the ground it lays a mark 1 unit above the hit point,
 /// turned to its own yaw. Marks stay where they were laid (in the scene's mark layer, not on the kart).
-/// A headless world lays none; the probe still runs, as the physics world's bookkeeping follows its queries.</summary>
+/// A headless world lays none and casts no probe, but tells the physics world where the probe would be
+/// (its bookkeeping follows its queries).</summary>
 public sealed class CdCarSkidding : Component
 {
     public const float ProbeLength = 128f;
@@ -15,7 +16,8 @@ public sealed class CdCarSkidding : Component
     public override void Update()
     {
         if (cdSkid == null) return;
-        if (!World.Physics.Raycast(Transform.Position, -Vector3.UnitY, ProbeLength, out var hit, ignore: Owner.Root) || World.Headless) return;
+        if (World.Headless) { World.Physics.StandIn(Transform.Position, -Vector3.UnitY, ProbeLength); return; }
+        if (!World.Physics.Raycast(Transform.Position, -Vector3.UnitY, ProbeLength, out var hit, ignore: Owner.Root)) return;
         float yaw = Transform.EulerAngles.Y;
         SkidMarkLayer.For(World).Lay(cdSkid, hit.Point + new Vector3(0, 1, 0), MathX.Euler(0, yaw, 0));
     }
