@@ -92,6 +92,25 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Moving_colliders_left_after_some_go_are_each_met_once()
+    {
+        // Ten moving boxes in a row ahead of the ray, then the nearest ones switched off: the slots past
+        // the last one left still hold boxes on the ray, which must not count.
+        var w = new World();
+        var boxes = Enumerable.Range(1, 10).Select(i => Box(w, $"kart{i}", new Vector3(0, 0, 10 * i), new Vector3(4, 4, 4), body: true)).ToList();
+        var all = new List<RaycastHit>();
+        Assert.Equal(10, w.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 1000, all));
+        for (int gone = 1; gone <= 3; gone++)
+        {
+            boxes[gone - 1].Enabled = false;
+            Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 1000, out var hit));
+            Assert.Same(boxes[gone].Owner, hit.Object);
+            Assert.Equal(10 - gone, w.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 1000, all));
+            Assert.Equal(10 - gone, all.Select(h => h.Collider).Distinct().Count());
+        }
+    }
+
+    [Fact]
     public void Moving_a_settled_static_collider_moves_its_ray_hits_at_once()
     {
         var w = new World();

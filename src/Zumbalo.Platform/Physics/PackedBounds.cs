@@ -10,6 +10,8 @@ namespace Zumbalo.Platform;
 internal sealed class PackedBounds
 {
     const int Lane = 8;
+    // The arrays' length stays a multiple of eight, so the last run is read whole; the slots past the
+    // count are masked off.
     float[] minX = new float[32], minY = new float[32], minZ = new float[32];
     float[] maxX = new float[32], maxY = new float[32], maxZ = new float[32];
     int count;
@@ -52,7 +54,7 @@ internal sealed class PackedBounds
     public uint RayMask(int start, in RayQuery ray, float maxT)
     {
         int left = count - start;
-        if (left < Lane || !Vector256.IsHardwareAccelerated)
+        if (!Vector256.IsHardwareAccelerated)
         {
             uint bits = 0;
             for (int k = 0; k < Math.Min(left, Lane); k++)
@@ -68,14 +70,14 @@ internal sealed class PackedBounds
         var (loZ, hiZ) = Slab(minZ, maxZ, start, o.Z, inv.Z);
         var enter = Vector256.MaxNative(Vector256.MaxNative(loX, loY), Vector256.MaxNative(loZ, Vector256<float>.Zero));
         var exit = Vector256.MinNative(Vector256.MinNative(hiX, hiY), Vector256.MinNative(hiZ, Vector256.Create(maxT)));
-        return Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits();
+        return Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits() & Below(left);
     }
 
     /// <summary>As <see cref="RayMask"/>, each box grown by margin on every side.</summary>
     public uint RayMaskGrown(int start, in RayQuery ray, float maxT, float margin)
     {
         int left = count - start;
-        if (left < Lane || !Vector256.IsHardwareAccelerated)
+        if (!Vector256.IsHardwareAccelerated)
         {
             var m = new Vector3(margin);
             uint bits = 0;
@@ -92,14 +94,14 @@ internal sealed class PackedBounds
         var (loZ, hiZ) = Slab(minZ, maxZ, start, o.Z, inv.Z, margin);
         var enter = Vector256.MaxNative(Vector256.MaxNative(loX, loY), Vector256.MaxNative(loZ, Vector256<float>.Zero));
         var exit = Vector256.MinNative(Vector256.MinNative(hiX, hiY), Vector256.MinNative(hiZ, Vector256.Create(maxT)));
-        return Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits();
+        return Vector256.LessThanOrEqual(enter, exit).ExtractMostSignificantBits() & Below(left);
     }
 
     /// <summary>Bit k set when box start + k meets the box [min, max] (k below the boxes left).</summary>
     public uint BoxMask(int start, Vector3 min, Vector3 max)
     {
         int left = count - start;
-        if (left < Lane || !Vector256.IsHardwareAccelerated)
+        if (!Vector256.IsHardwareAccelerated)
         {
             var b = new Aabb(min, max);
             uint bits = 0;
@@ -113,8 +115,11 @@ internal sealed class PackedBounds
             & Vector256.GreaterThanOrEqual(Vector256.Create(maxY, start), Vector256.Create(min.Y))
             & Vector256.LessThanOrEqual(Vector256.Create(minZ, start), Vector256.Create(max.Z))
             & Vector256.GreaterThanOrEqual(Vector256.Create(maxZ, start), Vector256.Create(min.Z));
-        return meets.ExtractMostSignificantBits();
+        return meets.ExtractMostSignificantBits() & Below(left);
     }
+
+    /// <summary>The lanes of the boxes left in a run.</summary>
+    static uint Below(int left) => left >= Lane ? 0xFFu : (1u << left) - 1;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static (Vector256<float> lo, Vector256<float> hi) Slab(float[] min, float[] max, int start, float origin, float inv, float margin)
