@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Zumbalo.Platform;
 
@@ -23,6 +24,16 @@ public struct Aabb
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly bool Overlaps(in Aabb b)
         => Min.X <= b.Max.X && Max.X >= b.Min.X && Min.Y <= b.Max.Y && Max.Y >= b.Min.Y && Min.Z <= b.Max.Z && Max.Z >= b.Min.Z;
+
+    /// <summary>Whether the box [min, max] meets the box given as vectors (from <see cref="Lanes"/>): the six
+    /// comparisons of <see cref="Overlaps"/> at once, without a branch for each.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Meets(Vector3 min, Vector3 max, Vector128<float> otherMin, Vector128<float> otherMax)
+        => ((Vector128.LessThanOrEqual(min.AsVector128Unsafe(), otherMax) & Vector128.GreaterThanOrEqual(max.AsVector128Unsafe(), otherMin))
+            .ExtractMostSignificantBits() & 7) == 7;
+
+    /// <summary>The box's corners as vectors, for <see cref="Meets"/>.</summary>
+    internal readonly (Vector128<float> min, Vector128<float> max) Lanes => (Min.AsVector128Unsafe(), Max.AsVector128Unsafe());
 
     public readonly bool Contains(Vector3 p)
         => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;

@@ -128,18 +128,18 @@ internal sealed class MeshBvh
         Span<int> stack = stackalloc int[depth + 2];
         int sp = 0;
         stack[sp++] = 0;
+        var (boxMin, boxMax) = box.Lanes;
         while (sp > 0)
         {
             ref readonly var node = ref nodes[stack[--sp]];
-            if (!new Aabb(node.Min, node.Max).Overlaps(box)) continue;
+            if (!Aabb.Meets(node.Min, node.Max, boxMin, boxMax)) continue;
             if (node.Count > 0)
             {
                 for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
                 {
                     ref readonly var tri = ref tris[i];
                     var a = tri.V0; var b = a + tri.E1; var c = a + tri.E2;
-                    var tb = new Aabb(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
-                    if (tb.Overlaps(box) && visit.Visit(a, b, c)) return true;
+                    if (Aabb.Meets(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), boxMin, boxMax) && visit.Visit(a, b, c)) return true;
                 }
                 continue;
             }

@@ -137,10 +137,11 @@ internal sealed class StaticTree
         Span<int> stack = stackalloc int[depth + 2];
         int sp = 0;
         stack[sp++] = 0;
+        var (boxMin, boxMax) = box.Lanes;
         while (sp > 0)
         {
             ref readonly var node = ref nodes[stack[--sp]];
-            if (!new Aabb(node.Min, node.Max).Overlaps(box)) continue;
+            if (!Aabb.Meets(node.Min, node.Max, boxMin, boxMax)) continue;
             if (node.Count > 0)
             {
                 for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
@@ -164,11 +165,11 @@ internal sealed class StaticTree
         Span<int> stack = stackalloc int[depth + 2];
         int sp = 0;
         stack[sp++] = 0;
+        var (boxMin, boxMax) = box.Lanes;
         while (sp > 0)
         {
             ref readonly var node = ref nodes[stack[--sp]];
-            if (!(node.Min.X <= box.Max.X && node.Max.X >= box.Min.X && node.Min.Y <= box.Max.Y && node.Max.Y >= box.Min.Y
-                  && node.Min.Z <= box.Max.Z && node.Max.Z >= box.Min.Z)) continue;
+            if (!Aabb.Meets(node.Min, node.Max, boxMin, boxMax)) continue;
             if (node.Count > 0)
             {
                 for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
