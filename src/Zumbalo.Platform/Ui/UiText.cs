@@ -12,4 +12,7 @@ public sealed class UiText : Component
     public TextAlign Align = TextAlign.Center;
     public bool Outline = true;
     public Color OutlineColor = new(0, 0, 0, 0.85f);
+    /// <summary>Drawn smaller (never larger) where a line would run past the rectangle's width: a name
+    /// too long for its card, a single word that cannot wrap.</summary>
+    public bool ShrinkToFit;
 }

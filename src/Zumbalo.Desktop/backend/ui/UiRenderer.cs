@@ -7,16 +7,16 @@ using RColor = Raylib_cs.Color;
 namespace Zumbalo.Backend;
 
 /// <summary>Draws the canvases on top of the 3D view in layout order: images (sprite or plain panel,
-/// colour, fill amount) and texts (size, colour, alignment, outline, word wrap).</summary>
+/// colour, fill amount) and texts (size, colour, alignment, outline, word wrap, shrunk to fit).</summary>
 sealed unsafe class UiRenderer : IDisposable
 {
     readonly UiLayout layout = new();
     readonly UiFonts fonts = new();
     readonly GpuTextures textures;
-    int[] lineStarts = new int[32], lineEnds = new int[32];
-    float[] lineWidths = new float[32];
+    readonly TextLines lines = new();
+    readonly Func<float, UiFonts.Face> faceFor;
 
-    public UiRenderer(GpuTextures textures) { this.textures = textures; }
+    public UiRenderer(GpuTextures textures) { this.textures = textures; faceFor = fonts.For; }
 
     public UiLayout Layout => layout;
 
@@ -156,38 +156,38 @@ sealed unsafe class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(text) || t.Color.A <= 0f) return;
         float px = t.FontSize * MathF.Abs(e.Scale.Y);
         if (px < 1f) return;
+        float boxW = e.Size.X;
+        px = lines.Break(text, px, boxW, faceFor, t.ShrinkToFit);
         var face = fonts.For(px);
         float k = px / face.BaseSize;
-        float boxW = e.Size.X;
-        int lines = BreakLines(text, face, k, boxW);
         float lineH = px * 1.12f;
-        float top = screenH - e.Max.Y + (e.Size.Y - lines * lineH) * 0.5f;
+        float top = screenH - e.Max.Y + (e.Size.Y - lines.Count * lineH) * 0.5f;
         if (t.Outline && t.OutlineColor.A > 0f)
         {
             var oc = SceneRenderer.ToRaylib(t.OutlineColor.WithAlpha(t.OutlineColor.A * t.Color.A));
-            if (face.HasOutline) DrawLines(text, face, face.Outline, k, lines, lineH, e.Min.X, top, boxW, t.Align, oc);
+            if (face.HasOutline) DrawLines(text, face, face.Outline, k, lineH, e.Min.X, top, boxW, t.Align, oc);
             else
             {
                 // The built-in font has no grown twin: draw it shifted round about.
                 float o = MathF.Max(1f, px * UiFonts.OutlineFraction);
                 for (int dy = -1; dy <= 1; dy++)
                     for (int dx = -1; dx <= 1; dx++)
-                        if (dx != 0 || dy != 0) DrawLines(text, face, face.Font.Texture, k, lines, lineH, e.Min.X + dx * o, top + dy * o, boxW, t.Align, oc);
+                        if (dx != 0 || dy != 0) DrawLines(text, face, face.Font.Texture, k, lineH, e.Min.X + dx * o, top + dy * o, boxW, t.Align, oc);
             }
         }
-        DrawLines(text, face, face.Font.Texture, k, lines, lineH, e.Min.X, top, boxW, t.Align, SceneRenderer.ToRaylib(t.Color));
+        DrawLines(text, face, face.Font.Texture, k, lineH, e.Min.X, top, boxW, t.Align, SceneRenderer.ToRaylib(t.Color));
     }
 
-    void DrawLines(string text, UiFonts.Face face, Texture2D atlas, float k, int lines, float lineH, float left, float top, float boxW, TextAlign align, RColor color)
+    void DrawLines(string text, UiFonts.Face face, Texture2D atlas, float k, float lineH, float left, float top, float boxW, TextAlign align, RColor color)
     {
-        for (int l = 0; l < lines; l++)
+        for (int l = 0; l < lines.Count; l++)
         {
-            float w = lineWidths[l];
+            float w = lines.Width(l);
             float x = align switch { TextAlign.Left => left, TextAlign.Right => left + boxW - w, _ => left + (boxW - w) * 0.5f };
             float y = top + l * lineH;
-            for (int i = lineStarts[l]; i < lineEnds[l]; i++)
+            for (int i = lines.Start(l); i < lines.End(l); i++)
             {
-                int cp = Glyph(text[i]);
+                int cp = TextLines.Glyph(text[i]);
                 if (cp != ' ')
                 {
                     // What DrawTextCodepoint does, without its search for the glyph.
@@ -199,52 +199,6 @@ sealed unsafe class UiRenderer : IDisposable
                 x += face.Advance[cp] * k;
             }
         }
-    }
-
-    static int Glyph(char ch) => ch >= UiFonts.FirstCodepoint && ch <= UiFonts.LastCodepoint ? ch : ch == '\t' ? ' ' : '?';
-
-    /// <summary>Splits at newlines and wraps at spaces to the box width; fills the line tables.</summary>
-    int BreakLines(string text, UiFonts.Face face, float k, float boxW)
-    {
-        int count = 0;
-        int start = 0;
-        while (start <= text.Length)
-        {
-            int nl = text.IndexOf('\n', start);
-            int end = nl < 0 ? text.Length : nl;
-            // Wrap the paragraph [start, end).
-            int lineStart = start;
-            float width = 0; int lastSpace = -1; float widthAtSpace = 0;
-            for (int i = start; i < end; i++)
-            {
-                char ch = text[i];
-                float adv = face.Advance[Glyph(ch)] * k;
-                if (ch == ' ') { lastSpace = i; widthAtSpace = width; }
-                if (width + adv > boxW && lastSpace > lineStart && boxW > 0)
-                {
-                    AddLine(ref count, lineStart, lastSpace, widthAtSpace);
-                    lineStart = lastSpace + 1;
-                    width = 0;
-                    for (int j = lineStart; j < i; j++) width += face.Advance[Glyph(text[j])] * k;
-                    lastSpace = -1;
-                }
-                width += adv;
-            }
-            AddLine(ref count, lineStart, end, width);
-            if (nl < 0) break;
-            start = nl + 1;
-        }
-        return count;
-    }
-
-    void AddLine(ref int count, int s, int e, float w)
-    {
-        if (count == lineStarts.Length)
-        {
-            Array.Resize(ref lineStarts, count * 2); Array.Resize(ref lineEnds, count * 2); Array.Resize(ref lineWidths, count * 2);
-        }
-        lineStarts[count] = s; lineEnds[count] = e; lineWidths[count] = w;
-        count++;
     }
 
     public void Dispose() => fonts.Dispose();

@@ -28,9 +28,10 @@ public static class GarageCardsBuilder
             Image(b, Color.White, lib?.Get(GarageArt.CardBacks, bg));
             var pic = Rect(b, "pic", TopCenter, new Vector2(0, -18), racers ? new Vector2(140, 140) : new Vector2(176, 118));
             Image(pic, Color.White, racers ? GarageArt.RacerPortrait(lib, card) : GarageArt.CarPicture(lib, card)).RaycastTarget = false;
-            var title = Rect(b, "title", BottomCenter, new Vector2(0, 14), new Vector2(176, 74));
+            // Inside the card's frame, with room for the outline: a longer name is drawn smaller.
+            var title = Rect(b, "title", BottomCenter, new Vector2(0, 14), new Vector2(156, 74));
             var text = racers ? Racers.All[CardIndex.RacerIdOf(card)].CardTitle : Cars.All[CardIndex.CarIdOf(card)].Name.Replace(" Car", "");
-            Text(title, text, racers ? 26 : 30);
+            Text(title, text, racers ? 26 : 30).ShrinkToFit = true;
             var locked = Hidden(Stretch(b, "lock"));
             Image(locked, new Color(0.05f, 0.06f, 0.15f, 0.45f), corner: 20).RaycastTarget = false;
             var pad = Rect(locked, "pad", TopRight, new Vector2(-8, -8), new Vector2(48, 40));
