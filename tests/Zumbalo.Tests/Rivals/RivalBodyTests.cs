@@ -291,6 +291,32 @@ public class RivalBodyTests
         Assert.Equal(2, f.Director.Got.Count(g => g.msg == "WhichOnForward"));
     }
 
+    [Theory]
+    [InlineData("ahead", -40f, 75f, false, true)]
+    [InlineData("on the right", 55f, 0f, false, true)]
+    [InlineData("on the left", -55f, 0f, false, true)]
+    [InlineData("ahead behind a wall", -40f, 75f, true, false)]
+    [InlineData("out of reach ahead", -40f, 200f, false, false)]
+    public void Front_check_reports_what_its_rays_meet_first(string where, float right, float forward, bool wall, bool reported)
+    {
+        // Offsets from the middle probe point (15 behind and between the two ahead), along the rival's right and forward.
+        var (f, r, _) = Rival();
+        var head = r.Find("rivalCar/cdCar/head")!.GetComponent<CdRivalHead>()!;
+        var t = head.cdHits[2]!.Transform;
+        var fwd = head.cdRoot!.Transform.Forward;
+        var kart = Thing(f.World, "racer0", "racer0", "ra");
+        kart.Size = new Vector3(20, 400, 20);
+        kart.Transform.Position = t.Position + t.Right * right + fwd * forward;
+        if (wall)
+        {
+            var w = Thing(f.World, "colwall", "colwall", "col");
+            w.Size = new Vector3(300, 400, 10);
+            w.Transform.Position = t.Position + fwd * 35;
+        }
+        f.Frames(1);
+        Assert.True(reported == f.Director.Got.Any(g => g.msg == "WhichOnForward"), where);
+    }
+
     [Fact]
     public void Front_check_sees_the_players_kart_ahead()
     {
