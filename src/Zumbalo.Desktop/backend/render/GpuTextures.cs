@@ -3,7 +3,7 @@ using PTexture = Zumbalo.Platform.Texture;
 
 namespace Zumbalo.Backend;
 
-/// <summary>Uploads scene textures once per id and version.</summary>
+/// <summary>Uploads scene textures once per id and version; painted textures drop their pixels once uploaded.</summary>
 sealed unsafe class GpuTextures : IDisposable
 {
     sealed class Entry { public Texture2D Gpu; public int Version; public int Width, Height; }
@@ -34,6 +34,8 @@ sealed unsafe class GpuTextures : IDisposable
         }
         var gpu = Load(t);
         byId[t.Id] = new Entry { Gpu = gpu, Version = t.Version, Width = t.Width, Height = t.Height };
+        // The GL has its own copy; a painted sheet is painted again if a later scene uploads it anew.
+        t.DropPixels();
         return gpu;
     }
 

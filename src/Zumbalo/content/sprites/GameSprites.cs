@@ -2,19 +2,18 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Content.Sprites;
 
-/// <summary>Every sprite set of the game, painted once per process on first use and shared by all
-/// worlds (the textures never change after painting).</summary>
+/// <summary>Every sprite set of the game, made once per process on first use and shared by all worlds.
+/// A sheet's pixels are painted when first read (see SpriteSheet); the textures never change.</summary>
 public static class GameSprites
 {
-    static readonly Lazy<SpriteLibrary> shared = new(Paint);
+    static readonly Lazy<SpriteLibrary> shared = new(Make);
 
     public static SpriteLibrary Library => shared.Value;
 
-    static SpriteLibrary Paint()
+    static SpriteLibrary Make()
     {
-        // Each set is painted on its own canvas: painted side by side they cost the start-up about half
-        // as long. They join the library in this fixed order.
-        var painters = new Func<IEnumerable<SpriteSet>>[]
+        // The sets join the library in this fixed order; their sheets are painted when first drawn.
+        var builders = new Func<IEnumerable<SpriteSet>>[]
         {
             () => [NumberSprites.Build()], () => [CountdownSprites.Build()], () => [RacerIconSprites.Build()],
             () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(), () => Missions.MissionSprites.All().ToList(), () => [Tutorial.TutorialSprites.Build()],
@@ -24,10 +23,8 @@ public static class GameSprites
             () => Menu.Garage.GarageSprites.All().ToList(),
             () => Online.OnlineSprites.All().ToList(),
         };
-        var sets = new IEnumerable<SpriteSet>[painters.Length];
-        Parallel.For(0, painters.Length, i => sets[i] = painters[i]());
         var lib = new SpriteLibrary();
-        foreach (var group in sets) foreach (var set in group) lib.Add(set);
+        foreach (var build in builders) foreach (var set in build()) lib.Add(set);
         return lib;
     }
 }

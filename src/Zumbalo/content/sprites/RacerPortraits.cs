@@ -3,7 +3,7 @@ using Zumbalo.Platform;
 
 namespace Zumbalo.Content.Sprites;
 
-/// <summary>"Graphics/karicn": a round portrait per racer id (the progress line and the results), drawn once.</summary>
+/// <summary>"Graphics/karicn": a round portrait per racer id (the progress line and the results).</summary>
 public static class RacerPortraits
 {
     public const string Path = "Graphics/karicn";
@@ -30,9 +30,11 @@ public static class RacerPortraits
     static SpriteSet Draw()
     {
         var s = new SpriteSet(Path);
-        var canvas = new PixelCanvas(Size * 11, Size);
-        for (int id = 0; id < 11; id++) Face(canvas, id * Size, id);
-        var tex = canvas.ToTexture("karicn");
+        // Painted when first drawn, like the sprite sheets (SpriteSheet).
+        var tex = new Texture(Size * 11, Size, canvas =>
+        {
+            for (int id = 0; id < 11; id++) Face(canvas, id * Size, id);
+        }) { Name = "karicn", Repeat = false };
         for (int id = 0; id < 11; id++) s.Sprites.Add(new Sprite(tex, id * Size, 0, Size, Size, Path + "/" + id));
         return s;
     }
