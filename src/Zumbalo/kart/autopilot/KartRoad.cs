@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zumbalo.Kart.Autopilot;
 
@@ -35,6 +36,7 @@ public sealed class KartRoad
 
     public ref readonly RoadSection this[int i] => ref sections[Wrap(i)];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Wrap(int i)
     {
         int n = sections.Length;

@@ -28,15 +28,24 @@ public struct KartPose
 
     /// <summary>One frame: the nose turns at the wheel's angle per second; the kart runs toward the eye,
     /// which sits ahead of the nose, lagging behind it while the wheel is held.</summary>
-    public void Step(float yaw, bool steering, float eyeAhead, float dt)
+    public void Step(float yaw, bool steering, float eyeAhead, float dt) => Step(yaw, steering, eyeAhead, dt, CatchUpIn(dt));
+
+    /// <summary>How far the eye catches up with the nose in a frame of <paramref name="dt"/>: the same for
+    /// every frame of a plan, so the planner works it out once.</summary>
+    public readonly float CatchUpIn(float dt) => Math.Clamp(dt * CatchUp, 0f, 1f);
+
+    /// <summary><see cref="Step(float, bool, float, float)"/> with the eye's catch-up of the frame given.</summary>
+    public void Step(float yaw, bool steering, float eyeAhead, float dt, float catchUp)
     {
         if (!facingKnown || facingOf != Heading) { facing = Dir(Heading); facingKnown = true; }
         var nose = Position + facing * eyeAhead;
         if (!steering) Eye = nose;
         else
         {
-            Eye = Vector2.Lerp(Eye, nose, Math.Clamp(dt * CatchUp, 0f, 1f));
-            if (Vector2.Distance(Eye, Position) < 128f) Eye = nose;
+            Eye = Vector2.Lerp(Eye, nose, catchUp);
+            // The square against 128²: a correctly rounded root is under 128 exactly when its square is
+            // under 16384, so this is the distance check without the root.
+            if (Vector2.DistanceSquared(Eye, Position) < 128f * 128f) Eye = nose;
         }
         var to = Eye - Position;
         float d = to.Length(), s = Speed * dt;
@@ -46,6 +55,15 @@ public struct KartPose
         facing = MathF.Abs(turn) < 3f ? Turned(facing, turn * Rad) : Dir(Heading);
         facingOf = Heading;
     }
+
+    /// <summary>Whether the nose surely points ahead along <paramref name="forward"/> (their dot product
+    /// above zero), read off the direction <see cref="Step(float, bool, float, float)"/> keeps, without a sine
+    /// or cosine. That direction, turned a frame at a time, stays within 0.001 of <see cref="Dir"/> of the
+    /// heading over a plan; the margin of 0.01 per unit of <paramref name="forward"/> leaves the unsure cases,
+    /// near a right angle, to the caller's exact check.</summary>
+    public readonly bool SurelyAhead(Vector2 forward)
+        => facingKnown && facingOf == Heading
+           && Vector2.Dot(facing, forward) > 0.01f * (MathF.Abs(forward.X) + MathF.Abs(forward.Y));
 
     /// <summary>A direction turned by a small angle (radians, + toward +X): a frame's turn, under 2°, needs
     /// no sine or cosine worked out in full.</summary>
@@ -228,6 +246,7 @@ public sealed class LinePlanner
         }
         else for (int b = 0; b < boxes; b++) boxNearest[b] = float.MaxValue;
         int toSample = SampleEvery - (from - 1) % SampleEvery;
+        float catchUp = k.CatchUpIn(dt);
         for (int f = from; f <= Horizon; f++)
         {
             // Up in a jump the wheel stays where it was, whatever the finger does.
@@ -235,7 +254,7 @@ public sealed class LinePlanner
             if (k.Standing > 0) k.Standing--;
             else
             {
-                k.Step(yaw, feel.Down || feel.Lifted == 1, EyeAhead, dt);
+                k.Step(yaw, feel.Down || feel.Lifted == 1, EyeAhead, dt, catchUp);
                 if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
             }
             var p = k.Position;
@@ -254,8 +273,11 @@ public sealed class LinePlanner
                 if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
                 // Touching a wall costs more the deeper the plan runs in, up to the depth where it would have bounced.
                 if (inside < Touch) cost += 30000f + MathF.Min(Touch - inside, 1000f) * 300f;
-                float ahead = Vector2.Dot(KartPose.Dir(k.Heading), sec.Forward);
-                if (ahead < 0f) cost -= ahead * WrongWay;
+                if (!k.SurelyAhead(sec.Forward))
+                {
+                    float ahead = Vector2.Dot(KartPose.Dir(k.Heading), sec.Forward);
+                    if (ahead < 0f) cost -= ahead * WrongWay;
+                }
                 cost += Crowding(road, lateral, arc, time);
                 if (Line != null && !between) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
                 for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
@@ -308,7 +330,10 @@ public sealed class LinePlanner
         float c = 0f;
         foreach (var o in Others)
         {
-            float along = Wrapped(road, arc - (o.Arc + o.Speed * t)) / KartRoomAlong;
+            float gap = Wrapped(road, arc - (o.Arc + o.Speed * t));
+            // A gap of a whole room along or more divides to at least 1 in size: nothing to pay.
+            if (MathF.Abs(gap) >= KartRoomAlong && KartRoomAlong > 0f) continue;
+            float along = gap / KartRoomAlong;
             float across = (lateral - o.Lateral) / KartRoomAcross;
             float e = along * along + across * across;
             if (e < 1f) c += (1f - MathF.Sqrt(e)) * KartWeight;
