@@ -79,13 +79,16 @@ public sealed class KartRoad
     {
         int i = Wrap(hint);
         float d = Vector2.DistanceSquared(sections[i].Centre, p);
+        bool moved = false;
         for (int guard = 0; guard < 64; guard++)
         {
             int j = Wrap(i + 1);
             float dj = Vector2.DistanceSquared(sections[j].Centre, p);
             if (dj >= d) break;
-            i = j; d = dj;
+            i = j; d = dj; moved = true;
         }
+        // Walked forward, the section behind is the one just left, which was further: no walk back.
+        if (moved) return i;
         for (int guard = 0; guard < 64; guard++)
         {
             int j = Wrap(i - 1);

@@ -21,6 +21,10 @@ public struct KartPose
     Vector2 facing;
     float facingOf;
     bool facingKnown;
+    /// <summary>The last frame's turn (its bits) and the sine and cosine it turned the nose by.</summary>
+    int turnOf;
+    float turnSin, turnCos;
+    bool turnKnown;
 
     const float Rad = MathF.PI / 180f;
 
@@ -52,7 +56,14 @@ public struct KartPose
         Position = d <= s || d < 1e-3f ? Eye : Position + to * (s / d);
         float turn = yaw * dt;
         Heading += turn;
-        facing = MathF.Abs(turn) < 3f ? Turned(facing, turn * Rad) : Dir(Heading);
+        if (MathF.Abs(turn) < 3f)
+        {
+            // A held wheel, or one at rest, turns the nose by the same angle frame after frame.
+            int bits = BitConverter.SingleToInt32Bits(turn);
+            if (!turnKnown || bits != turnOf) { (turnSin, turnCos) = SmallSinCos(turn * Rad); turnOf = bits; turnKnown = true; }
+            facing = new(facing.X * turnCos + facing.Y * turnSin, facing.Y * turnCos - facing.X * turnSin);
+        }
+        else facing = Dir(Heading);
         facingOf = Heading;
     }
 
@@ -65,12 +76,12 @@ public struct KartPose
         => facingKnown && facingOf == Heading
            && Vector2.Dot(facing, forward) > 0.01f * (MathF.Abs(forward.X) + MathF.Abs(forward.Y));
 
-    /// <summary>A direction turned by a small angle (radians, + toward +X): a frame's turn, under 2°, needs
-    /// no sine or cosine worked out in full.</summary>
-    static Vector2 Turned(Vector2 v, float a)
+    /// <summary>The sine and cosine of a small angle (radians) that a direction is turned by (+ toward +X):
+    /// a frame's turn, under 2°, needs no sine or cosine worked out in full.</summary>
+    static (float sin, float cos) SmallSinCos(float a)
     {
-        float a2 = a * a, sin = a * (1f - a2 / 6f), cos = 1f - a2 * 0.5f * (1f - a2 / 12f);
-        return new(v.X * cos + v.Y * sin, v.Y * cos - v.X * sin);
+        float a2 = a * a;
+        return (a * (1f - a2 / 6f), 1f - a2 * 0.5f * (1f - a2 / 12f));
     }
 }
 
