@@ -254,3 +254,49 @@ public class AutopilotCrowdingTests
         Assert.Equal(steers, plan.Side != 0 && plan.Wait < 30);
     }
 }
+
+/// <summary>The planner's shortcuts must give what the full sums give, or it picks other plans.</summary>
+public class AutopilotShortcutTests
+{
+    /// <summary>Finger patterns held over a plan's three seconds: full lock, wind-up then let go, an S.</summary>
+    public static readonly TheoryData<int[]> Presses = new()
+    {
+        new[] { 1, 180 },
+        new[] { -1, 50, 0, 130 },
+        new[] { 1, 40, 0, 6, -1, 60, 0, 74 },
+    };
+
+    /// <summary>The nose's direction kept frame by frame says "surely ahead" only where the exact direction of
+    /// the heading has a dot product above zero, right up to a right angle, and does say it straight ahead.</summary>
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Surely_ahead_is_never_said_of_a_road_direction_at_or_past_a_right_angle(int[] runs)
+    {
+        var feel = new SteerFeel { Lifted = SteerFeel.MinLift };
+        var pose = new KartPose { Position = new Vector2(100, 200), Heading = 37f, Speed = 2816, CatchUp = 2 };
+        pose.Eye = pose.Position + KartPose.Dir(pose.Heading) * 768f;
+        for (int r = 0; r < runs.Length; r += 2)
+            for (int i = 0; i < runs[r + 1]; i++)
+            {
+                pose.Step(feel.Press(runs[r]), feel.Down || feel.Lifted == 1, 768f, 1f / 60f);
+                Assert.True(pose.SurelyAhead(KartPose.Dir(pose.Heading)), $"heading {pose.Heading}: straight ahead is not sure");
+                foreach (float off in new[] { 89f, 89.5f, 89.9f, 90f, 90.1f, 91f, 135f, 180f, -89.5f, -90f, -91f })
+                {
+                    var forward = KartPose.Dir(pose.Heading + off) * 3f;
+                    if (pose.SurelyAhead(forward))
+                        Assert.True(Vector2.Dot(KartPose.Dir(pose.Heading), forward) > 0f, $"heading {pose.Heading}, road at {off}°: said ahead");
+                }
+            }
+    }
+
+    /// <summary>The eye's near check compares the square with 128²: a correctly rounded root is under 128
+    /// exactly when the square is under 16384, including the floats next to it.</summary>
+    [Fact]
+    public void A_root_under_128_is_a_square_under_16384()
+    {
+        float x = 16384f;
+        for (int i = 0; i < 8; i++) x = MathF.BitDecrement(x);
+        for (int i = 0; i < 16; i++, x = MathF.BitIncrement(x))
+            Assert.Equal(x < 16384f, MathF.Sqrt(x) < 128f);
+    }
+}
