@@ -135,7 +135,7 @@ public sealed partial class MainUiManager
         }
     }
 
-    /// <summary>The prize page: gems (store picture 6, count tag "2") or coins ("imge", tag "1"). It credits
+    /// <summary>The prize page: gems (its own picture, count tag "2") or coins ("imge", tag "1"). It credits
     /// the amount itself when it shows, so the count is set first.</summary>
     void ShowPrize(bool gems, string count)
     {
@@ -144,9 +144,7 @@ public sealed partial class MainUiManager
         var own = objs.GetComponent<UiImage>();
         var imge = objs.Find("imge");
         var label = objs.Find("count");
-        var picture = gems ? Sprite(6) : null;
-        if (own != null) { own.Enabled = gems; if (picture != null) own.Sprite = picture; }
-        objs.Find("glyph")?.SetActive(gems && own?.Sprite == null);
+        if (own != null) own.Enabled = gems;
         imge?.SetActive(!gems);
         if (label != null)
         {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Zumbalo.Content.Sprites;
+using Zumbalo.Modes.Shop;
 using Zumbalo.Platform;
 using Zumbalo.Race.Results;
 
 namespace Zumbalo.Content.Results;
 
-/// <summary>The pictures of the result screens: rewards ("Graphics/gre"), the loss banner ("Graphics/wlzem"),
+/// <summary>The pictures of the result screens: rewards ("Graphics/gre", with the store's coin and gem), the loss banner ("Graphics/wlzem"),
 /// the cup trophies ("Graphics/cups", three per cup: gold, silver, bronze) and the stars ("Graphics/cstar").</summary>
 public static class ResultSprites
 {
@@ -21,51 +22,46 @@ public static class ResultSprites
         Color.Hex("#911eb4"), Color.Hex("#42d4f4"), Color.Hex("#f032e6"),
     };
 
-    public static IEnumerable<SpriteSet> All() => new[] { Gifts(), LossBanner(), Trophies(), Stars() };
+    /// <summary>The result screens' sets; the rewards lend the store's coin and gem.</summary>
+    public static IEnumerable<SpriteSet> All(SpriteSet store) => new[] { Gifts(store), LossBanner(), Trophies(), Stars() };
 
-    /// <summary>0 coins, 1 tokens, 2 gift box, 3 egg, 4 gems, 5 card pack.</summary>
-    public static SpriteSet Gifts() => SpriteSheet.Build(RaceEndUi.GiftSheet, 6, Cell, Cell, (c, i, x, y) =>
+    /// <summary>0 coins, 1 tokens, 2 gift box, 3 egg, 4 gems, 5 card pack: the coins and gems are the store's
+    /// (<see cref="CurrencySprites"/>), so a currency looks the same on every page; the other four are painted here.</summary>
+    public static SpriteSet Gifts(SpriteSet store)
     {
-        float m = Cell / 2f;
-        switch (i)
+        var own = SpriteSheet.Build(RaceEndUi.GiftSheet, 4, Cell, Cell, (c, i, x, y) =>
         {
-            case 0:
-                c.FillCircle(x + m, y + m, 50, Ink);
-                c.FillCircle(x + m, y + m, 45, Gold);
-                c.FillCircle(x + m, y + m, 32, Color.Hex("#f2a81d"));
-                c.FillRect(x + m - 6, y + m - 22, 12, 44, Gold);
-                break;
-            case 1:
-                c.FillCircle(x + m, y + m, 48, Ink);
-                c.FillCircle(x + m, y + m, 42, Color.Hex("#42d4f4"));
-                c.FillStar(x + m, y + m, 28, 12, 5, Color.White);
-                break;
-            case 2:
-                c.FillRoundedRect(x + 18, y + 44, 92, 70, 8, Ink);
-                c.FillRoundedRect(x + 22, y + 48, 84, 62, 6, Color.Hex("#e6194b"));
-                c.FillRect(x + m - 8, y + 44, 16, 70, Gold);
-                c.FillRoundedRect(x + 12, y + 30, 104, 22, 6, Color.Hex("#ff4d6d"));
-                break;
-            case 3:
-                c.FillEllipse(x + m, y + m + 4, 40, 52, Ink);
-                c.FillEllipse(x + m, y + m + 4, 35, 47, Color.Hex("#fff3d6"));
-                c.FillCircle(x + m - 12, y + m - 8, 8, Color.Hex("#f58231"));
-                c.FillCircle(x + m + 14, y + m + 16, 10, Color.Hex("#3cb44b"));
-                break;
-            case 4:
-                var gem = new[] { new Vector2(x + m, y + 16), new Vector2(x + 110, y + 50), new Vector2(x + m, y + 114), new Vector2(x + 18, y + 50) };
-                c.FillPolygon(gem, Ink);
-                var inner = new[] { new Vector2(x + m, y + 24), new Vector2(x + 100, y + 51), new Vector2(x + m, y + 104), new Vector2(x + 28, y + 51) };
-                c.FillPolygon(inner, Color.Hex("#3fd0ff"));
-                c.FillTriangle(new Vector2(x + m, y + 24), new Vector2(x + 100, y + 51), new Vector2(x + 28, y + 51), Color.Hex("#a9f0ff"));
-                break;
-            case 5:
-                c.FillRoundedRect(x + 26, y + 14, 76, 100, 10, Ink);
-                c.FillRoundedRect(x + 31, y + 19, 66, 90, 8, Color.Hex("#911eb4"));
-                c.FillStar(x + m, y + m, 24, 10, 5, Gold);
-                break;
-        }
-    });
+            float m = Cell / 2f;
+            switch (i)
+            {
+                case 0:
+                    c.FillCircle(x + m, y + m, 48, Ink);
+                    c.FillCircle(x + m, y + m, 42, Color.Hex("#42d4f4"));
+                    c.FillStar(x + m, y + m, 28, 12, 5, Color.White);
+                    break;
+                case 1:
+                    c.FillRoundedRect(x + 18, y + 44, 92, 70, 8, Ink);
+                    c.FillRoundedRect(x + 22, y + 48, 84, 62, 6, Color.Hex("#e6194b"));
+                    c.FillRect(x + m - 8, y + 44, 16, 70, Gold);
+                    c.FillRoundedRect(x + 12, y + 30, 104, 22, 6, Color.Hex("#ff4d6d"));
+                    break;
+                case 2:
+                    c.FillEllipse(x + m, y + m + 4, 40, 52, Ink);
+                    c.FillEllipse(x + m, y + m + 4, 35, 47, Color.Hex("#fff3d6"));
+                    c.FillCircle(x + m - 12, y + m - 8, 8, Color.Hex("#f58231"));
+                    c.FillCircle(x + m + 14, y + m + 16, 10, Color.Hex("#3cb44b"));
+                    break;
+                case 3:
+                    c.FillRoundedRect(x + 26, y + 14, 76, 100, 10, Ink);
+                    c.FillRoundedRect(x + 31, y + 19, 66, 90, 8, Color.Hex("#911eb4"));
+                    c.FillStar(x + m, y + m, 24, 10, 5, Gold);
+                    break;
+            }
+        });
+        var set = new SpriteSet(RaceEndUi.GiftSheet);
+        set.Sprites.AddRange([store[ShopPages.CoinSprite]!, own[0]!, own[1]!, own[2]!, store[ShopPages.GemSprite]!, own[3]!]);
+        return set;
+    }
 
     /// <summary>0: the red ribbon of a lost race; 1: the blue ribbon the winning panels start with.</summary>
     public static SpriteSet LossBanner() => SpriteSheet.Build(RaceEndUi.LossSheet, 2, 512, 160, (c, i, x, y) =>

@@ -16,15 +16,22 @@ public static class GameSprites
         var builders = new Func<IEnumerable<SpriteSet>>[]
         {
             () => [NumberSprites.Build()], () => [CountdownSprites.Build()], () => [RacerIconSprites.Build()],
-            () => [HudButtonSprites.Build()], () => Results.ResultSprites.All().ToList(), () => Missions.MissionSprites.All().ToList(), () => [Tutorial.TutorialSprites.Build()],
+            () => [HudButtonSprites.Build()], () => Missions.MissionSprites.All().ToList(), () => [Tutorial.TutorialSprites.Build()],
             () => [Items.ItemSprites.BuildIcons()], () => [Items.ItemSprites.BuildPower()], () => [Items.ItemSprites.BuildStain()],
             () => Cups.CupSprites.All().ToList(),
-            () => [DailySprites.Build()], () => [StoreSprites.Build()], () => [PockSprites.Build()],
+            () => [DailySprites.Build()], () => StoreAndResults(), () => [PockSprites.Build()],
             () => Menu.Garage.GarageSprites.All().ToList(),
             () => Online.OnlineSprites.All().ToList(),
         };
         var lib = new SpriteLibrary();
         foreach (var build in builders) foreach (var set in build()) lib.Add(set);
         return lib;
+    }
+
+    /// <summary>The result screens' rewards show the store's coin and gem.</summary>
+    static List<SpriteSet> StoreAndResults()
+    {
+        var store = StoreSprites.Build();
+        return [store, .. Results.ResultSprites.All(store)];
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Content.Sprites;
 using Zumbalo.Garage.Catalogue;
 using Zumbalo.Garage.Pages;
 using Zumbalo.Menu;
@@ -78,12 +79,7 @@ public static class GarageCardsBuilder
         var buy = MenuWidgets.Button(parent, "1", anchor, pos, new Vector2(400, 130), "", MenuWidgets.Green, "1", screen);
         var face = buy.Find("face")!;
         var icon = Rect(face, "icon", LeftMiddle, new Vector2(16, 0), new Vector2(84, 84));
-        if (gems)
-        {
-            Image(icon, Color.Hex("#42d4f4"), corner: 42).RaycastTarget = false;
-            Text(Stretch(icon, "g"), "+", 50, MenuWidgets.Ink);
-        }
-        else Image(icon, Color.White, Pages.UpsBuilder.CoinPicture(parent.World)).RaycastTarget = false;
+        Image(icon, Color.White, gems ? CurrencySprites.Gem(parent.World) : CurrencySprites.Coin(parent.World)).RaycastTarget = false;
         Text(Rect(face, "buy", LeftMiddle, new Vector2(110, 0), new Vector2(120, 90)), "BUY", 48, null, TextAlign.Left);
         Text(Rect(face, "price", RightMiddle, new Vector2(-18, 0), new Vector2(170, 90)), "0", 48, MenuWidgets.Gold, TextAlign.Right);
         return buy;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Content.Sprites;
 using Zumbalo.Menu;
 using Zumbalo.Modes.Shop;
 using Zumbalo.Platform;
@@ -70,8 +71,7 @@ public static class ShopPageBuilder
 
         var price = Rect(item, "price", BottomCenter, new Vector2(0, 30), new Vector2(300, 100));
         Image(price, MenuWidgets.Ink, corner: 50).RaycastTarget = false;
-        Image(Rect(price, "icon", LeftMiddle, new Vector2(8, 0), new Vector2(84, 84)), Color.White,
-            sprites.Get(MainUiManager.StoreSprites, ShopPages.GemSprite)).RaycastTarget = false;
+        Image(Rect(price, "icon", LeftMiddle, new Vector2(8, 0), new Vector2(84, 84)), Color.White, CurrencySprites.Gem(sprites)).RaycastTarget = false;
         Text(Rect(price, "txt", RightMiddle, new Vector2(-20, 0), new Vector2(190, 90)), "", 54, Color.White, TextAlign.Right);
 
         var free = Hidden(Rect(item, "free", BottomCenter, new Vector2(0, 30), new Vector2(300, 100)));

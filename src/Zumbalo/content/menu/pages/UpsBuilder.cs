@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbalo.Content.Sprites;
 using Zumbalo.Menu;
 using Zumbalo.Platform;
 using static Zumbalo.Content.Hud.UiParts;
@@ -12,16 +13,11 @@ public static class UpsBuilder
     public static SceneObject Build(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         var ups = Rect(parent, "ups", anchor, position, new Vector2(520, 110));
-        Image(Amount(ups, "coin", new Vector2(-130, 0)), Color.White, CoinPicture(parent.World));
-        var gem = Amount(ups, "gem", new Vector2(130, 0));
-        Image(gem, Color.Hex("#42d4f4"), corner: 36);
-        Text(Stretch(gem, "g"), "+", 48, MenuWidgets.Ink);
+        Image(Amount(ups, "coin", new Vector2(-130, 0)), Color.White, CurrencySprites.Coin(parent.World));
+        Image(Amount(ups, "gem", new Vector2(130, 0)), Color.White, CurrencySprites.Gem(parent.World));
         ups.AddComponent<SetUps>();
         return ups;
     }
-
-    /// <summary>The coin of every coin amount and price in the menu: the store's coin, as the golden egg's price shows it.</summary>
-    public static Sprite? CoinPicture(World world) => world.Services.Get<SpriteLibrary>()?.Get(MainUiManager.StoreSprites, Modes.Shop.ShopPages.CoinSprite);
 
     /// <summary>An amount's panel and count; returns its icon for the caller to draw.</summary>
     static SceneObject Amount(SceneObject ups, string name, Vector2 pos)
