@@ -56,7 +56,8 @@ public static class StoreSprites
         c.FillCircle(cx, cy, r - 7, GoldDark);
         c.FillCircle(cx, cy - 3, r - 13, Gold);
         c.FillStar(cx, cy - 3, r * 0.5f, r * 0.22f, 5, GoldDark);
-        c.Gradient(cx - r * 0.6f, cy - r * 0.8f, r * 1.2f, r * 0.5f, new Color(1, 1, 1, 0.35f), new Color(1, 1, 1, 0));
+        // The shine stays on the face: a rectangle's corners showed over the rim where the coin is drawn large.
+        c.FillEllipse(cx, cy - r * 0.5f, r * 0.5f, r * 0.22f, new Color(1, 1, 1, 0.3f));
     }
 
     public static void Egg(PixelCanvas c, float cx, float cy)
