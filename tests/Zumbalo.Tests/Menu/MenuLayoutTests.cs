@@ -51,16 +51,49 @@ public class MenuLayoutTests
             Assert.True(rects[k].Min.X >= sack.Min.X && rects[k].Min.Y >= sack.Min.Y && rects[k].Max.X <= sack.Max.X && rects[k].Max.Y <= sack.Max.Y, $"{k} leaves the panel");
         // Around it: the panel, the video offer below it, the back button and the tabs above it, the wheels and paint.
         string[] around = { "cars/sack", "cars/wake", "back", "tabs/racers", "tabs/cars", "cars/wheels", "cars/29" };
-        foreach (var group in new[] { inside, around })
-            for (int i = 0; i < group.Length; i++)
-                for (int j = i + 1; j < group.Length; j++)
-                {
-                    var a = rects[group[i]]; var c = rects[group[j]];
-                    bool overlap = a.Min.X < c.Max.X && c.Min.X < a.Max.X && a.Min.Y < c.Max.Y && c.Min.Y < a.Max.Y;
-                    Assert.False(overlap, $"{width}x{height}: {group[i]} ({a.Min}..{a.Max}) and {group[j]} ({c.Min}..{c.Max}) overlap");
-                }
-        foreach (var k in around)
-            Assert.True(rects[k].Min.X >= 0 && rects[k].Min.Y >= 0 && rects[k].Max.X <= width && rects[k].Max.Y <= height, $"{k} leaves the window");
+        Apart(rects, inside, width, height);
+        Apart(rects, around, width, height);
+        InsideWindow(rects, around, width, height);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1920, 1040)]   // maximised on a 1080 screen, under a task bar
+    [InlineData(1920, 950)]
+    public void The_garage_racer_page_keeps_its_card_price_card_count_and_back_apart(int width, int height)
+    {
+        using var menu = new MenuDriver(width: width, height: height);
+        menu.Settle();
+        menu.Click("ui0/modes/2");
+        menu.Settle();
+        menu.Click("ui2/racers/cards/3");   // Metcha Dog: not owned, its coin price and the card count show
+        menu.Settle();
+        var layout = new UiLayout();
+        layout.Build(menu.World, width, height);
+        var rects = layout.Entries.ToArray().Where(e => e.Object.ActiveInHierarchy).ToDictionary(e => e.Object.Path.Replace("CarSelect/ui2/", ""));
+        // The price hangs below the card, apart from it as from the rest.
+        string[] parts = { "back", "tabs/racers", "racers/sack", "racers/sack/1", "racers/card" };
+        Apart(rects, parts, width, height);
+        InsideWindow(rects, parts, width, height);
+    }
+
+    static void Apart(Dictionary<string, UiLayoutEntry> rects, string[] names, int width, int height)
+    {
+        for (int i = 0; i < names.Length; i++)
+            for (int j = i + 1; j < names.Length; j++)
+            {
+                var a = rects[names[i]]; var c = rects[names[j]];
+                bool overlap = a.Min.X < c.Max.X && c.Min.X < a.Max.X && a.Min.Y < c.Max.Y && c.Min.Y < a.Max.Y;
+                Assert.False(overlap, $"{width}x{height}: {names[i]} ({a.Min}..{a.Max}) and {names[j]} ({c.Min}..{c.Max}) overlap");
+            }
+    }
+
+    static void InsideWindow(Dictionary<string, UiLayoutEntry> rects, string[] names, int width, int height)
+    {
+        foreach (var k in names)
+            Assert.True(rects[k].Min.X >= 0 && rects[k].Min.Y >= 0 && rects[k].Max.X <= width && rects[k].Max.Y <= height, $"{width}x{height}: {k} ({rects[k].Min}..{rects[k].Max}) leaves the window");
     }
 
     static void Check(MenuDriver menu, string what, string[] pages)

@@ -56,13 +56,16 @@ public static class GaragePageBuilder
         p.garage = garage; p.screen = ui2;
         GarageCardsBuilder.Cards(page, lib, racers: true);
 
-        var sack = Rect(page, "sack", LeftMiddle, new Vector2(36, 100), new Vector2(480, 600));
+        // Laid down from the top under the back button, as the kart panel is: the card, its price below it, then
+        // the card count, short enough for a window wider than 16:9 (a maximised one) to keep them apart.
+        // The card swaps from its left middle, as it did when it hung from the middle of the window.
+        var sack = Rect(page, "sack", TopLeft, new Vector2(36, -(PanelTop + RacerCardHeight / 2)), new Vector2(480, RacerCardHeight), LeftMiddle);
         var s = sack.AddComponent<SackManager>();
         var bg = Stretch(sack, "bg");
         Image(bg, Color.White, lib?.Get(GarageArt.CardBacks, 0)).PreserveAspect = false;
         Image(Stretch(bg, "ri"), Color.White, lib?.Get(GarageArt.CardBacks, 1)).PreserveAspect = false;
-        Image(Rect(sack, "imge", TopCenter, new Vector2(0, -40), new Vector2(300, 300)), Color.White).RaycastTarget = false;
-        var nameImage = Rect(bg, "nameImage", BottomCenter, new Vector2(0, 50), new Vector2(440, 140));
+        Image(Rect(sack, "imge", TopCenter, new Vector2(0, -30), new Vector2(300, 300)), Color.White).RaycastTarget = false;
+        var nameImage = Rect(bg, "nameImage", BottomCenter, new Vector2(0, 30), new Vector2(440, 140));
         Text(Stretch(nameImage, "name"), "", 50, MenuWidgets.Ink).Outline = false;
         s.priceBtn = GarageCardsBuilder.BuyButton(sack, ui2, BottomCenter, new Vector2(0, -140), gems: false);
         sack.AddComponent<Animator>()
@@ -70,12 +73,14 @@ public static class GaragePageBuilder
             .State("go", Clip.Named("go", 0.1f).Scale("", 0f, Vector3.One, 0.1f, new Vector3(0.85f, 0.85f, 1), Ease.Smooth).Event(0.1f, Msg.ChangeRacer))
             .State("come", Clip.Named("come", 0.12f).Scale("", 0f, new Vector3(0.85f, 0.85f, 1), 0.12f, Vector3.One, Ease.Smooth), next: "idle");
         p.sack = sack;
-        GarageCardsBuilder.Panels(page, LeftMiddle, new Vector2(36, -450));
+        // Below the price button, which hangs 140 under the card.
+        GarageCardsBuilder.Panels(page, TopLeft, new Vector2(36, -(PanelTop + RacerCardHeight + 140 + 20)));
         return p;
     }
 
-    /// <summary>The kart panel's top (below the back button) and its height, in the canvas's units.</summary>
-    const float CarPanelTop = 205, CarPanelHeight = 560;
+    /// <summary>The top of the racer card and the kart panel (below the back button), the card's height and the
+    /// kart panel's, in the canvas's units.</summary>
+    const float PanelTop = 205, RacerCardHeight = 520, CarPanelHeight = 560;
 
     static CarAndWheels CarPage(SceneObject ui2, SpriteLibrary? lib, SceneObject? garage, SceneObject ads)
     {
@@ -86,7 +91,7 @@ public static class GaragePageBuilder
 
         // Laid down from the top, under the back button: the name, the three bars, the buy button below them, then
         // the card count or video offer, so a short wide window keeps them apart as a tall one does.
-        var sack = Rect(page, "sack", TopLeft, new Vector2(36, -CarPanelTop), new Vector2(480, CarPanelHeight));
+        var sack = Rect(page, "sack", TopLeft, new Vector2(36, -PanelTop), new Vector2(480, CarPanelHeight));
         Image(sack, MenuWidgets.Ink.WithAlpha(0.9f), corner: 40);
         var f = sack.AddComponent<FeaturesOfCars>();
         var bg = Rect(sack, "bg", TopCenter, new Vector2(0, -20), new Vector2(440, 90));
@@ -104,7 +109,7 @@ public static class GaragePageBuilder
         }
         f.priceBtn = GarageCardsBuilder.BuyButton(sack, ui2, BottomCenter, new Vector2(0, 20), gems: true);
         p.sack = sack;
-        GarageCardsBuilder.Panels(page, TopLeft, new Vector2(36, -(CarPanelTop + CarPanelHeight + 30)));
+        GarageCardsBuilder.Panels(page, TopLeft, new Vector2(36, -(PanelTop + CarPanelHeight + 30)));
 
         var wheels = Rect(page, "wheels", BottomLeft, new Vector2(540, 30), new Vector2(560, 150));
         Image(wheels, Color.White, lib?.Get(GarageArt.WheelSelector, 0)).PreserveAspect = false;
