@@ -135,8 +135,8 @@ public sealed partial class MainUiManager
         }
     }
 
-    /// <summary>The prize page: gems (its own picture, count tag "2") or coins ("imge", tag "1"). It credits
-    /// the amount itself when it shows, so the count is set first.</summary>
+    /// <summary>The prize page: gems (its own picture, the gem again after a shop offer's pile; count tag "2") or
+    /// coins ("imge", tag "1"). It credits the amount itself when it shows, so the count is set first.</summary>
     void ShowPrize(bool gems, string count)
     {
         var objs = Page(MenuPages.Prize);
@@ -144,7 +144,7 @@ public sealed partial class MainUiManager
         var own = objs.GetComponent<UiImage>();
         var imge = objs.Find("imge");
         var label = objs.Find("count");
-        if (own != null) own.Enabled = gems;
+        if (own != null) { own.Enabled = gems; if (gems) own.Sprite = Sprite(Modes.Shop.ShopPages.GemSprite) ?? own.Sprite; }
         imge?.SetActive(!gems);
         if (label != null)
         {

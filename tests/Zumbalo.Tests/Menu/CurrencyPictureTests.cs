@@ -57,4 +57,25 @@ public class CurrencyPictureTests
         foreach (var (where, sprite) in coins) Assert.True(ReferenceEquals(coin, sprite), $"{where}: {sprite?.Name ?? "no picture"}, not the coin");
         foreach (var (where, sprite) in gems) Assert.True(ReferenceEquals(gem, sprite), $"{where}: {sprite?.Name ?? "no picture"}, not the gem");
     }
+
+    [Fact]
+    public void The_prize_page_shows_the_gem_for_a_gem_gift_after_a_shop_offer_showed_its_pile()
+    {
+        using var rig = new ShopRig(new DateTime(2026, 4, 10, 12, 0, 0));
+        rig.OpenShop();
+        rig.Tab(ShopPages.Gems);
+        for (int i = 0; i < 10; i++) rig.Press(1);   // the tenth video earns the 300 gems: their pile on the prize page
+        var prize = rig.Page(MenuPages.Prize);
+        Assert.True(prize.ActiveSelf);
+        var gem = CurrencySprites.Gem(rig.World.Services.Require<SpriteLibrary>());
+        Assert.NotSame(gem, prize.GetComponent<UiImage>()!.Sprite);
+        prize.SendMessage(Msg.SetActivite, "0");
+        rig.Host.RunUntil(() => rig.Shop.ActiveSelf, 60);
+
+        rig.Root.SendMessage("SetDailyGift", new[] { GiftKinds.Gems, 5 });
+        rig.Host.RunFrames(2);
+        Assert.True(prize.ActiveSelf);
+        Assert.Same(gem, prize.GetComponent<UiImage>()!.Sprite);
+        Assert.False(prize.Find("imge")!.ActiveSelf);
+    }
 }

@@ -347,7 +347,6 @@ public sealed class ShopManager : Component
         {
             var own = objs.GetComponent<UiImage>();
             if (own != null) { own.Enabled = true; own.Sprite = Sprite(ShopPages.FirstGemOfferSprite + k - 1) ?? own.Sprite; }
-            objs.Find("glyph")?.SetActive(own?.Sprite == null);
             objs.Find("imge")?.SetActive(false);
             if (objs.Find("count") is { } count)
             {
