@@ -21,7 +21,7 @@ public static class ItemSprites
         canvas.FillCircle(x + c, y + c, c - 2, Ink);
         canvas.FillCircle(x + c, y + c, c - 8, Color.Hex("#fdfdfd"));
         DrawItem(canvas, i, x + c, y + c, 1f);
-    });
+    }, held: true);
 
     public static SpriteSet BuildPower() => SpriteSheet.Build(Power, 8, Cell, Cell, (canvas, i, x, y) =>
     {
@@ -32,7 +32,7 @@ public static class ItemSprites
         canvas.FillCircle(x + c, y + c, c - 18, Color.Hex("#fff3d6"));
         int item = i switch { 2 => 6, 4 => 1, 5 => 7, _ => 0 };
         DrawItem(canvas, item, x + c, y + c, 0.8f);
-    });
+    }, held: true);
 
     public static SpriteSet BuildStain() => SpriteSheet.Build(Stain, 1, 512, 512, (canvas, _, x, y) =>
     {
@@ -46,7 +46,7 @@ public static class ItemSprites
             canvas.FillCircle(x + 256 + r * (float)Math.Cos(a), y + 256 + r * (float)Math.Sin(a), s, oil);
         }
         canvas.FillEllipse(x + 210, y + 200, 50, 26, new Color(1, 1, 1, 0.18f));
-    });
+    }, held: true);
 
     /// <summary>Draws item <paramref name="id"/> centred at (cx, cy), in a 128-pixel cell at scale 1.</summary>
     static void DrawItem(PixelCanvas canvas, int id, float cx, float cy, float s)

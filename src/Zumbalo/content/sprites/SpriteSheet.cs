@@ -7,12 +7,23 @@ namespace Zumbalo.Content.Sprites;
 /// a process holds only the sheets it shows, and the window drops them once uploaded.</summary>
 public static class SpriteSheet
 {
-    public static SpriteSet Build(string path, int count, int cellWidth, int cellHeight, Action<PixelCanvas, int, float, float> paintCell)
+    /// <param name="held">painted now and kept: for a sheet first drawn in the middle of a race (an item's
+    /// icon, the oil stain), whose painting would allocate in a racing frame and bring a collection into
+    /// the lap</param>
+    public static SpriteSet Build(string path, int count, int cellWidth, int cellHeight, Action<PixelCanvas, int, float, float> paintCell, bool held = false)
     {
-        var texture = new Texture(cellWidth * count, cellHeight, canvas =>
+        void Paint(PixelCanvas canvas)
         {
             for (int i = 0; i < count; i++) paintCell(canvas, i, i * cellWidth, 0);
-        }) { Name = path, Repeat = false };
+        }
+        Texture texture;
+        if (held)
+        {
+            var canvas = new PixelCanvas(cellWidth * count, cellHeight);
+            Paint(canvas);
+            texture = canvas.ToTexture(path);
+        }
+        else texture = new Texture(cellWidth * count, cellHeight, Paint) { Name = path, Repeat = false };
         var set = new SpriteSet(path);
         for (int i = 0; i < count; i++) set.Sprites.Add(new Sprite(texture, i * cellWidth, 0, cellWidth, cellHeight, $"{path}/{i}"));
         return set;

@@ -47,5 +47,5 @@ public static class TutorialSprites
                 c.StrokeRoundedRect(x + 6, y + 6, Cell - 12, Cell - 12, 48, 14, Color.White);
                 break;
         }
-    });
+    }, held: true);
 }
