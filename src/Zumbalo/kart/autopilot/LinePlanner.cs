@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zumbalo.Kart.Autopilot;
 
@@ -21,10 +22,6 @@ public struct KartPose
     Vector2 facing;
     float facingOf;
     bool facingKnown;
-    /// <summary>The last frame's turn (its bits) and the sine and cosine it turned the nose by.</summary>
-    int turnOf;
-    float turnSin, turnCos;
-    bool turnKnown;
 
     const float Rad = MathF.PI / 180f;
 
@@ -56,14 +53,7 @@ public struct KartPose
         Position = d <= s || d < 1e-3f ? Eye : Position + to * (s / d);
         float turn = yaw * dt;
         Heading += turn;
-        if (MathF.Abs(turn) < 3f)
-        {
-            // A held wheel, or one at rest, turns the nose by the same angle frame after frame.
-            int bits = BitConverter.SingleToInt32Bits(turn);
-            if (!turnKnown || bits != turnOf) { (turnSin, turnCos) = SmallSinCos(turn * Rad); turnOf = bits; turnKnown = true; }
-            facing = new(facing.X * turnCos + facing.Y * turnSin, facing.Y * turnCos - facing.X * turnSin);
-        }
-        else facing = Dir(Heading);
+        facing = MathF.Abs(turn) < 3f ? Turned(facing, turn * Rad) : Dir(Heading);
         facingOf = Heading;
     }
 
@@ -76,12 +66,12 @@ public struct KartPose
         => facingKnown && facingOf == Heading
            && Vector2.Dot(facing, forward) > 0.01f * (MathF.Abs(forward.X) + MathF.Abs(forward.Y));
 
-    /// <summary>The sine and cosine of a small angle (radians) that a direction is turned by (+ toward +X):
-    /// a frame's turn, under 2°, needs no sine or cosine worked out in full.</summary>
-    static (float sin, float cos) SmallSinCos(float a)
+    /// <summary>A direction turned by a small angle (radians, + toward +X): a frame's turn, under 2°, needs
+    /// no sine or cosine worked out in full.</summary>
+    static Vector2 Turned(Vector2 v, float a)
     {
-        float a2 = a * a;
-        return (a * (1f - a2 / 6f), 1f - a2 * 0.5f * (1f - a2 / 12f));
+        float a2 = a * a, sin = a * (1f - a2 / 6f), cos = 1f - a2 * 0.5f * (1f - a2 / 12f);
+        return new(v.X * cos + v.Y * sin, v.Y * cos - v.X * sin);
     }
 }
 
@@ -123,12 +113,13 @@ public sealed class LinePlanner
     public RacingLine? Line;
     public float LineWeight = 0.08f;
     const float BoxReach = 200f;
-    readonly float[] boxNearest = new float[32];
+    const int MaxBoxes = 32;
     readonly List<SteerPlan> tried = new();
     readonly Comparison<SteerPlan> byPresses;
     /// <summary>Frame of each tried plan up to which it presses as the one before it.</summary>
     int[] sharedWithLast = new int[300];
-    int[] keep = new int[32];
+    int[] keepA = new int[32], keepB = new int[32];
+    readonly float[] boxesA = new float[MaxBoxes], boxesB = new float[MaxBoxes];
     /// <summary>States saved where later plans part from the one being driven, the deepest last.</summary>
     DriveState[] saved = new DriveState[32];
     float[] savedBoxes = new float[32 * 32];
@@ -183,20 +174,45 @@ public sealed class LinePlanner
             tried[n] = tried[p]; sharedWithLast[n++] = shared;
         }
         depth = 0;
+        var start = Start(road, at, pose);
+        var a = new Lane { Boxes = boxesA };
+        var b = new Lane { Boxes = boxesB };
         for (int p = 0; p < n; p++)
         {
             int from = sharedWithLast[p];
             while (depth > 0 && saved[depth - 1].Frame > from) depth--;
             // Where this plan parts from the last, the plans before it gave up: so would it.
             if (from > 0 && (depth == 0 || saved[depth - 1].Frame != from)) continue;
-            int keeps = KeepFrames(p, n);
-            float c = Drive(road, at, pose, feel, tried[p], bestCost, from > 0, keep.AsSpan(0, keeps));
-            if (c < bestCost) { bestCost = c; best = tried[p]; }
+            int keeps = KeepFrames(p, n, ref keepA);
+            Begin(ref a, start, pose, feel, tried[p], from > 0, keeps, bestCost);
+            // The next plan goes alongside: its own state is saved already (it parts earlier, and this
+            // plan keeps nothing), or it parts from this one later on and starts from this one's state there.
+            bool pair = p + 1 < n;
+            int fork = pair && sharedWithLast[p + 1] > from ? sharedWithLast[p + 1] : 0;
+            if (pair && fork == 0)
+            {
+                int at2 = depth, from2 = sharedWithLast[p + 1];
+                while (at2 > 0 && saved[at2 - 1].Frame > from2) at2--;
+                if (from2 > 0 && (at2 == 0 || saved[at2 - 1].Frame != from2)) pair = false;
+                else
+                {
+                    depth = at2;
+                    Begin(ref b, start, pose, feel, tried[p + 1], from2 > 0, KeepFrames(p + 1, n, ref keepB), bestCost);
+                }
+            }
+            else if (pair)
+            {
+                // Set going where the first plan keeps its state, unless the first gives up before.
+                b.Plan = tried[p + 1]; b.Keeps = KeepFrames(p + 1, n, ref keepB);
+                b.Live = false; b.Result = float.MaxValue; b.Worst = float.NegativeInfinity;
+            }
+            DriveTwo(road, start, ref a, ref b, pair, fork, ref bestCost, ref best);
+            if (pair) p++;
         }
     }
 
-    /// <summary>The frames of plan p where later plans part from it (earliest first), written to <see cref="keep"/>.</summary>
-    int KeepFrames(int p, int n)
+    /// <summary>The frames of plan p where later plans part from it (earliest first), written to <paramref name="keep"/>.</summary>
+    int KeepFrames(int p, int n, ref int[] keep)
     {
         int from = sharedWithLast[p], count = 0, lowest = int.MaxValue;
         for (int q = p + 1; q < n && sharedWithLast[q] > from; q++)
@@ -226,104 +242,183 @@ public sealed class LinePlanner
     public float Cost(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove = float.MaxValue)
     {
         depth = 0;
-        return Drive(road, at, pose, feel, plan, giveUpAbove, false, default);
+        var start = Start(road, at, pose);
+        var a = new Lane { Boxes = boxesA };
+        var b = new Lane();
+        Begin(ref a, start, pose, feel, plan, false, 0, giveUpAbove);
+        var best = SteerPlan.LetGo;
+        float bestCost = float.MaxValue;
+        DriveTwo(road, start, ref a, ref b, false, 0, ref bestCost, ref best);
+        return a.Result;
     }
 
-    /// <summary>A plan driven in the mind, from the start or (<paramref name="resume"/>) from the deepest saved
-    /// state, which a plan before left where it pressed as this one; the states at the frames in
-    /// <paramref name="keepAt"/> are saved for the plans after.</summary>
-    float Drive(KartRoad road, int at, KartPose pose, SteerFeel feel, SteerPlan plan, float giveUpAbove, bool resume, ReadOnlySpan<int> keepAt)
+    /// <summary>What every plan of a replan starts from: the section nearest the kart and where it lies on it.</summary>
+    readonly record struct StartPlace(int At, float Arc, bool OnIsland, bool Air);
+
+    static StartPlace Start(KartRoad road, int at, KartPose pose)
     {
-        const float dt = 1f / 60f;
-        var k = pose;
-        int hint = at;
-        var (startLat, startArc) = road.Place(k.Position, at);
-        float cost = 0f, gained = 0f, lastArc = startArc;
+        var (startLat, startArc) = road.Place(pose.Position, at);
         // Put back on the road on the split road's island (a respawn at a route point there), the kart can only
         // drive on between the island's faces until it ends.
         bool onIsland = road[at].IslandHalf > 0f && MathF.Abs(startLat) < road[at].IslandHalf;
-        float time = 0f, yaw = feel.Side * feel.Angle, worst = float.NegativeInfinity;
-        bool air = road[at].Airborne;
-        int boxes = Math.Min(Boxes.Count, boxNearest.Length);
-        int from = 1, nextKeep = 0;
+        return new StartPlace(at, startArc, onIsland, road[at].Airborne);
+    }
+
+    /// <summary>A plan being driven in the mind: where it has got to, and what it has cost so far.</summary>
+    struct Lane
+    {
+        public SteerPlan Plan;
+        public KartPose K;
+        public SteerFeel Feel;
+        public int Hint, From, ToSample, Keeps, NextKeep;
+        public float Cost, Gained, LastArc, Time, Yaw, Worst;
+        /// <summary>The best cost so far when it started: above that by 20000 at a sample, it gives up.</summary>
+        public float GiveUp, Result;
+        public bool Air, Live;
+        public float[] Boxes;
+    }
+
+    /// <summary>Sets a lane to drive a plan from the start, or (<paramref name="resume"/>) from the deepest saved
+    /// state, which a plan before left where it pressed as this one.</summary>
+    void Begin(ref Lane l, StartPlace start, KartPose pose, SteerFeel feel, SteerPlan plan, bool resume, int keeps, float giveUpAbove)
+    {
+        l.Plan = plan; l.Keeps = keeps; l.NextKeep = 0; l.GiveUp = giveUpAbove; l.Live = true; l.Result = float.MaxValue;
+        int boxes = Math.Min(Boxes.Count, MaxBoxes);
         if (resume)
         {
-            // Over the shared frames this plan went as the ones before did, giving up where they would have.
             ref readonly var was = ref saved[depth - 1];
-            if (was.Worst > giveUpAbove + 20000f) return float.MaxValue;
-            (k, feel, hint, cost, gained, lastArc, time, yaw, air, worst) = (was.Kart, was.Feel, was.Hint, was.Cost, was.Gained, was.LastArc, was.Time, was.Yaw, was.Air, was.Worst);
-            Array.Copy(savedBoxes, (depth - 1) * boxNearest.Length, boxNearest, 0, boxes);
-            from = was.Frame + 1;
+            (l.K, l.Feel, l.Hint, l.Cost, l.Gained, l.LastArc, l.Time, l.Yaw, l.Air, l.Worst) = (was.Kart, was.Feel, was.Hint, was.Cost, was.Gained, was.LastArc, was.Time, was.Yaw, was.Air, was.Worst);
+            Array.Copy(savedBoxes, (depth - 1) * MaxBoxes, l.Boxes, 0, boxes);
+            l.From = was.Frame + 1;
         }
-        else for (int b = 0; b < boxes; b++) boxNearest[b] = float.MaxValue;
-        int toSample = SampleEvery - (from - 1) % SampleEvery;
-        float catchUp = k.CatchUpIn(dt);
-        for (int f = from; f <= Horizon; f++)
+        else
         {
-            // Up in a jump the wheel stays where it was, whatever the finger does.
-            if (!air) yaw = feel.Press(plan.PressAt(f - 1));
-            if (k.Standing > 0) k.Standing--;
-            else
-            {
-                k.Step(yaw, feel.Down || feel.Lifted == 1, EyeAhead, dt, catchUp);
-                if (k.Speed < TopSpeed) k.Speed = MathF.Min(k.Speed + Accel, TopSpeed);
-            }
-            var p = k.Position;
-            time += dt;
-            if (--toSample == 0)
-            {
-                toSample = SampleEvery;
-                hint = road.Follow(p, hint);
-                var (lateral, arc) = road.Place(p, hint);
-                gained += Wrapped(road, arc - lastArc);
-                lastArc = arc;
-                air = road[hint].Airborne;
-                var sec = road[hint];
-                bool between = onIsland && sec.IslandHalf > 0f;
-                float inside = between ? sec.IslandHalf - MathF.Abs(lateral) : sec.Inside(lateral);
-                if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
-                // Touching a wall costs more the deeper the plan runs in, up to the depth where it would have bounced.
-                if (inside < Touch) cost += 30000f + MathF.Min(Touch - inside, 1000f) * 300f;
-                if (!k.SurelyAhead(sec.Forward))
-                {
-                    float ahead = Vector2.Dot(KartPose.Dir(k.Heading), sec.Forward);
-                    if (ahead < 0f) cost -= ahead * WrongWay;
-                }
-                cost += Crowding(road, lateral, arc, time);
-                if (Line != null && !between) { float off = lateral - Line[hint]; cost += off * off * LineWeight; }
-                for (int b = 0; b < boxes; b++) boxNearest[b] = MathF.Min(boxNearest[b], Vector2.DistanceSquared(p, Boxes[b]));
-                float net = cost - gained;
-                if (net > worst) worst = net;
-                if (net > giveUpAbove + 20000f) return float.MaxValue;
-            }
-            if (nextKeep < keepAt.Length && f == keepAt[nextKeep])
-            {
-                nextKeep++;
-                if (depth == saved.Length) { Array.Resize(ref saved, depth * 2); Array.Resize(ref savedBoxes, depth * 2 * boxNearest.Length); }
-                saved[depth] = new DriveState(k, feel, f, hint, cost, gained, lastArc, time, yaw, air, worst);
-                Array.Copy(boxNearest, 0, savedBoxes, depth * boxNearest.Length, boxes);
-                depth++;
-            }
+            (l.K, l.Feel, l.Hint, l.Cost, l.Gained, l.LastArc, l.Time, l.Yaw, l.Air, l.Worst) = (pose, feel, start.At, 0f, 0f, start.Arc, 0f, feel.Side * feel.Angle, start.Air, float.NegativeInfinity);
+            for (int i = 0; i < boxes; i++) l.Boxes[i] = float.MaxValue;
+            l.From = 1;
         }
+        l.ToSample = SampleEvery - (l.From - 1) % SampleEvery;
+        // Over the shared frames this plan went as the ones before did, giving up where they would have.
+        if (l.Worst > l.GiveUp + 20000f) l.Live = false;
+    }
+
+    /// <summary>Drives lane <paramref name="a"/> and, when <paramref name="pair"/>, the next plan in
+    /// <paramref name="b"/> alongside, frame by frame: two karts in the mind at once keep the processor busy
+    /// where one waits on each frame's root and division. The second plan's bar to give up at is the best
+    /// after the first, known only once the first ends: on the way it gives up only above the first's bar
+    /// (where it surely would), and its worst is held against its own bar at the end. A plan that parts
+    /// from the first later on (<paramref name="fork"/>, a frame the first keeps) goes on from the first's
+    /// state there. The best is chosen as if the two had been driven one after the other.</summary>
+    void DriveTwo(KartRoad road, StartPlace start, ref Lane a, ref Lane b, bool pair, int fork, ref float bestCost, ref SteerPlan best)
+    {
+        const float dt = 1f / 60f;
+        float catchUp = a.K.CatchUpIn(dt);
+        int boxes = Math.Min(Boxes.Count, MaxBoxes);
+        int first = a.From;
+        if (pair && fork == 0 && b.From < first) first = b.From;
+        for (int f = first; f <= Horizon; f++)
+        {
+            if (a.Live && f >= a.From)
+            {
+                Advance(road, start, ref a, f, dt, catchUp, boxes, keepA);
+                if (a.Live && pair && f == fork)
+                {
+                    // The next plan parts from this one here: it goes on from the state just kept.
+                    var plan = b.Plan; int keeps = b.Keeps; var own = b.Boxes;
+                    b = a;
+                    b.Plan = plan; b.Keeps = keeps; b.NextKeep = 0; b.Boxes = own; b.From = f + 1;
+                    Array.Copy(a.Boxes, b.Boxes, boxes);
+                }
+            }
+            if (pair && b.Live && f >= b.From) Advance(road, start, ref b, f, dt, catchUp, boxes, keepB);
+            if (!a.Live && !(pair && b.Live)) break;
+        }
+        if (a.Live) { a.Result = Finish(road, start, ref a, boxes); a.Live = false; }
+        if (a.Result < bestCost) { bestCost = a.Result; best = a.Plan; }
+        if (!pair) return;
+        if (b.Live) { b.Result = Finish(road, start, ref b, boxes); b.Live = false; }
+        // Its worst held against the bar it would have had: the best after the first plan.
+        if (b.Worst > bestCost + 20000f) b.Result = float.MaxValue;
+        if (b.Result < bestCost) { bestCost = b.Result; best = b.Plan; }
+    }
+
+    /// <summary>One frame of a plan driven in the mind; at the frames in its keep list its state is saved for
+    /// the plans after. A plan that gives up is no longer live.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Advance(KartRoad road, StartPlace start, ref Lane l, int f, float dt, float catchUp, int boxes, int[] keepAt)
+    {
+        // Up in a jump the wheel stays where it was, whatever the finger does.
+        if (!l.Air) l.Yaw = l.Feel.Press(l.Plan.PressAt(f - 1));
+        if (l.K.Standing > 0) l.K.Standing--;
+        else
+        {
+            l.K.Step(l.Yaw, l.Feel.Down || l.Feel.Lifted == 1, EyeAhead, dt, catchUp);
+            if (l.K.Speed < TopSpeed) l.K.Speed = MathF.Min(l.K.Speed + Accel, TopSpeed);
+        }
+        var p = l.K.Position;
+        l.Time += dt;
+        if (--l.ToSample == 0)
+        {
+            l.ToSample = SampleEvery;
+            l.Hint = road.Follow(p, l.Hint);
+            var (lateral, arc) = road.Place(p, l.Hint);
+            l.Gained += Wrapped(road, arc - l.LastArc);
+            l.LastArc = arc;
+            ref readonly var sec = ref road[l.Hint];
+            l.Air = sec.Airborne;
+            bool between = start.OnIsland && sec.IslandHalf > 0f;
+            float inside = between ? sec.IslandHalf - MathF.Abs(lateral) : sec.Inside(lateral);
+            float cost = l.Cost;
+            if (inside < Clearance) { float e = Clearance - inside; cost += e * e * 0.03f; }
+            // Touching a wall costs more the deeper the plan runs in, up to the depth where it would have bounced.
+            if (inside < Touch) cost += 30000f + MathF.Min(Touch - inside, 1000f) * 300f;
+            if (!l.K.SurelyAhead(sec.Forward))
+            {
+                float ahead = Vector2.Dot(KartPose.Dir(l.K.Heading), sec.Forward);
+                if (ahead < 0f) cost -= ahead * WrongWay;
+            }
+            cost += Crowding(road, lateral, arc, l.Time);
+            if (Line != null && !between) { float off = lateral - Line[l.Hint]; cost += off * off * LineWeight; }
+            var nearest = l.Boxes;
+            for (int b = 0; b < boxes; b++) nearest[b] = MathF.Min(nearest[b], Vector2.DistanceSquared(p, Boxes[b]));
+            l.Cost = cost;
+            float net = cost - l.Gained;
+            if (net > l.Worst) l.Worst = net;
+            if (net > l.GiveUp + 20000f) { l.Live = false; l.Result = float.MaxValue; return; }
+        }
+        if (l.NextKeep < l.Keeps && f == keepAt[l.NextKeep])
+        {
+            l.NextKeep++;
+            if (depth == saved.Length) { Array.Resize(ref saved, depth * 2); Array.Resize(ref savedBoxes, depth * 2 * MaxBoxes); }
+            saved[depth] = new DriveState(l.K, l.Feel, f, l.Hint, l.Cost, l.Gained, l.LastArc, l.Time, l.Yaw, l.Air, l.Worst);
+            Array.Copy(l.Boxes, 0, savedBoxes, depth * MaxBoxes, boxes);
+            depth++;
+        }
+    }
+
+    /// <summary>What a plan driven to the end of the look ahead costs, from where it ended.</summary>
+    float Finish(KartRoad road, StartPlace start, ref Lane l, int boxes)
+    {
+        float cost = l.Cost;
         bool gotOne = false;
-        for (int b = 0; b < boxes && !gotOne; b++) gotOne = boxNearest[b] < BoxReach * BoxReach;
+        for (int b = 0; b < boxes && !gotOne; b++) gotOne = l.Boxes[b] < BoxReach * BoxReach;
         if (gotOne) cost -= BoxWorth;
         // Ending pointed off the road's direction leaves a correction for later.
-        var end = road[hint];
-        var dir = KartPose.Dir(k.Heading);
+        var end = road[l.Hint];
+        var dir = KartPose.Dir(l.K.Heading);
         float along = Vector2.Dot(dir, end.Forward);
         cost += (1f - along) * 4000f;
         // ...and running at a wall with no time left to turn away costs like the wall itself.
-        var (endLat, _) = road.Place(k.Position, hint);
-        float drift = Vector2.Dot(dir, end.RightDir) * k.Speed;
+        var (endLat, _) = road.Place(l.K.Position, l.Hint);
+        float drift = Vector2.Dot(dir, end.RightDir) * l.K.Speed;
         if (MathF.Abs(drift) > 1f)
         {
-            float room = onIsland && end.IslandHalf > 0f ? end.IslandHalf - MathF.Sign(drift) * endLat
+            float room = start.OnIsland && end.IslandHalf > 0f ? end.IslandHalf - MathF.Sign(drift) * endLat
                 : drift > 0 ? end.Right - endLat : endLat - end.Left;
             float seconds = (room - Touch) / MathF.Abs(drift);
             if (seconds < 1.2f) cost += (1.2f - seconds) * 20000f;
         }
-        return cost - gained;
+        return cost - l.Gained;
     }
 
     static float Wrapped(KartRoad road, float d)
