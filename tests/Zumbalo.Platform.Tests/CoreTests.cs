@@ -24,6 +24,41 @@ public class CoreTests
         void Obj(SceneObject o) => Calls.Add("Obj" + o.Name);
     }
 
+    class BaseProbe : Component
+    {
+        public readonly List<string> Calls = new();
+        protected virtual void Hit() => Calls.Add("base Hit");
+        void Tag(string s) => Calls.Add("Tag" + s);
+    }
+
+    sealed class DerivedProbe : BaseProbe
+    {
+        protected override void Hit() => Calls.Add("derived Hit");
+        int Twice(int n) { Calls.Add("Twice" + n); return n * 2; }
+        bool Ready() { Calls.Add("Ready"); return true; }
+        void Maybe(int? n) => Calls.Add("Maybe" + (n?.ToString() ?? "null"));
+        void Boom() => throw new InvalidOperationException("boom");
+    }
+
+    /// <summary>Methods that return a value, overrides, methods of a base type and nullable arguments are
+    /// called as a send names them; a method that throws is logged, not thrown through.</summary>
+    [Fact]
+    public void Messages_reach_returning_overridden_inherited_and_nullable_methods()
+    {
+        var w = new World();
+        var o = new SceneObject(w, "a");
+        var p = o.AddComponent<DerivedProbe>();
+        o.SendMessage("Hit");
+        o.SendMessage("Tag", "x");
+        o.SendMessage("Twice", 4);
+        o.SendMessage("Ready");
+        o.SendMessage("Maybe", 7);
+        Assert.Equal(new[] { "derived Hit", "Tagx", "Twice4", "Ready", "Maybe7" }, p.Calls);
+        Assert.Empty(w.Log.Errors);
+        o.SendMessage("Boom");
+        Assert.Contains(w.Log.Errors, e => e.Contains("boom"));
+    }
+
     sealed class Waiter : Component
     {
         public long ResumedAt = -1;

@@ -86,20 +86,71 @@ public static class Messages
         }
         if (none == null && one == null) return null;
         var target = new Target();
-        var c = Expression.Parameter(typeof(Component), "c");
-        if (none != null)
-        {
-            var call = Expression.Call(Expression.Convert(c, none.DeclaringType!), none);
-            target.NoArg = Expression.Lambda<Action<Component>>(call, c).Compile();
-        }
+        if (none != null) target.NoArg = Bound<Action<Component>>(none, nameof(NoArgCall), nameof(NoArgReturning)) ?? CompiledNoArg(none);
         if (one != null)
         {
-            var a = Expression.Parameter(typeof(object), "a");
             var pt = one.GetParameters()[0].ParameterType;
-            var call = Expression.Call(Expression.Convert(c, one.DeclaringType!), one, Expression.Convert(a, pt));
-            target.OneArg = Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
+            target.OneArg = Bound<Action<Component, object?>>(one, nameof(OneArgCall), nameof(OneArgReturning)) ?? CompiledOneArg(one, pt);
             target.ParamType = pt;
         }
         return target;
+    }
+
+    /// <summary>A call of the method through a delegate bound to it: a first send during a race costs a few
+    /// microseconds this way, where compiling an expression cost 0.05–0.5 ms. Null where the method's types
+    /// cannot be type arguments (a pointer, a by-ref return); the expression does those.</summary>
+    static T? Bound<T>(MethodInfo m, string voidMaker, string valueMaker) where T : Delegate
+    {
+        var types = new List<Type> { m.DeclaringType! };
+        foreach (var p in m.GetParameters()) types.Add(p.ParameterType);
+        bool returns = m.ReturnType != typeof(void);
+        if (returns) types.Add(m.ReturnType);
+        try
+        {
+            var maker = typeof(Messages).GetMethod(returns ? valueMaker : voidMaker, BindingFlags.NonPublic | BindingFlags.Static)!;
+            return (T)maker.MakeGenericMethod(types.ToArray()).Invoke(null, new object[] { m })!;
+        }
+        catch (ArgumentException) { return null; }
+        catch (TargetInvocationException) { return null; }
+        catch (NotSupportedException) { return null; }
+    }
+
+    static Action<Component> NoArgCall<TC>(MethodInfo m) where TC : class
+    {
+        var f = m.CreateDelegate<Action<TC>>();
+        return c => f((TC)(object)c);
+    }
+
+    static Action<Component> NoArgReturning<TC, TR>(MethodInfo m) where TC : class
+    {
+        var f = m.CreateDelegate<Func<TC, TR>>();
+        return c => f((TC)(object)c);
+    }
+
+    static Action<Component, object?> OneArgCall<TC, TP>(MethodInfo m) where TC : class
+    {
+        var f = m.CreateDelegate<Action<TC, TP>>();
+        return (c, a) => f((TC)(object)c, (TP)a!);
+    }
+
+    static Action<Component, object?> OneArgReturning<TC, TP, TR>(MethodInfo m) where TC : class
+    {
+        var f = m.CreateDelegate<Func<TC, TP, TR>>();
+        return (c, a) => f((TC)(object)c, (TP)a!);
+    }
+
+    static Action<Component> CompiledNoArg(MethodInfo none)
+    {
+        var c = Expression.Parameter(typeof(Component), "c");
+        var call = Expression.Call(Expression.Convert(c, none.DeclaringType!), none);
+        return Expression.Lambda<Action<Component>>(call, c).Compile();
+    }
+
+    static Action<Component, object?> CompiledOneArg(MethodInfo one, Type pt)
+    {
+        var c = Expression.Parameter(typeof(Component), "c");
+        var a = Expression.Parameter(typeof(object), "a");
+        var call = Expression.Call(Expression.Convert(c, one.DeclaringType!), one, Expression.Convert(a, pt));
+        return Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
     }
 }
