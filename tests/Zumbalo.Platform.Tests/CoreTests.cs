@@ -28,7 +28,7 @@ public class CoreTests
     {
         public readonly List<string> Calls = new();
         protected virtual void Hit() => Calls.Add("base Hit");
-        void Tag(string s) => Calls.Add("Tag" + s);
+        void Label(string s) => Calls.Add("Label" + s);
     }
 
     sealed class DerivedProbe : BaseProbe
@@ -49,11 +49,11 @@ public class CoreTests
         var o = new SceneObject(w, "a");
         var p = o.AddComponent<DerivedProbe>();
         o.SendMessage("Hit");
-        o.SendMessage("Tag", "x");
+        o.SendMessage("Label", "x");
         o.SendMessage("Twice", 4);
         o.SendMessage("Ready");
         o.SendMessage("Maybe", 7);
-        Assert.Equal(new[] { "derived Hit", "Tagx", "Twice4", "Ready", "Maybe7" }, p.Calls);
+        Assert.Equal(new[] { "derived Hit", "Labelx", "Twice4", "Ready", "Maybe7" }, p.Calls);
         Assert.Empty(w.Log.Errors);
         o.SendMessage("Boom");
         Assert.Contains(w.Log.Errors, e => e.Contains("boom"));
