@@ -45,9 +45,6 @@ sealed unsafe class SceneRenderer : IDisposable
     const float MinScreenPixels = 1.0f;
     /// <summary>How far a coarser mesh level may stray from the full mesh on screen.</summary>
     const float MaxErrorPixels = 0.5f;
-    /// <summary>Skipped triangles between two drawn runs up to which they are drawn as one range: a draw call
-    /// costs the main thread about as much as this many triangles.</summary>
-    const int MaxGapTriangles = 128;
     /// <summary>Static batches submitted between flushes (each flush sets the rasteriser's threads to work).</summary>
     const int FlushEveryBatches = 10;
     /// <summary>What was uploaded and not drawn for this many frames is released.</summary>
@@ -292,9 +289,8 @@ sealed unsafe class SceneRenderer : IDisposable
             {
                 var ch = chunks[c];
                 if (!frustum.Sees(Mirror(ch.Center), ch.Radius)) continue;
-                // A short gap of skipped triangles costs less drawn than another call; they are out of view, so
-                // the picture stays as it is.
-                if (end > first && ch.FirstIndex - end <= MaxGapTriangles * 3) { end = ch.FirstIndex + ch.IndexCount; continue; }
+                Triangles += ch.TriangleCount; StaticTriangles += ch.TriangleCount;
+                if (ch.FirstIndex == end) { end += ch.IndexCount; continue; }
                 if (end > first) Run(part, first, end, ref begun, ref bound, transform);
                 first = ch.FirstIndex; end = first + ch.IndexCount;
             }
@@ -305,7 +301,6 @@ sealed unsafe class SceneRenderer : IDisposable
 
     void Run(in Raylib_cs.Mesh part, int first, int end, ref bool begun, ref bool bound, in Matrix4x4 transform)
     {
-        Triangles += (end - first) / 3; StaticTriangles += (end - first) / 3;
         if (!begun) { RangeDraw.Begin(material, transform); begun = true; }
         if (!bound) { RangeDraw.Bind(part); bound = true; }
         RangeDraw.Range(first, end - first);
