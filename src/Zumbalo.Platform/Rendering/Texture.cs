@@ -15,6 +15,7 @@ public sealed class Texture
     public bool Smooth { get; set; } = true;
 
     readonly Action<PixelCanvas>? painter;
+    readonly Action<PixelCanvas, int>? paintPart;
     readonly object gate = new();
     byte[]? pixels;
 
@@ -30,6 +31,30 @@ public sealed class Texture
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width; Height = height; this.painter = painter;
+    }
+
+    /// <summary>A painted texture in <paramref name="parts"/> parts that write apart pixels each (a sheet's
+    /// cells), painted side by side: one after another, the cup pages' 8 MB sheet held its first frame
+    /// for a quarter of a second.</summary>
+    /// <param name="paintPart">paints part i, and only its own pixels; the same pixels each time</param>
+    public Texture(int width, int height, int parts, Action<PixelCanvas, int> paintPart)
+        : this(width, height, canvas => Parallel.For(0, parts, i => paintPart(canvas, i)))
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(parts);
+        Parts = parts; this.paintPart = paintPart;
+    }
+
+    /// <summary>The parts painted side by side (1 for a texture painted whole).</summary>
+    public int Parts { get; } = 1;
+
+    /// <summary>Paints part <paramref name="part"/> alone on <paramref name="canvas"/>, as the whole paint
+    /// does (to check that the parts keep to their own pixels).</summary>
+    public void PaintPart(PixelCanvas canvas, int part)
+    {
+        if (paintPart == null) throw new InvalidOperationException($"{Name} is not painted in parts");
+        ArgumentOutOfRangeException.ThrowIfNegative(part);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(part, Parts);
+        paintPart(canvas, part);
     }
 
     /// <summary>Rows from the top, 4 bytes a pixel (painted now if they were dropped).</summary>

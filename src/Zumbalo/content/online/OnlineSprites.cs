@@ -40,7 +40,7 @@ public static class OnlineSprites
             case 5: c.FillStar(x0 + w * 0.3f, y0 + h / 2, h * 0.3f, h * 0.12f, 5, b); c.FillRect(x0 + w * 0.6f, y0, w * 0.4f, h, d); break;
             default: c.Line(x0, y0, x0 + w, y0 + h, 12, b); c.Line(x0, y0 + h, x0 + w, y0, 12, d); break;
         }
-    });
+    }, cellsApart: false); // the crossed lines' ends reach past the cell
 
     /// <summary>0 laughing, 1 thumbs-up smile, 2 surprised, 3 angry.</summary>
     static SpriteSet EmojiSet() => SpriteSheet.Build(Emoji, 4, 128, 128, (c, i, x, y) =>

@@ -10,20 +10,23 @@ public static class SpriteSheet
     /// <param name="held">painted now and kept: for a sheet first drawn in the middle of a race (an item's
     /// icon, the oil stain), whose painting would allocate in a racing frame and bring a collection into
     /// the lap</param>
-    public static SpriteSet Build(string path, int count, int cellWidth, int cellHeight, Action<PixelCanvas, int, float, float> paintCell, bool held = false)
+    /// <param name="cellsApart">each cell paints only its own pixels, so the cells are painted side by side;
+    /// false for a sheet whose cells draw over their neighbours, painted in order</param>
+    public static SpriteSet Build(string path, int count, int cellWidth, int cellHeight, Action<PixelCanvas, int, float, float> paintCell, bool held = false, bool cellsApart = true)
     {
-        void Paint(PixelCanvas canvas)
-        {
-            for (int i = 0; i < count; i++) paintCell(canvas, i, i * cellWidth, 0);
-        }
+        void PaintCell(PixelCanvas canvas, int i) => paintCell(canvas, i, i * cellWidth, 0);
         Texture texture;
         if (held)
         {
             var canvas = new PixelCanvas(cellWidth * count, cellHeight);
-            Paint(canvas);
+            for (int i = 0; i < count; i++) PaintCell(canvas, i);
             texture = canvas.ToTexture(path);
         }
-        else texture = new Texture(cellWidth * count, cellHeight, Paint) { Name = path, Repeat = false };
+        else if (cellsApart) texture = new Texture(cellWidth * count, cellHeight, count, PaintCell) { Name = path, Repeat = false };
+        else texture = new Texture(cellWidth * count, cellHeight, canvas =>
+        {
+            for (int i = 0; i < count; i++) PaintCell(canvas, i);
+        }) { Name = path, Repeat = false };
         var set = new SpriteSet(path);
         for (int i = 0; i < count; i++) set.Sprites.Add(new Sprite(texture, i * cellWidth, 0, cellWidth, cellHeight, $"{path}/{i}"));
         return set;

@@ -40,7 +40,7 @@ public static class GarageSprites
             c.FillTriangle(new Vector2(x + 8, y + 176), new Vector2(x + 8, y + 232), new Vector2(x - 2, y + 204), H(look.ribbon));
             c.FillTriangle(new Vector2(x + 184, y + 176), new Vector2(x + 184, y + 232), new Vector2(x + 194, y + 204), H(look.ribbon));
         }
-    });
+    }, cellsApart: false); // the ribbon's ends reach into the next cells
 
     // Each car's main colours: body, trim, and a detail.
     static readonly (string body, string trim, string detail)[] CarLooks =
