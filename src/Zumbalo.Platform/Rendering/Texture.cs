@@ -34,7 +34,7 @@ public sealed class Texture
     }
 
     /// <summary>A painted texture in <paramref name="parts"/> parts that write apart pixels each (a sheet's
-    /// cells), painted side by side: one after another, the cup pages' 8 MB sheet held its first frame
+    /// cells), painted side by side: one after another, a large sheet held the frame that first drew it
     /// for a quarter of a second.</summary>
     /// <param name="paintPart">paints part i, and only its own pixels; the same pixels each time</param>
     public Texture(int width, int height, int parts, Action<PixelCanvas, int> paintPart)
