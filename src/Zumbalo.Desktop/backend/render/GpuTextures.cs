@@ -17,9 +17,6 @@ sealed unsafe class GpuTextures : IDisposable
         get { long n = 0; foreach (var e in byId.Values) n += (long)e.Width * e.Height * 4; return n; }
     }
 
-    /// <summary>Whether the next Get of the texture uploads its pixels.</summary>
-    public bool NeedsUpload(PTexture t) => !byId.TryGetValue(t.Id, out var e) || e.Version != t.Version;
-
     public Texture2D Get(PTexture t)
     {
         if (byId.TryGetValue(t.Id, out var e))

@@ -15,7 +15,6 @@ sealed unsafe class UiRenderer : IDisposable
     readonly GpuTextures textures;
     readonly TextLines lines = new();
     readonly Func<float, UiFonts.Face> faceFor;
-    readonly List<Texture> unpainted = new();
 
     public UiRenderer(GpuTextures textures) { this.textures = textures; faceFor = fonts.For; }
 
@@ -25,7 +24,6 @@ sealed unsafe class UiRenderer : IDisposable
     {
         layout.Build(world, width, height);
         if (layout.Count == 0) return;
-        PaintNewSheets();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         int clip = -1;
@@ -49,30 +47,6 @@ sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Paints side by side, before drawing, the sheets this frame uploads for the first time: painted
-    /// one after another by their uploads, a page's new sheets stalled its first frame (the cup list's a
-    /// quarter of a second). Only what DrawImage will upload is painted, so nothing is held undrawn.</summary>
-    void PaintNewSheets()
-    {
-        for (int i = 0; i < layout.Count; i++)
-        {
-            ref readonly var e = ref layout[i];
-            var comps = e.Object.Components;
-            for (int c = 0; c < comps.Count; c++)
-            {
-                if (comps[c] is not UiImage { Enabled: true, IsDestroyed: false, Sprite: { } sprite } img || !Shows(img, e)) continue;
-                var t = sprite.Texture;
-                if (!t.HoldsPixels && textures.NeedsUpload(t) && !unpainted.Contains(t)) unpainted.Add(t);
-            }
-        }
-        if (unpainted.Count > 1) Parallel.For(0, unpainted.Count, i => _ = unpainted[i].Pixels);
-        unpainted.Clear();
-    }
-
-    /// <summary>Whether DrawImage draws anything of the image.</summary>
-    static bool Shows(UiImage img, in UiLayoutEntry e) =>
-        img.Color.A > 0f && e.Size.X > 0 && e.Size.Y > 0 && Math.Clamp(img.FillAmount, 0f, 1f) > 0f;
-
     /// <summary>The clip of a mask's own entry: the mask above it, found as the nearest earlier entry that
     /// is one of its ancestors' masks.</summary>
     int ParentClip(int maskIndex)
@@ -93,10 +67,12 @@ sealed unsafe class UiRenderer : IDisposable
 
     void DrawImage(UiImage img, in UiLayoutEntry e, int screenH)
     {
-        if (!Shows(img, e)) return;
+        if (img.Color.A <= 0f) return;
         var size = e.Size;
+        if (size.X <= 0 || size.Y <= 0) return;
         var tint = SceneRenderer.ToRaylib(img.Color);
         float fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
         var dest = new Rectangle(e.Min.X, screenH - e.Max.Y, size.X, size.Y);
         var sprite = img.Sprite;
         if (sprite == null)
