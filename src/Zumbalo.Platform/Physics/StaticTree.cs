@@ -158,29 +158,21 @@ internal sealed class StaticTree
     }
 
     /// <summary>Adds the colliders whose bounds meet the box.</summary>
-    [SkipLocalsInit]
     public void Query(in Aabb box, List<Collider> result)
     {
-        if (count == 0) return;
-        Span<int> stack = stackalloc int[depth + 2];
-        int sp = 0;
-        stack[sp++] = 0;
-        var (boxMin, boxMax) = box.Lanes;
-        while (sp > 0)
+        var collect = new Collect { Box = box, Result = result };
+        AnyInBox(box, ref collect);
+    }
+
+    struct Collect : INearVisitor
+    {
+        public Aabb Box;
+        public List<Collider> Result;
+
+        public bool Visit(Collider c)
         {
-            ref readonly var node = ref nodes[stack[--sp]];
-            if (!Aabb.Meets(node.Min, node.Max, boxMin, boxMax)) continue;
-            if (node.Count > 0)
-            {
-                for (int i = node.Start, end = node.Start + node.Count; i < end; i++)
-                {
-                    var c = items[i];
-                    if (Holds(c) && c.Bounds.Overlaps(box)) result.Add(c);
-                }
-                continue;
-            }
-            stack[sp++] = node.Start;
-            stack[sp++] = node.Start + 1;
+            if (c.Bounds.Overlaps(Box)) Result.Add(c);
+            return false;
         }
     }
 }
